@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace GoldenHour.Engine.Audio;
+
+/// <summary>Keeps playing sources' clocks and passes their volume, pitch and pan to the device.</summary>
+public sealed class AudioSystem
+{
+    private readonly List<AudioSource> playing = [];
+    private readonly Runtime runtime;
+
+    internal AudioSystem(Runtime runtime) => this.runtime = runtime;
+
+    public ISoundDevice? Device { get; set; }
+
+    /// <summary>Master volume, 0..1; the menu's sound switch sets it.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    public IReadOnlyList<AudioSource> Playing => playing;
+
+    internal void Start(AudioSource source)
+    {
+        if (!playing.Contains(source)) playing.Add(source);
+        if (Device is { IsAvailable: true } device && source.Clip is { } clip)
+        {
+            source.Voice = device.Play(clip, source.Loop);
+            Apply(source, ListenerPosition(), Matrix4x4.Identity);
+        }
+    }
+
+    internal void Update(float unscaledDelta)
+    {
+        if (playing.Count == 0) return;
+        Vector3 ears = ListenerPosition();
+        var listener = runtime.Scenes.Active.FindComponent<AudioListener>();
+        Matrix4x4 toListener = listener?.Transform.WorldToLocal ?? Matrix4x4.Identity;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var s = playing[i];
+            s.Advance(unscaledDelta);
+            if (!s.IsPlaying || s.IsRemoved) { playing.RemoveAt(i); continue; }
+            Apply(s, ears, toListener);
+        }
+    }
+
+    private Vector3 ListenerPosition() =>
+        runtime.Scenes.Active.FindComponent<AudioListener>()?.Transform.Position ?? Vector3.Zero;
+
+    private void Apply(AudioSource s, Vector3 ears, Matrix4x4 toListener)
+    {
+        if (s.Voice is null) return;
+        float volume = s.Volume * MasterVolume;
+        float pan = 0.5f;
+        if (s.SpatialBlend > 0f)
+        {
+            Vector3 p = s.Transform.Position;
+            float distance = Vector3.Distance(p, ears);
+            float falloff = 1f / (1f + distance / 8f) * (1f - GameMath.Clamp01(distance / s.MaxDistance));
+            volume *= 1f - s.SpatialBlend + s.SpatialBlend * falloff;
+            Vector3 local = Vector3.Transform(p, toListener);
+            if (local.LengthSquared() > 1e-4f) pan = 0.5f + 0.4f * s.SpatialBlend * Vector3.Normalize(local).X;
+        }
+        s.Voice.Set(GameMath.Clamp01(volume), s.Pitch, pan);
+    }
+}

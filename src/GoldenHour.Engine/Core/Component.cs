@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+
+namespace GoldenHour.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. The runtime calls, in a fixed order: on creation, on activation,
+/// first frame (before the first tick), physics tick, frame tick, late tick, interface pass,
+/// on deactivation and on removal.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+    private bool enabled = true;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public Scene Scene => SceneObject.Scene;
+    public Runtime Runtime => SceneObject.Scene.Runtime;
+    public Clock Time => Runtime.Time;
+    public string Name => SceneObject.Name;
+
+    internal bool Created { get; private set; }
+    internal bool EnabledNotified { get; private set; }
+    internal bool Started { get; set; }
+    public bool IsRemoved { get; internal set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (sceneObject is null || Scene.LifecycleDeferred || IsRemoved || !SceneObject.ActiveInHierarchy) return;
+            if (value) Activate();
+            else NotifyDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsRemoved && sceneObject is not null && Created && SceneObject.ActiveInHierarchy;
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    internal void Activate()
+    {
+        if (IsRemoved) return;
+        if (!Created)
+        {
+            Created = true;
+            OnCreate();
+        }
+        if (enabled && !EnabledNotified && SceneObject.ActiveInHierarchy)
+        {
+            EnabledNotified = true;
+            OnEnable();
+        }
+    }
+
+    internal void NotifyDisable()
+    {
+        if (!EnabledNotified) return;
+        EnabledNotified = false;
+        OnDisable();
+    }
+
+    /// <summary>Called once, when the object is first active.</summary>
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    /// <summary>Called before the component's first tick.</summary>
+    protected internal virtual void OnStart() { }
+    protected internal virtual void PhysicsTick() { }
+    protected internal virtual void FrameTick() { }
+    protected internal virtual void LateTick() { }
+    /// <summary>The immediate-mode label pass.</summary>
+    protected internal virtual void InterfacePass(Ui.ImmediateGui gui) { }
+    protected virtual void OnDisable() { }
+    protected internal virtual void OnRemove() { }
+
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null) Runtime.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action call, float delay) => Runtime.Routines.Invoke(this, call, delay);
+
+    public void CancelInvoke(Action call) => Runtime.Routines.CancelInvoke(this, call);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public void Remove(SceneObject target, float delay = 0f) => Scene.Remove(target, delay);
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
+        Scene.Instantiate(template, position, rotation);
+}

@@ -1,0 +1,3 @@
+namespace GoldenHour.Engine;
+
+public enum LogLevel { Debug, Info, Warning, Error }

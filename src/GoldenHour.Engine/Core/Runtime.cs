@@ -1,0 +1,104 @@
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Engine.Storage;
+using GoldenHour.Engine.Tweening;
+using GoldenHour.Engine.Ui;
+
+namespace GoldenHour.Engine;
+
+/// <summary>
+/// One game runtime: time, input, scenes, routines, tweens, sound, interface, preferences, randomness and
+/// the log. Nothing is global, so two runtimes can live in one process.
+/// </summary>
+public sealed class Runtime
+{
+    public Runtime(RuntimeOptions? options = null, Log? log = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = log ?? new Log();
+        Random = new RandomSource(options.Seed);
+        Preferences = new PreferencesStore(options.PreferencesDirectory, Log);
+        Routines = new RoutineScheduler(Time);
+        Scenes = new SceneLoader(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    public Clock Time { get; } = new();
+    public InputSystem Input { get; } = new();
+    public Log Log { get; }
+    public RandomSource Random { get; }
+    public PreferencesStore Preferences { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneLoader Scenes { get; }
+    public TemplateLibrary Templates { get; } = new();
+    public Tweener Tweens { get; } = new();
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public IRenderDevice? Renderer { get; set; }
+
+    /// <summary>Steps run by the physics world inside every physics tick, after the components' ticks.</summary>
+    public event Action<float>? PhysicsStep;
+
+    /// <summary>Set when the game asks to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: input → physics ticks (components, physics step) → frame ticks → timed routines →
+    /// tweens → late ticks → drawing → interface pass → removals and scene loads → preferences flush.
+    /// </summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        var scene = Scenes.Active;
+        Time.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame(unscaledDeltaTime);
+        Ui.Route(Input);
+
+        scene.RunStarts();
+        RunPhysicsTicks(scene);
+
+        scene.RunStarts();
+        scene.FrameTick();
+        Routines.Update(Time.FrameDeltaTime);
+        Tweens.Update(Time.FrameDeltaTime);
+        scene.AdvanceTimedRemovals(Time.FrameDeltaTime);
+        scene.LateTick();
+        Audio.Update(unscaledDeltaTime);
+
+        Ui.BeginGui();
+        scene.InterfacePass(Ui.Gui);
+        Renderer?.Draw(this);
+
+        scene.ProcessRemovals();
+        Scenes.ApplyPending();
+        Preferences.Save();
+    }
+
+    private void RunPhysicsTicks(Scene scene)
+    {
+        float step = Time.FixedDeltaTime;
+        Time.PhysicsDebt += Time.FrameDeltaTime;
+        int steps = 0;
+        while (Time.PhysicsDebt >= step - 1e-6f)
+        {
+            if (steps == Time.MaxPhysicsStepsPerFrame)
+            {
+                // A long stall is dropped rather than replayed in a burst.
+                Time.PhysicsDebt = 0f;
+                break;
+            }
+            Time.PhysicsDebt -= step;
+            steps++;
+            Time.InPhysicsTick = true;
+            try
+            {
+                scene.PhysicsTick();
+                PhysicsStep?.Invoke(step);
+            }
+            finally { Time.InPhysicsTick = false; }
+        }
+    }
+}

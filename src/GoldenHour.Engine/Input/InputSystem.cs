@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace GoldenHour.Engine.Input;
+
+/// <summary>
+/// The runtime's input: device keys and axes merged from the host's devices and scripted input, the
+/// virtual-axis registry that interface code writes, and the on-screen joystick's separate registry.
+/// </summary>
+public sealed class InputSystem
+{
+    // Device axes ease toward their raw value like a thumbstick would, so keys do not snap the wheel.
+    private const float AxisSensitivity = 3f;
+    private const float AxisGravity = 3f;
+    private const float MouseAxisScale = 0.1f;
+
+    private readonly DeviceState device = new();
+    private readonly bool[] keys = new bool[(int)Key.Count];
+    private readonly bool[] previousKeys = new bool[(int)Key.Count];
+    private readonly bool[] scriptedKeys = new bool[(int)Key.Count];
+    private readonly bool[] tapped = new bool[(int)Key.Count];
+    private readonly bool[] mouse = new bool[3];
+    private readonly bool[] previousMouse = new bool[3];
+    private readonly bool[] pad = new bool[(int)PadButton.Count];
+    private readonly bool[] previousPad = new bool[(int)PadButton.Count];
+    private float horizontal;
+    private float vertical;
+
+    public IInputDevice? Device { get; set; }
+
+    /// <summary>Virtual axes set by interface code ("Horizontal", "Vertical", "Jump", ...).</summary>
+    public AxisRegistry VirtualAxes { get; } = new();
+
+    /// <summary>The on-screen joystick's own axes ("HorizontalJoystick", "VerticalJoystick").</summary>
+    public AxisRegistry JoystickAxes { get; } = new();
+
+    /// <summary>Some key or pad button went down or up this frame.</summary>
+    public bool AnyButtonChanged { get; private set; }
+
+    public Vector2 MousePosition => device.MousePosition;
+    public Vector2 MouseDelta => device.MouseDelta;
+    public float MouseWheel => device.MouseWheel;
+    public bool PadConnected => device.PadConnected;
+
+    /// <summary>Reads the devices; called once at the start of every frame.</summary>
+    internal void BeginFrame(float unscaledDelta)
+    {
+        Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(mouse, previousMouse, mouse.Length);
+        Array.Copy(pad, previousPad, pad.Length);
+        Array.Clear(tapped);
+        device.Clear();
+        Device?.Poll(device);
+        for (int i = 0; i < keys.Length; i++) keys[i] = device.Keys[i] || scriptedKeys[i];
+        foreach (var k in device.Taps) tapped[(int)k] = true;
+        Array.Copy(device.MouseButtons, mouse, mouse.Length);
+        Array.Copy(device.PadButtons, pad, pad.Length);
+
+        AnyButtonChanged = device.Taps.Count > 0 || !keys.AsSpan().SequenceEqual(previousKeys) || !pad.AsSpan().SequenceEqual(previousPad);
+
+        horizontal = Ease(horizontal, RawAxis("Horizontal"), unscaledDelta);
+        vertical = Ease(vertical, RawAxis("Vertical"), unscaledDelta);
+    }
+
+    public bool GetKey(Key key) => keys[(int)key];
+    public bool GetKeyDown(Key key) => (keys[(int)key] && !previousKeys[(int)key]) || tapped[(int)key];
+    public bool GetKeyUp(Key key) => !keys[(int)key] && previousKeys[(int)key];
+
+    public bool GetMouseButton(int button) => mouse[button];
+    public bool GetMouseButtonDown(int button) => mouse[button] && !previousMouse[button];
+    public bool GetMouseButtonUp(int button) => !mouse[button] && previousMouse[button];
+
+    public bool GetPadButton(PadButton button) => pad[(int)button];
+    public bool GetPadButtonDown(PadButton button) => pad[(int)button] && !previousPad[(int)button];
+    public float GetPadAxis(PadAxis axis) => device.PadAxes[(int)axis];
+
+    /// <summary>Holds or releases a key on behalf of scripted input; it merges with the real keyboard.</summary>
+    public void SetScriptedKey(Key key, bool down) => scriptedKeys[(int)key] = down;
+
+    /// <summary>Smoothed device axis: "Horizontal", "Vertical", "Mouse X", "Mouse Y".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => horizontal,
+        "Vertical" => vertical,
+        _ => RawAxis(name),
+    };
+
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => Math.Clamp(Digital(Key.D, Key.Right) - Digital(Key.A, Key.Left) + Stick(PadAxis.LeftX), -1f, 1f),
+        "Vertical" => Math.Clamp(Digital(Key.W, Key.Up) - Digital(Key.S, Key.Down) - Stick(PadAxis.LeftY), -1f, 1f),
+        "Mouse X" => device.MouseDelta.X * MouseAxisScale + Stick(PadAxis.RightX),
+        "Mouse Y" => -device.MouseDelta.Y * MouseAxisScale - Stick(PadAxis.RightY),
+        _ => 0f,
+    };
+
+    private float RawAxis(string name) => GetAxisRaw(name);
+
+    private float Digital(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
+
+    private float Stick(PadAxis axis)
+    {
+        float v = device.PadAxes[(int)axis];
+        return MathF.Abs(v) < 0.15f ? 0f : v;
+    }
+
+    private static float Ease(float current, float target, float dt)
+    {
+        if (target == 0f) return GameMath.MoveTowards(current, 0f, AxisGravity * dt);
+        // Reversing direction snaps through zero, as players expect.
+        if (MathF.Sign(target) != MathF.Sign(current)) current = 0f;
+        return GameMath.MoveTowards(current, target, AxisSensitivity * dt);
+    }
+}

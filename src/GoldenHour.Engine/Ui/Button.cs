@@ -1,0 +1,44 @@
+using GoldenHour.Engine.Input;
+
+namespace GoldenHour.Engine.Ui;
+
+/// <summary>
+/// A pressable element: pointer down, up and click, or its bound key and pad button, which act exactly
+/// like a press of the pointer. Its hint (for example "Esc") is drawn on the control.
+/// </summary>
+public sealed class Button : Component, IPointerHandler
+{
+    public bool Interactable { get; set; } = true;
+    public Key Key { get; set; } = Key.None;
+    public PadButton? PadButton { get; set; }
+    public string? KeyHint { get; set; }
+    public bool IsPressed { get; private set; }
+
+    public event Action? Clicked;
+    public event Action? Down;
+    public event Action? Up;
+
+    /// <summary>The visible text of the button's label, if it has one.</summary>
+    public string? Label => SceneObject.GetComponentInChildren<TextLabel>()?.Text;
+
+    public void PointerDown(PointerEvent e)
+    {
+        if (!Interactable) return;
+        IsPressed = true;
+        Down?.Invoke();
+    }
+
+    public void PointerUp(PointerEvent e)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Up?.Invoke();
+    }
+
+    public void Click(PointerEvent e)
+    {
+        if (Interactable) Clicked?.Invoke();
+    }
+
+    protected override void OnDisable() => IsPressed = false;
+}

@@ -1,0 +1,3 @@
+namespace GoldenHour.Engine.Ui;
+
+public enum FillMethod { Horizontal, Vertical, Radial }

@@ -1,0 +1,3 @@
+namespace GoldenHour.Engine.Ui;
+
+public enum ImageShape { Rectangle, Rounded, Circle, Ring }

@@ -1,0 +1,3 @@
+namespace GoldenHour.Engine.Ui;
+
+public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }

@@ -1,0 +1,182 @@
+using System.Numerics;
+using GoldenHour.Engine.Input;
+
+namespace GoldenHour.Engine.Ui;
+
+/// <summary>
+/// The interface: the draw order of every active element, pointer routing from the mouse and from
+/// scripted presses, key and pad bindings of buttons, and the immediate-mode label pass.
+/// </summary>
+public sealed class UiSystem
+{
+    private const int MousePointer = 0;
+    private readonly Runtime runtime;
+    private readonly List<SceneObject> drawList = [];
+    private readonly Dictionary<int, PointerEvent> pointers = [];
+    private long drawListFrame = -1;
+
+    internal UiSystem(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Screen size in pixels; the host sets it every frame (headless: 1280×720).</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public ImmediateGui Gui { get; } = new();
+
+    /// <summary>Active interface elements in drawing order, back to front; built once per frame.</summary>
+    public IReadOnlyList<SceneObject> DrawList
+    {
+        get
+        {
+            if (drawListFrame != runtime.Time.FrameCount) Rebuild();
+            return drawList;
+        }
+    }
+
+    /// <summary>The topmost element under a screen point that handles the pointer.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        var list = DrawList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var o = list[i];
+            if (o.GetComponent<Graphic>() is not { RaycastTarget: true } g || !g.Enabled) continue;
+            if (!o.RequireComponent<RectTransform>().ScreenRect(ScreenSize).Contains(point)) continue;
+            return HandlerOf(o);
+        }
+        return null;
+    }
+
+    /// <summary>An active control whose object name or visible label is <paramref name="nameOrLabel"/>.</summary>
+    public SceneObject? FindControl(string nameOrLabel)
+    {
+        foreach (var o in DrawList)
+            if (o.GetComponent<IPointerHandler>() is not null && o.Name == nameOrLabel) return o;
+        foreach (var o in DrawList)
+            if (o.GetComponent<IPointerHandler>() is not null && o.GetComponentInChildren<TextLabel>()?.Text.Trim() == nameOrLabel)
+                return o;
+        return null;
+    }
+
+    /// <summary>A full click on the control: down, up and click, as a pointer would deliver them.</summary>
+    public void Press(SceneObject control)
+    {
+        Hold(control);
+        Release(control);
+    }
+
+    public void Hold(SceneObject control)
+    {
+        var e = new PointerEvent(-1, CenterOf(control)) { Pressed = control };
+        foreach (var h in control.GetComponents<IPointerHandler>()) h.PointerDown(e);
+    }
+
+    public void Release(SceneObject control)
+    {
+        var e = new PointerEvent(-1, CenterOf(control)) { Pressed = control };
+        foreach (var h in control.GetComponents<IPointerHandler>()) h.PointerUp(e);
+        if (control.ActiveInHierarchy)
+            foreach (var h in control.GetComponents<IPointerHandler>()) h.Click(e);
+    }
+
+    /// <summary>Routes this frame's mouse and key bindings; called once per frame after input is read.</summary>
+    internal void Route(InputSystem input)
+    {
+        RouteMouse(input);
+        RouteBindings(input);
+    }
+
+    internal void BeginGui()
+    {
+        Gui.ScreenSize = ScreenSize;
+        Gui.Clear();
+    }
+
+    private void RouteMouse(InputSystem input)
+    {
+        Vector2 position = input.MousePosition;
+        if (input.GetMouseButtonDown(0))
+        {
+            var target = HitTest(position);
+            var e = new PointerEvent(MousePointer, position) { Pressed = target };
+            pointers[MousePointer] = e;
+            if (target is not null)
+                foreach (var h in target.GetComponents<IPointerHandler>()) h.PointerDown(e);
+        }
+        else if (pointers.TryGetValue(MousePointer, out var held))
+        {
+            held.Delta = position - held.Position;
+            held.Position = position;
+            if (input.GetMouseButton(0))
+            {
+                if (held.Delta != Vector2.Zero && held.Pressed is { } p)
+                    foreach (var h in p.GetComponents<IPointerHandler>()) h.Drag(held);
+            }
+            else
+            {
+                pointers.Remove(MousePointer);
+                if (held.Pressed is not { } pressed) return;
+                foreach (var h in pressed.GetComponents<IPointerHandler>()) h.PointerUp(held);
+                if (HitTest(position) == pressed)
+                    foreach (var h in pressed.GetComponents<IPointerHandler>()) h.Click(held);
+            }
+        }
+    }
+
+    private void RouteBindings(InputSystem input)
+    {
+        if (!input.AnyButtonChanged) return;
+        // Topmost first, so a panel's Esc wins over the pause button underneath it; each key acts once.
+        Span<bool> usedKeys = stackalloc bool[(int)Key.Count];
+        Span<bool> usedPads = stackalloc bool[(int)PadButton.Count];
+        var list = DrawList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].GetComponent<Button>() is not { Enabled: true } b) continue;
+            bool down = false, up = false;
+            if (b.Key != Key.None && !usedKeys[(int)b.Key])
+            {
+                down = input.GetKeyDown(b.Key);
+                up = input.GetKeyUp(b.Key) && b.IsPressed;
+                if (down || up) usedKeys[(int)b.Key] = true;
+            }
+            if (b.PadButton is { } pb && !usedPads[(int)pb] && !down && !up)
+            {
+                down = input.GetPadButtonDown(pb);
+                up = !input.GetPadButton(pb) && b.IsPressed && b.Key == Key.None;
+                if (down || up) usedPads[(int)pb] = true;
+            }
+            if (down) Hold(b.SceneObject);
+            else if (up) Release(b.SceneObject);
+        }
+    }
+
+    private Vector2 CenterOf(SceneObject control) =>
+        control.GetComponent<RectTransform>()?.ScreenRect(ScreenSize).Center ?? ScreenSize / 2f;
+
+    private static SceneObject? HandlerOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<IPointerHandler>() is not null) return p;
+        return null;
+    }
+
+    private void Rebuild()
+    {
+        drawListFrame = runtime.Time.FrameCount;
+        drawList.Clear();
+        var canvases = new List<Canvas>();
+        foreach (var c in runtime.Scenes.Active.FindComponents<Canvas>())
+            if (c.Enabled) canvases.Add(c);
+        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var canvas in canvases)
+            foreach (var child in canvas.SceneObject.Children)
+                Collect(child);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<RectTransform>() is not null) drawList.Add(o);
+        foreach (var child in o.Transform.Children) Collect(child.SceneObject);
+    }
+}
