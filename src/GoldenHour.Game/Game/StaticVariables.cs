@@ -9,5 +9,5 @@ public sealed class StaticVariables : Component
     /// <summary>The 0-based level index; never reset by a scene load.</summary>
     public static int LevelNum;
 
-    protected internal override void OnStart() => Siren = false;
+    protected override void OnStart() => Siren = false;
 }
