@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly Runtime runtime;
     private readonly List<SceneObject> drawList = [];
     private readonly Dictionary<int, PointerEvent> pointers = [];
+    private readonly Dictionary<string, Action> commands = [];
     private long drawListFrame = -1;
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
@@ -55,6 +56,21 @@ public sealed class UiSystem
             if (o.GetComponent<IPointerHandler>() is not null && o.GetComponentInChildren<TextLabel>()?.Text.Trim() == nameOrLabel)
                 return o;
         return null;
+    }
+
+    /// <summary>
+    /// Makes an operation pressable by name from scripted input while its control is not on screen.
+    /// </summary>
+    public void RegisterCommand(string name, Action operation) => commands[name] = operation;
+
+    public void UnregisterCommand(string name) => commands.Remove(name);
+
+    /// <summary>Runs a registered operation; false when none has that name.</summary>
+    public bool RunCommand(string name)
+    {
+        if (!commands.TryGetValue(name, out var operation)) return false;
+        operation();
+        return true;
     }
 
     /// <summary>A full click on the control: down, up and click, as a pointer would deliver them.</summary>
