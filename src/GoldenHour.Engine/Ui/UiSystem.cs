@@ -147,6 +147,7 @@ public sealed class UiSystem
         var list = DrawList;
         for (int i = list.Count - 1; i >= 0; i--)
         {
+            if (list[i].GetComponent<ModalPanel>() is not null) break;
             if (list[i].GetComponent<Button>() is not { Enabled: true } b) continue;
             bool down = false, up = false;
             if (b.Key != Key.None && !usedKeys[(int)b.Key])
