@@ -18,5 +18,8 @@ public sealed class ImmediateGui
 
     public void Box(Rect rect, Color fill) => commands.Add(new GuiCommand(rect, null, 0f, Color.White, TextAlign.TopLeft, fill));
 
+    public void Icon(Rect rect, string icon, Color color, float rotationDegrees = 0f) =>
+        commands.Add(new GuiCommand(rect, null, 0f, color, TextAlign.Center, null, icon, rotationDegrees));
+
     internal void Clear() => commands.Clear();
 }
