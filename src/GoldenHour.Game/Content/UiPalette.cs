@@ -1,0 +1,18 @@
+using GoldenHour.Engine;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>The interface's colours: dark glass panels, ambulance red for actions, white text.</summary>
+public static class UiPalette
+{
+    public static readonly Color Panel = Color.FromHex("#17202bdd");
+    public static readonly Color PanelLight = Color.FromHex("#243142ee");
+    public static readonly Color Backdrop = Color.FromHex("#0a0f16a0");
+    public static readonly Color Accent = Color.FromHex("#e63946");
+    public static readonly Color AccentDark = Color.FromHex("#b12a35");
+    public static readonly Color Secondary = Color.FromHex("#3a4b61");
+    public static readonly Color Good = Color.FromHex("#2a9d8f");
+    public static readonly Color Warning = Color.FromHex("#f4a261");
+    public static readonly Color Text = Color.FromHex("#f5f7fa");
+    public static readonly Color TextDim = Color.FromHex("#aab6c5");
+}
