@@ -1,5 +1,6 @@
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Engine.Tweening;
@@ -23,6 +24,7 @@ public sealed class Runtime
         Scenes = new SceneLoader(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Quality = new QualitySettings(Log);
     }
 
     public Clock Time { get; } = new();
@@ -36,6 +38,7 @@ public sealed class Runtime
     public Tweener Tweens { get; } = new();
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public QualitySettings Quality { get; }
     public IRenderDevice? Renderer { get; set; }
 
     /// <summary>Steps run by the physics world inside every physics tick, after the components' ticks.</summary>

@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace GoldenHour.Engine.Quality;
+
+/// <summary>
+/// Memory, cores and processor frequency read from the operating system once, at construction. A fact
+/// that cannot be read falls back to the headless value with one line in the log; nothing here throws.
+/// The graphics facts come from the host's graphics backend.
+/// </summary>
+public sealed class SystemDeviceInfo : IDeviceInfo
+{
+    public SystemDeviceInfo(Log log) : this(log, "/proc/meminfo", "/proc/cpuinfo") { }
+
+    internal SystemDeviceInfo(Log log, string memInfoPath, string cpuInfoPath)
+    {
+        SystemMemoryMB = ReadMemoryMB(memInfoPath) ?? Fallback(log, "system memory", HeadlessDeviceInfo.SystemMemory);
+        ProcessorFrequencyMHz = ReadFrequencyMHz(cpuInfoPath) ?? Fallback(log, "processor frequency", HeadlessDeviceInfo.FrequencyMHz);
+    }
+
+    public int SystemMemoryMB { get; }
+    public int ProcessorCount { get; } = Environment.ProcessorCount;
+    public int ProcessorFrequencyMHz { get; }
+    public int GraphicsMemoryMB { get; init; } = HeadlessDeviceInfo.GraphicsMemory;
+    public int MaxTextureSize { get; init; } = HeadlessDeviceInfo.TextureSize;
+    public int MaxCubeMapSize { get; init; } = HeadlessDeviceInfo.TextureSize;
+    public int RenderTargetCount { get; init; } = HeadlessDeviceInfo.RenderTargets;
+
+    /// <summary>"MemTotal: 16318412 kB" → 15936.</summary>
+    private static int? ReadMemoryMB(string path)
+    {
+        foreach (var line in ReadLines(path))
+        {
+            if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
+            var parts = line["MemTotal:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 2 && parts[1] == "kB" && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long kb) && kb > 0)
+                return (int)Math.Min(kb / 1024, int.MaxValue);
+            return null;
+        }
+        // Not Linux: the runtime knows the physical memory too.
+        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return bytes > 0 ? (int)Math.Min(bytes / (1024 * 1024), int.MaxValue) : null;
+    }
+
+    /// <summary>The fastest core's "cpu MHz" line; cores that are idling report less.</summary>
+    private static int? ReadFrequencyMHz(string path)
+    {
+        double best = 0;
+        foreach (var line in ReadLines(path))
+        {
+            if (!line.StartsWith("cpu MHz", StringComparison.Ordinal)) continue;
+            int colon = line.IndexOf(':');
+            if (colon > 0 && double.TryParse(line.AsSpan(colon + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out double mhz) &&
+                double.IsFinite(mhz) && mhz > best)
+                best = mhz;
+        }
+        return best >= 1 ? (int)Math.Min(Math.Round(best), int.MaxValue) : null;
+    }
+
+    private static IEnumerable<string> ReadLines(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllLines(path) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private static int Fallback(Log log, string fact, int value)
+    {
+        log.Info($"could not read the {fact} from the operating system; assuming {value}");
+        return value;
+    }
+}
