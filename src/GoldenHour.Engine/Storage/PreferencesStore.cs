@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -57,7 +56,7 @@ public sealed class PreferencesStore
         if (FilePath is null) return;
         try
         {
-            WriteAtomically(FilePath, Serialize());
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -97,40 +96,5 @@ public sealed class PreferencesStore
             catch (IOException) { aside = "(could not move it)"; }
             log.Warning($"preferences file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started from defaults");
         }
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        string dir = Path.GetDirectoryName(path)!;
-        string temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-        SyncDirectory(dir);
-    }
-
-    // The rename is only durable once the folder's entry is on disk.
-    private static void SyncDirectory(string dir)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        int fd = NativeFile.Open(dir, 0);
-        if (fd < 0) return;
-        NativeFile.Fsync(fd);
-        NativeFile.Close(fd);
-    }
-
-    private static class NativeFile
-    {
-        [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-        public static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-        public static extern int Fsync(int fd);
-
-        [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-        public static extern int Close(int fd);
     }
 }

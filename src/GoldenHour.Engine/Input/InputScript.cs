@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace GoldenHour.Engine.Input;
+
+/// <summary>
+/// A timeline of scripted input, one action per line: <c>TIME press NAME</c>, <c>TIME hold NAME SECONDS</c>,
+/// <c>TIME key KEY down|up</c>, <c>TIME axis NAME VALUE</c>. <c>#</c> starts a comment. Times are seconds of
+/// the unscaled clock and may come in any order. The whole text is checked before anything plays.
+/// </summary>
+public sealed class InputScript
+{
+    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
+
+    private InputScript(string source, IReadOnlyList<InputScriptAction> actions)
+    {
+        Source = source;
+        Actions = actions;
+    }
+
+    /// <summary>Where the script came from, as messages name it.</summary>
+    public string Source { get; }
+
+    /// <summary>The actions by time; lines with equal times keep their order.</summary>
+    public IReadOnlyList<InputScriptAction> Actions { get; }
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"{path}: cannot read the input script ({e.Message})");
+        }
+        return Parse(path, text);
+    }
+
+    public static InputScript Parse(string source, string text)
+    {
+        var actions = new List<InputScriptAction>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            actions.Add(ParseLine(source, i + 1, words));
+        }
+        // OrderBy is stable, so actions at the same time run in the order they were written.
+        return new InputScript(source, actions.OrderBy(a => a.Time).ToArray());
+    }
+
+    private static InputScriptAction ParseLine(string source, int line, string[] words)
+    {
+        InputScriptException Bad(string what) => new($"{source} line {line}: {what}");
+
+        if (!TryNumber(words[0], out double time))
+            throw Bad($"\"{words[0]}\" is not a time in seconds");
+        if (time < 0) throw Bad($"the time {words[0]} is negative");
+        if (words.Length == 1) throw Bad("a time needs an action after it: press, hold, key or axis");
+
+        string verb = words[1];
+        string[] args = words[2..];
+        switch (verb.ToLowerInvariant())
+        {
+            case "press":
+                if (args.Length == 0) throw Bad("\"press\" needs a control name");
+                return new InputScriptAction(time, line, InputScriptVerb.Press, string.Join(' ', args));
+            case "hold":
+                if (args.Length < 2) throw Bad("\"hold\" needs a control name and a duration");
+                if (!TryNumber(args[^1], out double duration) || duration < 0)
+                    throw Bad($"\"hold\" needs a duration in seconds at the end, not \"{args[^1]}\"");
+                return new InputScriptAction(time, line, InputScriptVerb.Hold, string.Join(' ', args[..^1]), (float)duration);
+            case "key":
+                if (args.Length != 2) throw Bad("\"key\" needs a key name and then down or up");
+                if (!KeyNames.TryGetValue(args[0], out var key)) throw Bad($"unknown key \"{args[0]}\"");
+                var keyVerb = args[1].ToLowerInvariant() switch
+                {
+                    "down" => InputScriptVerb.KeyDown,
+                    "up" => InputScriptVerb.KeyUp,
+                    _ => throw Bad($"\"key\" needs down or up after the key name, not \"{args[1]}\""),
+                };
+                return new InputScriptAction(time, line, keyVerb, Key: key);
+            case "axis":
+                if (args.Length != 2) throw Bad("\"axis\" needs an axis name and a value");
+                if (!TryNumber(args[1], out double value)) throw Bad($"\"{args[1]}\" is not an axis value");
+                return new InputScriptAction(time, line, InputScriptVerb.Axis, args[0], (float)value);
+            default:
+                throw Bad($"unknown action \"{verb}\"; use press, hold, key or axis");
+        }
+    }
+
+    private static bool TryNumber(string text, out double value) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+
+    private static Dictionary<string, Key> BuildKeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["Esc"] = Key.Escape,
+            ["Return"] = Key.Enter,
+            ["Shift"] = Key.LeftShift,
+            ["Ctrl"] = Key.LeftControl,
+            ["Alt"] = Key.LeftAlt,
+        };
+        for (int digit = 0; digit <= 9; digit++) names[digit.ToString(CultureInfo.InvariantCulture)] = Key.Alpha0 + digit;
+        foreach (var key in Enum.GetValues<Key>())
+            if (key is not (Key.None or Key.Count)) names[key.ToString()] = key;
+        return names;
+    }
+}

@@ -1,0 +1,113 @@
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Ui;
+
+namespace GoldenHour.Engine.Tests.Input;
+
+public class InputScriptPlayerTests
+{
+    private const float Dt = 1f / 60f;
+    private readonly Runtime runtime = new();
+    private readonly List<string> warnings = [];
+    private readonly Button pause;
+    private int clicks;
+
+    public InputScriptPlayerTests()
+    {
+        runtime.Log.AddSink((level, message) => { if (level == LogLevel.Warning) warnings.Add(message); });
+        var scene = runtime.Scenes.Active;
+        pause = scene.Build(() =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var control = scene.CreateObject("Pause", canvas);
+            control.AddComponent<RectTransform>();
+            control.AddComponent<Image>();
+            return control.AddComponent<Button>();
+        });
+        pause.Clicked += () => clicks++;
+    }
+
+    private InputScriptPlayer Player(string text) => new(InputScript.Parse("input.txt", text), runtime);
+
+    /// <summary>Plays and steps one frame at a time, recording <paramref name="observe"/> after each step.</summary>
+    private List<T> Play<T>(InputScriptPlayer player, int frames, Func<T> observe)
+    {
+        var seen = new List<T>();
+        for (int i = 0; i < frames; i++)
+        {
+            player.Update();
+            runtime.Frame(Dt);
+            seen.Add(observe());
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_press_clicks_once_on_the_first_frame_from_its_time_on_the_unscaled_clock(float timeScale)
+    {
+        runtime.Time.TimeScale = timeScale;
+        var player = Player("0.5 press Pause");
+
+        var clicksAfterFrame = Play(player, 90, () => clicks);
+
+        // Frame 31 is the first to start at 0.5 s.
+        Assert.Equal(0, clicksAfterFrame[29]);
+        Assert.Equal(1, clicksAfterFrame[30]);
+        Assert.Equal(1, clicksAfterFrame[^1]);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void A_hold_keeps_the_control_pressed_for_its_duration_then_clicks()
+    {
+        int downs = 0, ups = 0;
+        pause.Down += () => downs++;
+        pause.Up += () => ups++;
+        var player = Player("0.5 hold Pause 1");
+
+        var pressed = Play(player, 120, () => pause.IsPressed);
+
+        Assert.Equal(Enumerable.Range(0, 120).Select(i => i is >= 30 and < 90), pressed);
+        Assert.Equal((1, 1, 1), (downs, ups, clicks));
+    }
+
+    [Fact]
+    public void A_press_without_a_control_runs_the_command_of_that_name_and_otherwise_warns_once()
+    {
+        int menus = 0;
+        runtime.Ui.RegisterCommand("Menu", () => menus++);
+        var player = Player("0 press Menu\n0 press Nowhere\n0 hold Nowhere 2");
+
+        Play(player, 200, () => 0);
+
+        Assert.Equal(1, menus);
+        Assert.Equal(
+            ["input.txt line 2: no control or command named \"Nowhere\" is on screen; skipped",
+             "input.txt line 3: no control named \"Nowhere\" is on screen; skipped"],
+            warnings);
+    }
+
+    [Fact]
+    public void A_key_down_and_up_before_one_frame_still_shows_for_a_frame()
+    {
+        // Both fall due by the start of the second frame.
+        var player = Player("0.005 key F down\n0.01 key F up\n0 key Esc down");
+
+        var states = Play(player, 4, () => (runtime.Input.GetKeyDown(Key.F), runtime.Input.GetKeyUp(Key.F), runtime.Input.GetKey(Key.Escape)));
+
+        Assert.Equal([(false, false, true), (true, false, true), (false, true, true), (false, false, true)], states);
+    }
+
+    [Fact]
+    public void An_axis_line_sets_the_virtual_axis()
+    {
+        var player = Player("0 axis Vertical 1\n0.5 axis Vertical -0.5");
+
+        var values = Play(player, 40, () => runtime.Input.VirtualAxes.Get("Vertical"));
+
+        Assert.Equal(1f, values[0]);
+        Assert.Equal(-0.5f, values[^1]);
+    }
+}

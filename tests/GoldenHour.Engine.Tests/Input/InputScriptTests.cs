@@ -1,0 +1,79 @@
+using GoldenHour.Engine.Input;
+
+namespace GoldenHour.Engine.Tests.Input;
+
+public class InputScriptTests
+{
+    public static TheoryData<string, InputScriptAction> GoodLines => new()
+    {
+        { "12.5 press Pause", new(12.5, 1, InputScriptVerb.Press, "Pause") },
+        { "  3   press   Play   Again  # the label has a space", new(3, 1, InputScriptVerb.Press, "Play Again") },
+        { "20 hold Accelerate 3.5", new(20, 1, InputScriptVerb.Hold, "Accelerate", 3.5f) },
+        { "20 hold Turn Left 0", new(20, 1, InputScriptVerb.Hold, "Turn Left", 0f) },
+        { "21 key F down", new(21, 1, InputScriptVerb.KeyDown, Key: Key.F) },
+        { "21.5 KEY esc UP", new(21.5, 1, InputScriptVerb.KeyUp, Key: Key.Escape) },
+        { "0 key return down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.Enter) },
+        { "0 key Shift down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.LeftShift) },
+        { "0 key ctrl down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.LeftControl) },
+        { "0 key Alt down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.LeftAlt) },
+        { "0 key 7 down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.Alpha7) },
+        { "0 key f12 down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.F12) },
+        { "22 axis Vertical -1", new(22, 1, InputScriptVerb.Axis, "Vertical", -1f) },
+        { "1e1 axis Horizontal 0.25", new(10, 1, InputScriptVerb.Axis, "Horizontal", 0.25f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Reads_a_line(string line, InputScriptAction expected)
+    {
+        var script = InputScript.Parse("input.txt", line);
+
+        Assert.Equal(expected, Assert.Single(script.Actions));
+    }
+
+    [Theory]
+    [InlineData("abc press Pause", "\"abc\" is not a time in seconds")]
+    [InlineData("-1 press Pause", "the time -1 is negative")]
+    [InlineData("NaN press Pause", "\"NaN\" is not a time in seconds")]
+    [InlineData("5", "a time needs an action after it")]
+    [InlineData("5 jump", "unknown action \"jump\"")]
+    [InlineData("5 press", "\"press\" needs a control name")]
+    [InlineData("5 hold Accelerate", "\"hold\" needs a control name and a duration")]
+    [InlineData("5 hold Accelerate long", "\"hold\" needs a duration in seconds at the end, not \"long\"")]
+    [InlineData("5 hold Accelerate -2", "\"hold\" needs a duration in seconds at the end, not \"-2\"")]
+    [InlineData("5 key F", "\"key\" needs a key name and then down or up")]
+    [InlineData("5 key Fn down", "unknown key \"Fn\"")]
+    [InlineData("5 key None down", "unknown key \"None\"")]
+    [InlineData("5 key 12 down", "unknown key \"12\"")]
+    [InlineData("5 key F sideways", "\"key\" needs down or up after the key name, not \"sideways\"")]
+    [InlineData("5 axis Vertical", "\"axis\" needs an axis name and a value")]
+    [InlineData("5 axis Vertical full", "\"full\" is not an axis value")]
+    public void Names_the_file_and_line_of_a_bad_line(string badLine, string what)
+    {
+        string text = "# warm-up\n1 press Start\r\n\n" + badLine + "\n9 press Pause\n";
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("scripts/input.txt", text));
+
+        Assert.StartsWith("scripts/input.txt line 4: " + what, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void Sorts_by_time_keeping_the_written_order_of_equal_times()
+    {
+        var script = InputScript.Parse("input.txt", "5 press C\n# comment only\n\n1 press A\n5 press D\n1 press B");
+
+        Assert.Equal(["A", "B", "C", "D"], script.Actions.Select(a => a.Target));
+        Assert.Equal([4, 6, 1, 5], script.Actions.Select(a => a.Line));
+    }
+
+    [Fact]
+    public void A_missing_file_is_one_line_naming_it()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "golden-hour-no-such-dir", "input.txt");
+
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+
+        Assert.StartsWith(path + ": cannot read the input script", e.Message);
+    }
+}
