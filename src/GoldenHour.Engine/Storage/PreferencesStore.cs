@@ -67,7 +67,9 @@ public sealed class PreferencesStore
 
     private void Set(string key, JsonValue value)
     {
-        values[key] = value;
+        // Kept in the parsed form a reload gives, so a value reads the same before and after a restart
+        // (a created value of int or float does not convert to double).
+        values[key] = (JsonValue)JsonNode.Parse(value.ToJsonString())!;
         dirty = true;
     }
 
