@@ -1,0 +1,19 @@
+using System.Numerics;
+using GoldenHour.Engine.Input;
+
+namespace GoldenHour.Engine.Tests.Support;
+
+/// <summary>A keyboard and mouse whose state the test sets between frames.</summary>
+internal sealed class FakeInput : IInputDevice
+{
+    public HashSet<Key> Held { get; } = [];
+    public Vector2 Mouse { get; set; }
+    public bool LeftButton { get; set; }
+
+    public void Poll(DeviceState state)
+    {
+        foreach (var key in Held) state.Keys[(int)key] = true;
+        state.MousePosition = Mouse;
+        state.MouseButtons[0] = LeftButton;
+    }
+}
