@@ -1,0 +1,127 @@
+using System.Collections;
+using GoldenHour.Engine.Tests.Support;
+
+namespace GoldenHour.Engine.Tests;
+
+public class SceneLoaderTests
+{
+    private sealed class FrameCounter : Component
+    {
+        public int Frames { get; private set; }
+        public int Creations { get; private set; }
+        public int RoutineSteps { get; private set; }
+        protected override void OnCreate() => Creations++;
+        protected internal override void FrameTick() => Frames++;
+
+        public IEnumerator Count()
+        {
+            while (true)
+            {
+                RoutineSteps++;
+                yield return null;
+            }
+        }
+    }
+
+    private static Runtime WithScenes(List<string> events)
+    {
+        var runtime = Rig.NewRuntime();
+        foreach (var (index, name) in new[] { (1, "menu"), (2, "level") })
+            runtime.Scenes.Register(index, name, scene => scene.CreateObject($"{name}-object").AddComponent(new Recorder { Events = events }));
+        return runtime;
+    }
+
+    [Fact]
+    public void Load_swaps_the_scene_at_the_end_of_the_frame()
+    {
+        var events = new List<string>();
+        var runtime = WithScenes(events);
+        runtime.Scenes.Load(1);
+        runtime.Step();
+        var menu = runtime.Scene();
+        Assert.Equal((1, "menu"), (menu.BuildIndex, menu.Name));
+        Assert.Equal(["menu-object.create", "menu-object.enable"], events);
+
+        events.Clear();
+        runtime.Scenes.Load(2);
+        Assert.Same(menu, runtime.Scene());
+        runtime.Step(dt: 0.02f);
+        Assert.Equal(2, runtime.Scene().BuildIndex);
+        Assert.Equal(
+            ["menu-object.start", "menu-object.physics", "menu-object.frame", "menu-object.late", "menu-object.interface",
+             "menu-object.disable", "menu-object.remove", "level-object.create", "level-object.enable"], events);
+        Assert.All(menu.Objects, o => Assert.True(o.IsRemoved));
+    }
+
+    [Fact]
+    public void Load_async_reports_zero_then_nine_tenths_then_done()
+    {
+        var runtime = WithScenes([]);
+        var op = runtime.Scenes.LoadAsync(2);
+        Assert.Equal((0f, false), (op.Progress, op.IsDone));
+        runtime.Step();
+        Assert.Equal((0.9f, false), (op.Progress, op.IsDone));
+        Assert.Equal(-1, runtime.Scene().BuildIndex);
+        runtime.Step();
+        Assert.Equal((1f, true), (op.Progress, op.IsDone));
+        Assert.Equal(2, runtime.Scene().BuildIndex);
+        Assert.NotNull(runtime.Scene().Find("level-object"));
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_keep_ticking_and_their_routines_without_being_created_again()
+    {
+        var runtime = WithScenes([]);
+        var keeper = runtime.Scene().CreateObject("keeper");
+        var child = runtime.Scene().CreateObject("child", keeper);
+        var counter = child.AddComponent<FrameCounter>();
+        counter.StartRoutine(counter.Count());
+        runtime.Scenes.KeepAcrossLoads(child);
+        runtime.Step(3);
+
+        runtime.Scenes.Load(1);
+        runtime.Step();
+        runtime.Scenes.Load(2);
+        runtime.Step();
+        runtime.Step(3);
+
+        Assert.Same(runtime.Scene(), keeper.Scene);
+        Assert.Contains(child, runtime.Scene().Objects);
+        Assert.Same(counter, runtime.Scene().FindComponent<FrameCounter>());
+        Assert.Equal(1, counter.Creations);
+        Assert.Equal(8, counter.Frames);
+        // The routine's first step ran when it was started.
+        Assert.Equal(1 + 8, counter.RoutineSteps);
+    }
+
+    [Fact]
+    public void Reloading_the_active_scene_builds_it_afresh()
+    {
+        var runtime = WithScenes([]);
+        runtime.Scenes.Load(2);
+        runtime.Step();
+        var first = runtime.Scene().Find("level-object");
+        runtime.Scenes.ReloadActive();
+        runtime.Step();
+        var second = runtime.Scene().Find("level-object");
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.True(first!.IsRemoved);
+        Assert.Equal(2, runtime.Scenes.LoadCount);
+        Assert.Single(runtime.Scene().Objects);
+    }
+
+    [Fact]
+    public void An_unknown_build_index_logs_an_error_and_keeps_the_scene()
+    {
+        var log = new List<string>();
+        var runtime = Rig.NewRuntime(log);
+        var before = runtime.Scene();
+        runtime.Scenes.Load(7);
+        var op = runtime.Scenes.LoadAsync(8);
+        runtime.Step(2);
+        Assert.Same(before, runtime.Scene());
+        Assert.True(op.IsDone);
+        Assert.Equal(2, log.Count(l => l.StartsWith("Error", StringComparison.Ordinal)));
+    }
+}
