@@ -1,1 +1,35 @@
-return 0;
+using System.Diagnostics;
+using GoldenHour.Engine.Hosting;
+using GoldenHour.Game.Hosting;
+
+var wall = Stopwatch.StartNew();
+LaunchOptions options;
+try { options = LaunchOptions.Parse(args); }
+catch (LaunchOptionsException e)
+{
+    Console.Error.WriteLine($"golden-hour: {e.Message}");
+    return 2;
+}
+if (options.Help)
+{
+    Console.Out.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+GameSession session;
+try { session = GameSession.Start(options, SessionFolders.FromEnvironment()); }
+catch (SessionStartException e) { return e.ExitStatus; }
+
+using (session)
+{
+    return session.Run(frame => options.Headless
+            ? HeadlessHost.Run(session.Runtime, frame)
+            : NoWindowYet(),
+        () => wall.Elapsed.TotalSeconds);
+}
+
+static int NoWindowYet()
+{
+    Console.Error.WriteLine("golden-hour: the window is not built yet; run with --headless");
+    return 2;
+}

@@ -1,0 +1,184 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Hosting;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Storage;
+using GoldenHour.Game.Content;
+
+namespace GoldenHour.Game.Hosting;
+
+/// <summary>
+/// One run of the game as the command line asks for it: the runtime with its log, preferences and content,
+/// the first scene, the control-mode answer and the input script before every frame, the stop conditions,
+/// and the report written however the run ends. The host (window or headless) calls <see cref="Frame"/>.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "golden-hour.log";
+    private const string ConsolePrefix = "golden-hour: ";
+
+    private readonly LaunchOptions options;
+    private readonly LogFileSink? logFile;
+    private readonly InputScriptPlayer? script;
+    private readonly string? modeControl;
+    private int stopSignal;
+
+    private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script)
+    {
+        this.options = options;
+        this.logFile = logFile;
+        Runtime = runtime;
+        if (script is not null) this.script = new InputScriptPlayer(script, runtime);
+        modeControl = options.Mode?.ToString();
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>
+    /// Builds the runtime and loads the first scene. When it cannot, it logs one line and throws a
+    /// <see cref="SessionStartException"/>: status 2 for a bad input script, content file or output folder,
+    /// 1 for anything else.
+    /// </summary>
+    public static GameSession Start(LaunchOptions options, SessionFolders folders)
+    {
+        var log = new Log { MinimumLevel = LogLevel.Debug };
+        log.AddSink(new ConsoleLogSink(Console.Error, ConsolePrefix).Write);
+        var logFile = LogFileSink.Open(Path.Combine(folders.State, LogFileName), log);
+        if (logFile is not null) log.AddSink(logFile.Write);
+        try
+        {
+            var script = options.InputPath is { } input ? InputScript.Load(input) : null;
+            EnsureFolderOf(options.ReportPath, "--report");
+            EnsureFolderOf(options.ScreenshotPath, "--screenshot");
+            foreach (string option in options.NotAvailable) log.Warning($"{option} is not available yet; ignoring it");
+
+            var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
+            if (logFile is not null) logFile.Clock = runtime.Time;
+            GameInstaller.Install(runtime, folders.Content);
+            if (options.Quality is { } quality) runtime.Quality.Level = quality;
+            LoadFirstScene(runtime, options);
+            log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
+            return new GameSession(options, runtime, logFile, script);
+        }
+        catch (Exception e)
+        {
+            bool badInput = e is InputScriptException or ContentException or LaunchOptionsException;
+            string message = badInput ? e.Message : $"could not start: {e.GetType().Name}: {e.Message}";
+            log.Error(message);
+            if (!badInput) log.Debug(e.ToString());
+            logFile?.Dispose();
+            throw new SessionStartException(message, badInput ? 2 : 1, e);
+        }
+    }
+
+    /// <summary>Answers the mode choice, plays the script, runs one frame; false when the run should stop.</summary>
+    public bool Frame(float unscaledDeltaTime)
+    {
+        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
+        script?.Update();
+        Runtime.Frame(unscaledDeltaTime);
+        Frames++;
+        if (StopReason() is not { } reason) return true;
+        Runtime.Log.Info($"stopping: {reason}");
+        return false;
+    }
+
+    /// <summary>
+    /// Runs the game in <paramref name="host"/> (which calls the frame function until it returns false) and
+    /// writes the report however the run ends: a normal stop, a closed window, an error (status 1) or
+    /// Ctrl+C / SIGTERM (the run stops after the frame, status 130 / 143). Returns the exit status.
+    /// </summary>
+    /// <param name="wallSeconds">Seconds of real time since the program started, for the report.</param>
+    public int Run(Func<Func<float, bool>, int> host, Func<double> wallSeconds)
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        int status;
+        try { status = host(Frame); }
+        catch (Exception e)
+        {
+            Runtime.Log.Error($"the game stopped on an error: {e.GetType().Name}: {e.Message}");
+            Runtime.Log.Debug(e.ToString());
+            status = 1;
+        }
+        if (stopSignal != 0) status = 128 + stopSignal;
+        if (!WriteReport(wallSeconds()) && status == 0) status = 1;
+        return status;
+    }
+
+    public void Dispose() => logFile?.Dispose();
+
+    private string? StopReason()
+    {
+        if (stopSignal != 0) return "interrupted";
+        if (Runtime.QuitRequested) return "the game quit";
+        if (Frames >= options.Frames) return $"{Frames} frames run";
+        // The clock sums float frame times; a rounding error short of the limit still counts.
+        if (Runtime.Time.UnscaledTime >= options.Seconds - 1e-6) return $"{options.Seconds} s run";
+        return null;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The first signal ends the run cleanly, report included; a second one is left to end the process.
+        int number = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+        context.Cancel = Interlocked.CompareExchange(ref stopSignal, number, 0) == 0;
+    }
+
+    private bool WriteReport(double wallSeconds)
+    {
+        if (options.ReportPath is not { } path) return true;
+        try
+        {
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(MissionReport.ToJson(Runtime, Frames, wallSeconds)));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Error($"cannot write the report {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void LoadFirstScene(Runtime runtime, LaunchOptions options)
+    {
+        switch (options.Scene)
+        {
+            case StartScene.Splash: runtime.Scenes.Load(GameInstaller.SplashScene); break;
+            case StartScene.Menu: runtime.Scenes.Load(GameInstaller.MenuScene); break;
+            case StartScene.Level:
+                StaticVariables.LevelNum = options.Level ?? 0;
+                runtime.Scenes.Load(GameInstaller.LevelScene);
+                break;
+        }
+    }
+
+    private static string? PreferencesFolder(LaunchOptions options, SessionFolders folders, Log log)
+    {
+        string folder = options.ProfileDirectory ?? folders.Config;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Warning($"cannot use the preferences folder {folder} ({e.Message}); settings will not be kept this run");
+            return null;
+        }
+    }
+
+    private static void EnsureFolderOf(string? path, string option)
+    {
+        if (path is null) return;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new LaunchOptionsException($"{option} {path}: cannot create its folder ({e.Message})");
+        }
+    }
+}

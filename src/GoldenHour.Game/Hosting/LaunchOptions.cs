@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace GoldenHour.Game.Hosting;
+
+/// <summary>How the program was asked to run, read from its command line. Every option is optional.</summary>
+public sealed record LaunchOptions
+{
+    public const int LevelCount = 9;
+    public const int QualityLevels = 5;
+
+    public const string Usage = """
+        Usage: golden-hour [options]
+
+          --level N            start level N (0-8) at once, skipping the splash and the menu
+          --scene NAME         start with the splash, menu or level scene (default: splash)
+          --headless           run without a window or sound, 60 frames per game second, as fast as possible
+          --seconds S          stop after S seconds of the loop's clock, even while the game is paused
+          --frames N           stop after N frames
+          --mode NAME          answer the control-mode choice with buttons, tilt or wheel
+          --seed N             seed of the random source (default: 1)
+          --profile DIR        keep preferences in DIR
+          --report FILE        write a JSON summary of the final state to FILE when the run ends
+          --screenshot FILE    save a PNG of the last frame to FILE (needs a window)
+          --input FILE         play the input script in FILE
+          --quality N          graphics quality 0-4 (default: chosen for the machine)
+          --width N            window width in pixels (default: 1280)
+          --height N           window height in pixels (default: 720)
+          --fullscreen         open full screen
+          --record FILE, --autoplay, --free-drive
+                               accepted, but not available yet
+          --help               show this text
+        """;
+
+    public StartScene Scene { get; init; } = StartScene.Splash;
+    /// <summary>The level index for <see cref="StartScene.Level"/>; null plays the first.</summary>
+    public int? Level { get; init; }
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public long? Frames { get; init; }
+    public ModeAnswer? Mode { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? ProfileDirectory { get; init; }
+    public string? ReportPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? InputPath { get; init; }
+    public int? Quality { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Help { get; init; }
+    /// <summary>Options that are accepted but do nothing yet, as written ("--autoplay").</summary>
+    public IReadOnlyList<string> NotAvailable { get; init; } = [];
+
+    /// <summary>Reads a command line; throws <see cref="LaunchOptionsException"/> on anything it cannot use.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        if (args.Contains("--help")) return new LaunchOptions { Help = true };
+        var options = new LaunchOptions();
+        StartScene? scene = null;
+        var notAvailable = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            switch (option)
+            {
+                case "--level": options = options with { Level = Whole(option, Value(args, ref i), 0, LevelCount - 1) }; break;
+                case "--scene": scene = Choice<StartScene>(option, Value(args, ref i)); break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--seconds": options = options with { Seconds = PositiveSeconds(option, Value(args, ref i)) }; break;
+                case "--frames": options = options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) }; break;
+                case "--mode": options = options with { Mode = Choice<ModeAnswer>(option, Value(args, ref i)) }; break;
+                case "--seed": options = options with { Seed = Whole(option, Value(args, ref i), int.MinValue, int.MaxValue) }; break;
+                case "--profile": options = options with { ProfileDirectory = Value(args, ref i) }; break;
+                case "--report": options = options with { ReportPath = Value(args, ref i) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
+                case "--input": options = options with { InputPath = Value(args, ref i) }; break;
+                case "--quality": options = options with { Quality = Whole(option, Value(args, ref i), 0, QualityLevels - 1) }; break;
+                case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;
+                case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--record":
+                    Value(args, ref i);
+                    notAvailable.Add(option);
+                    break;
+                case "--autoplay" or "--free-drive": notAvailable.Add(option); break;
+                default:
+                    throw new LaunchOptionsException(option.StartsWith('-')
+                        ? $"unknown option {option} (see --help)"
+                        : $"unexpected argument \"{option}\" (see --help)");
+            }
+        }
+
+        if (options.Level is not null && scene is not (null or StartScene.Level))
+            throw new LaunchOptionsException($"--level starts a level, so it cannot go with --scene {scene.ToString()!.ToLowerInvariant()}");
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new LaunchOptionsException("--screenshot needs a window, so it cannot go with --headless");
+        return options with
+        {
+            Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,
+            NotAvailable = notAvailable,
+        };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new LaunchOptionsException($"{args[i]} needs a value (see --help)");
+        return args[++i];
+    }
+
+    private static int Whole(string option, string text, int min, int max)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
+            return value;
+        string range = min == int.MinValue ? "" : max == int.MaxValue ? $" of at least {min}" : $" from {min} to {max}";
+        throw new LaunchOptionsException($"{option} needs a whole number{range}, not \"{text}\"");
+    }
+
+    private static double PositiveSeconds(string option, string text)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value > 0)
+            return value;
+        throw new LaunchOptionsException($"{option} needs a number of seconds above 0, not \"{text}\"");
+    }
+
+    private static T Choice<T>(string option, string text) where T : struct, Enum
+    {
+        foreach (var value in Enum.GetValues<T>())
+            if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
+        var names = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
+        throw new LaunchOptionsException($"{option} needs {string.Join(", ", names[..^1])} or {names[^1]}, not \"{text}\"");
+    }
+}

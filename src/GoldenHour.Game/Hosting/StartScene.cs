@@ -1,0 +1,4 @@
+namespace GoldenHour.Game.Hosting;
+
+/// <summary>The scene a run opens with.</summary>
+public enum StartScene { Splash, Menu, Level }

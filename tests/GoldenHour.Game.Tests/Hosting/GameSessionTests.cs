@@ -1,0 +1,233 @@
+using System.Text.Json;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Hosting;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Hosting;
+
+namespace GoldenHour.Game.Tests.Hosting;
+
+public sealed class GameSessionTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-session-").FullName;
+    private readonly List<GameSession> sessions = [];
+
+    private SessionFolders Folders => new(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+
+    private string LogText => File.ReadAllText(Path.Combine(root, "state", GameSession.LogFileName));
+
+    public void Dispose()
+    {
+        foreach (var s in sessions) s.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
+
+    private GameSession Start(params string[] args)
+    {
+        var session = GameSession.Start(LaunchOptions.Parse(args), Folders);
+        sessions.Add(session);
+        return session;
+    }
+
+    private static int RunToStop(GameSession session, Action? beforeEachFrame = null)
+    {
+        int frames = 0;
+        do
+        {
+            beforeEachFrame?.Invoke();
+            frames++;
+        } while (session.Frame(Dt) && frames < 100_000);
+        return frames;
+    }
+
+    /// <summary>Replaces the splash with a panel offering two modes; choosing one hides the panel.</summary>
+    private static (Dictionary<string, int> Clicks, Func<SceneObject> Panel) OfferModes(GameSession session)
+    {
+        var clicks = new Dictionary<string, int> { ["Buttons"] = 0, ["Tilt"] = 0 };
+        SceneObject? panel = null;
+        session.Runtime.Scenes.Register(GameInstaller.SplashScene, "modes", scene =>
+        {
+            scene.CreateObject("Canvas").AddComponent<Canvas>();
+            panel = scene.CreateObject("ModePanel", scene.Find("Canvas", includeInactive: true));
+            panel.AddComponent<RectTransform>();
+            foreach (string mode in clicks.Keys)
+            {
+                var control = scene.CreateObject(mode, panel);
+                control.AddComponent<RectTransform>();
+                control.AddComponent<Image>();
+                control.AddComponent<Button>().Clicked += () =>
+                {
+                    clicks[mode]++;
+                    panel.SetActive(false);
+                };
+            }
+        });
+        return (clicks, () => panel!);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "5" }, 5)]
+    [InlineData(new[] { "--seconds", "1" }, 60)]
+    [InlineData(new[] { "--seconds", "0.5", "--frames", "100" }, 30)]
+    [InlineData(new[] { "--seconds", "200", "--frames", "7" }, 7)]
+    public void Stops_after_its_frames_or_seconds_of_the_unscaled_clock_even_while_paused(string[] args, int expectedFrames)
+    {
+        var session = Start(args);
+
+        int frames = RunToStop(session, () => session.Runtime.Time.TimeScale = 0f);
+
+        Assert.Equal(expectedFrames, frames);
+        Assert.Equal(expectedFrames, session.Frames);
+        Assert.Equal(0, session.Runtime.Time.GameTime);
+    }
+
+    [Fact]
+    public void Stops_when_the_game_quits()
+    {
+        var session = Start();
+
+        Assert.True(session.Frame(Dt));
+        session.Runtime.Quit();
+
+        Assert.False(session.Frame(Dt));
+    }
+
+    [Theory]
+    [InlineData(new string[0], GameInstaller.SplashScene, 0)]
+    [InlineData(new[] { "--scene", "menu" }, GameInstaller.MenuScene, 0)]
+    [InlineData(new[] { "--level", "3" }, GameInstaller.LevelScene, 3)]
+    [InlineData(new[] { "--scene", "level" }, GameInstaller.LevelScene, 0)]
+    public void Opens_the_scene_and_level_it_was_asked_for(string[] args, int buildIndex, int level)
+    {
+        StaticVariables.LevelNum = 5;
+        var session = Start(args);
+
+        session.Frame(Dt);
+
+        Assert.Equal(buildIndex, session.Runtime.Scenes.Active.BuildIndex);
+        if (buildIndex == GameInstaller.LevelScene) Assert.Equal(level, StaticVariables.LevelNum);
+    }
+
+    [Fact]
+    public void Answers_the_mode_choice_whenever_it_is_on_screen()
+    {
+        var session = Start("--mode", "buttons");
+        var (clicks, panel) = OfferModes(session);
+
+        for (int i = 0; i < 10; i++) session.Frame(Dt);
+        Assert.Equal(1, clicks["Buttons"]);
+        panel().SetActive(true);
+        for (int i = 0; i < 10; i++) session.Frame(Dt);
+
+        Assert.Equal(2, clicks["Buttons"]);
+        Assert.Equal(0, clicks["Tilt"]);
+    }
+
+    [Fact]
+    public void Plays_the_input_script_before_the_frames()
+    {
+        string script = Path.Combine(root, "input.txt");
+        File.WriteAllText(script, "# choose tilt\n0.1 press Tilt\n");
+        var session = Start("--input", script, "--frames", "20");
+        var (clicks, _) = OfferModes(session);
+
+        RunToStop(session);
+
+        Assert.Equal((0, 1), (clicks["Buttons"], clicks["Tilt"]));
+    }
+
+    [Fact]
+    public void A_bad_input_script_stops_the_start_with_status_2_naming_file_and_line()
+    {
+        string script = Path.Combine(root, "input.txt");
+        File.WriteAllText(script, "1 press Start\n2 hold Accelerate\n");
+
+        var e = Assert.Throws<SessionStartException>(() => Start("--input", script));
+
+        Assert.Equal(2, e.ExitStatus);
+        Assert.Equal($"{script} line 2: \"hold\" needs a control name and a duration", e.Message);
+        Assert.Contains(e.Message, LogText);
+    }
+
+    [Fact]
+    public void Writes_the_report_when_the_host_ends_normally_creating_its_folder()
+    {
+        string report = Path.Combine(root, "out", "report.json");
+        var session = Start("--frames", "5", "--report", report);
+
+        int status = session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 2.5);
+
+        Assert.Equal(0, status);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(5, json.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void An_error_in_the_game_is_logged_ends_with_status_1_and_still_writes_the_report()
+    {
+        string report = Path.Combine(root, "report.json");
+        var session = Start("--report", report);
+
+        int status = session.Run(frame =>
+        {
+            frame(Dt);
+            frame(Dt);
+            throw new InvalidOperationException("the wheel came off");
+        }, () => 0.1);
+
+        Assert.Equal(1, status);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(2, json.RootElement.GetProperty("frames").GetInt64());
+        session.Dispose();
+        Assert.Contains("error: the game stopped on an error: InvalidOperationException: the wheel came off", LogText);
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_turns_success_into_status_1()
+    {
+        string report = Path.Combine(root, "taken");
+        Directory.CreateDirectory(report);
+        var session = Start("--frames", "1", "--report", report);
+
+        Assert.Equal(1, session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 0));
+    }
+
+    [Fact]
+    public void Keeps_preferences_in_the_profile_or_the_config_folder()
+    {
+        string profile = Path.Combine(root, "profile");
+
+        Assert.Equal(Path.Combine(profile, "preferences.json"), Start("--profile", profile).Runtime.Preferences.FilePath);
+        Assert.Equal(Path.Combine(root, "config", "preferences.json"), Start().Runtime.Preferences.FilePath);
+    }
+
+    [Fact]
+    public void Logs_every_level_to_the_file_and_notes_options_not_built_yet()
+    {
+        var session = Start("--autoplay", "--frames", "2");
+        session.Runtime.Log.Debug("a debug line");
+        RunToStop(session);
+        session.Dispose();
+
+        string log = LogText;
+        Assert.Contains("warning: --autoplay is not available yet; ignoring it", log);
+        Assert.Contains("debug: a debug line", log);
+        Assert.Contains("info: stopping: 2 frames run", log);
+    }
+
+    [Fact]
+    public void A_log_folder_that_cannot_be_made_is_not_fatal()
+    {
+        File.WriteAllText(Path.Combine(root, "state"), "a file where the folder should be");
+
+        var session = Start("--frames", "3");
+
+        Assert.Equal(3, RunToStop(session));
+    }
+
+    [Fact]
+    public void Applies_the_quality_level_asked_for()
+    {
+        Assert.Equal(4, Start("--quality", "4").Runtime.Quality.Level);
+    }
+}
