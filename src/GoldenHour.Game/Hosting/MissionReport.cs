@@ -1,13 +1,64 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
 using GoldenHour.Engine;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Hosting;
 
 /// <summary>The JSON summary of the final state that a run writes when it ends.</summary>
 public static class MissionReport
 {
+    // The ambulance's top speed until its drivetrain reports one: 100 km/h.
+    private const float AmbulanceTopSpeed = 27.78f;
+
+    /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
+    private static readonly string[] PanelNames =
+        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
+
     public static string ToJson(Runtime runtime, long frames, double wallSeconds)
     {
-        // Filled in with the mission state as it lands.
-        return $"{{ \"frames\": {frames}, \"wallSeconds\": {wallSeconds:0.###} }}";
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            var scene = runtime.Scenes.Active;
+            var gc = GameControl.manager is { IsRemoved: false } g && g.Scene == scene ? g : null;
+            var lm = LevelManager.Instance is { IsRemoved: false } l && l.Scene == scene ? l : null;
+            w.WriteStartObject();
+            w.WriteString("scene", scene.Name);
+            w.WriteNumber("level", StaticVariables.LevelNum);
+            w.WriteString("phase", gc is not null && lm is not null ? MissionPhase.Of(gc, lm) : "");
+            w.WriteString("outcome", gc is not null ? MissionPhase.Outcome(gc) : "running");
+            w.WriteString("reason", gc is not null && gc.GameOverPanal2.ActiveSelf ? gc.GameOverReason.Text : "");
+            w.WriteString("clock", gc?.Timer.Text ?? "");
+            w.WriteNumber("timeScale", runtime.Time.TimeScale);
+            w.WriteBoolean("isGameOn", gc?.isGameOn ?? false);
+            w.WriteStartArray("panels");
+            foreach (var name in PanelNames)
+                if (scene.Find(name) is not null) w.WriteStringValue(name);
+            w.WriteEndArray();
+            w.WriteStartObject("ambulance");
+            var car = gc?.Car;
+            Vector3 p = car?.Transform.Position ?? Vector3.Zero;
+            var odometer = car?.GetComponent<Odometer>();
+            w.WriteStartArray("position");
+            w.WriteNumberValue(Round(p.X));
+            w.WriteNumberValue(Round(p.Y));
+            w.WriteNumberValue(Round(p.Z));
+            w.WriteEndArray();
+            w.WriteNumber("speed", Round(odometer?.Speed ?? 0f));
+            w.WriteNumber("maxSpeedForward", AmbulanceTopSpeed);
+            w.WriteNumber("distance", Round(odometer?.Distance ?? 0f));
+            w.WriteEndObject();
+            w.WriteNumber("vehicles", 0);
+            w.WriteNumber("humans", 0);
+            w.WriteNumber("frames", frames);
+            w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
+            w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    private static double Round(float v) => Math.Round(v, 3);
 }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Levels;
+using static GoldenHour.Game.Content.UiFactory;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>The level's interface: clock, pause, briefing, mode choice, the panels and the cinematic overlays.</summary>
+public sealed class LevelInterface
+{
+    public required SceneObject Root { get; init; }
+    public required TextLabel Timer { get; init; }
+    public required SceneObject Minimap { get; init; }
+    public required SceneObject MissionTextBox { get; init; }
+    public required TextLabel MissionText { get; init; }
+    public required SceneObject CarModeOptionsPanal { get; init; }
+    public required SceneObject DirectionButtons { get; init; }
+    public required SceneObject TiltButtons { get; init; }
+    public required SceneObject SWheel { get; init; }
+    public required SceneObject CarButtons { get; init; }
+    public required SceneObject PauseMenuPanal { get; init; }
+    public required SceneObject GameOverPanal { get; init; }
+    public required SceneObject GameOverPanal2 { get; init; }
+    public required TextLabel GameOverReason { get; init; }
+    public required SceneObject LevelCompletePanal { get; init; }
+    public required SceneObject Fade { get; init; }
+    public required SceneObject StartFade { get; init; }
+    public required SceneObject FadeIn { get; init; }
+    public required SceneObject Skip { get; init; }
+    public required SceneObject StartSceneText { get; init; }
+    public required TextLabel Caption { get; init; }
+    public required SceneObject LevelCompleteButton { get; init; }
+
+    private static GameControl Gc => GameControl.manager!;
+    private static LevelManager Lm => LevelManager.Instance!;
+
+    public static LevelInterface Build(Scene scene)
+    {
+        var root = Canvas(scene, "Interface");
+
+        // Cinematic bars and captions sit under the game interface.
+        var fadeIn = Group(root, "FadeIn");
+        Panel(fadeIn, "BarTop", Top, Vector2.Zero, new Vector2(4000, 86), Color.Black, 0f, ImageShape.Rectangle);
+        Panel(fadeIn, "BarBottom", Bottom, Vector2.Zero, new Vector2(4000, 86), Color.Black, 0f, ImageShape.Rectangle);
+        var startText = Label(fadeIn, "StartSceneText", "", 26f, Bottom, new Vector2(0, -43), new Vector2(1100, 70)).SceneObject;
+        var caption = Label(root, "Caption", "", 30f, Bottom, new Vector2(0, -120), new Vector2(1100, 60), bold: true);
+        caption.SceneObject.SetActive(false);
+
+        var hud = Group(root, "Hud");
+        var clock = Panel(hud, "Clock", Top, new Vector2(0, 18), new Vector2(190, 64), UiPalette.Panel, 32f);
+        Label(clock, "ClockTitle", "TIME LEFT", 12f, Top, new Vector2(0, 6), new Vector2(180, 16), color: UiPalette.TextDim, bold: true);
+        var timer = Label(clock, "Timer", "--:--", 34f, Bottom, new Vector2(0, -6), new Vector2(180, 42), bold: true);
+        Button(hud, "Pause", "", TopRight, new Vector2(-22, 18), new Vector2(64, 64), () => Gc.PauseMenuButton(),
+            Key.Escape, icon: "pause", color: UiPalette.Panel, pad: PadButton.Start);
+
+        var minimap = Panel(hud, "Minimap", TopLeft, new Vector2(22, 18), new Vector2(220, 220), UiPalette.Panel, 20f);
+        minimap.SetActive(false);
+
+        var box = Panel(hud, "MissionTextBox", Bottom, new Vector2(0, -26), new Vector2(820, 150), UiPalette.Panel, 20f);
+        Label(box, "Title", "DISPATCH", 15f, TopLeft, new Vector2(28, 16), new Vector2(300, 20), TextAlign.Left, true, UiPalette.Accent);
+        var missionText = Label(box, "MissionText", "", 22f, TopLeft, new Vector2(28, 42), new Vector2(764, 96), TextAlign.TopLeft);
+        box.SetActive(false);
+
+        var carButtons = Group(hud, "CarButtons");
+        var direction = Group(carButtons, "DirectionButtons", active: false);
+        var tilt = Group(carButtons, "TiltButtons", active: false);
+        var wheel = Group(carButtons, "SWheel", active: false);
+        var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
+            () => Gc.LevelComp(), Key.Enter, color: UiPalette.Good).SceneObject;
+        levelCompleteButton.SetActive(false);
+
+        var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
+        ModeButton(modes, "Buttons", "Buttons", "arrow-left", -240, Key.Alpha1, () => Lm.ButtonsMode());
+        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, Key.Alpha2, () => Lm.TiltMode());
+        ModeButton(modes, "Wheel", "Wheel", "wheel", 240, Key.Alpha3, () => Lm.SWheelMode());
+
+        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 420);
+        CardButton(pause, "Resume", "Resume", 0, Key.Escape, "play", UiPalette.Good, () => Gc.PauseMenuResume());
+        CardButton(pause, "Restart", "Restart", 1, Key.R, "restart", UiPalette.Secondary, () => Gc.GameOverRestart());
+        CardButton(pause, "Home", "Home", 2, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+
+        var timeOver = ModalCard(root, "GameOverPanal", "Time's up", "The patient needed you sooner. Try again?", 460, 350);
+        CardButton(timeOver, "Restart", "Restart", 0, Key.Enter, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
+        CardButton(timeOver, "Home", "Home", 1, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+
+        var accident = ModalCard(root, "GameOverPanal2", "Accident", "", 520, 350);
+        var reason = Label(accident, "GameOverReason", "", 24f, Top, new Vector2(0, 84), new Vector2(460, 60), color: UiPalette.Warning, bold: true);
+        CardButton(accident, "Restart", "Restart", 0, Key.Enter, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
+        CardButton(accident, "Home", "Home", 1, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+
+        var complete = ModalCard(root, "LevelCompletePanal", "Level complete!", "The patient is in good hands. Well driven.", 500, 420);
+        var panel = complete.AddComponent<LevelCompletePanal>();
+        CardButton(complete, "Next", "Next level", 0, Key.Enter, "play", UiPalette.Good, () => panel.Next());
+        CardButton(complete, "Restart", "Play again", 1, Key.R, "restart", UiPalette.Secondary, () => panel.Restart());
+        CardButton(complete, "Home", "Home", 2, Key.H, "home", UiPalette.Secondary, () => panel.Home());
+
+        var skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () => Lm.SkipButton(),
+            Key.Space, color: UiPalette.Panel).SceneObject;
+        skip.SetActive(false);
+
+        var fade = FadeOverlay(root, "Fade");
+        var startFade = FadeOverlay(root, "StartFade");
+
+        return new LevelInterface
+        {
+            Root = root, Timer = timer, Minimap = minimap, MissionTextBox = box, MissionText = missionText,
+            CarModeOptionsPanal = modes, DirectionButtons = direction, TiltButtons = tilt, SWheel = wheel, CarButtons = carButtons,
+            PauseMenuPanal = pause, GameOverPanal = timeOver, GameOverPanal2 = accident, GameOverReason = reason,
+            LevelCompletePanal = complete, Fade = fade, StartFade = startFade, FadeIn = fadeIn, Skip = skip,
+            StartSceneText = startText, Caption = caption, LevelCompleteButton = levelCompleteButton,
+        };
+    }
+
+    /// <summary>A dimmed backdrop with a centred card, a title and a line of text; hidden until shown.</summary>
+    private static SceneObject ModalCard(SceneObject root, string name, string title, string subtitle, float width, float height)
+    {
+        var backdrop = Overlay(root, name, UiPalette.Backdrop, modal: true);
+        var card = Panel(backdrop, "Card", Center, Vector2.Zero, new Vector2(width, height), UiPalette.Panel, 26f);
+        Label(card, "Title", title, 40f, Top, new Vector2(0, 26), new Vector2(width - 40, 50), bold: true);
+        if (subtitle.Length > 0)
+            Label(card, "Subtitle", subtitle, 19f, Top, new Vector2(0, 84), new Vector2(width - 60, 50), color: UiPalette.TextDim);
+        backdrop.SetActive(false);
+        return backdrop;
+    }
+
+    /// <summary>A card's buttons stack downward under its title and subtitle.</summary>
+    private static void CardButton(SceneObject panel, string name, string label, int row, Key key, string icon, Color color, Action onClick) =>
+        Button(panel.GetChild(0), name, label, Top, new Vector2(0, 150 + row * 74), new Vector2(300, 58), onClick, key, icon: icon, color: color);
+
+    private static void ModeButton(SceneObject panel, string name, string label, string icon, float x, Key key, Action onClick)
+    {
+        var card = panel.GetChild(0);
+        Button(card, name, label, Bottom, new Vector2(x, -36), new Vector2(210, 150), onClick, key, icon: icon, color: UiPalette.Secondary);
+    }
+
+    private static SceneObject FadeOverlay(SceneObject root, string name)
+    {
+        var overlay = Overlay(root, name, Color.Black.WithAlpha(0f));
+        overlay.AddComponent<Fade>();
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Collections;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Cutscenes;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Ads;
+using GoldenHour.Game.Levels;
+
+namespace GoldenHour.Game;
+
+/// <summary>
+/// The level's controller: the clock, the pause menu, the two game-over panels, the level-complete
+/// sequence, the siren, and the mission's scene references.
+/// </summary>
+public sealed class GameControl : Component
+{
+    public static GameControl? manager;
+    /// <summary>In touch mode, the player's request to be in the vehicle.</summary>
+    public static bool driving;
+
+    public ControlMode controlMode = ControlMode.simple;
+    public SceneObject CarButtons = null!;
+    public SceneObject Fade = null!;
+    public SceneObject Task = null!;
+    public SceneObject TaskH = null!;
+    public SceneObject Car = null!;
+    public SceneObject Player = null!;
+    public SceneObject InjuredMan = null!;
+    public SceneObject StracherInjuredMan = null!;
+    public SceneObject CarPos = null!;
+    public SceneObject CarPos2 = null!;
+    public SceneObject LevelCompletePanal = null!;
+    public SceneObject PauseMenuPanal = null!;
+    public SceneObject GameOverPanal = null!;
+    public SceneObject GameOverPanal2 = null!;
+    public AudioSource ButtonClickSound = null!;
+    public AudioSource SirenSound = null!;
+    public Material[] InjuredManSkins = [];
+    public TextLabel Timer = null!;
+    public TextLabel GameOverReason = null!;
+    public int Rang;
+    public bool isGameOn;
+    public bool isTutorialModeOn;
+    public bool IsTutorialCar;
+    public float TotalTime;
+    public CutscenePlayer AmbulanceCutScene = null!;
+    public CutscenePlayer EndingScene = null!;
+
+    private float Min;
+    private float Sec;
+    private float drivingTimer;
+
+    protected override void OnCreate()
+    {
+        manager = this;
+        driving = false;
+        Runtime.Ui.RegisterCommand(nameof(LevelComp), LevelComp);
+    }
+
+    protected override void OnStart()
+    {
+        Rang = Runtime.Random.Range(0, 6);
+        ApplySkin(InjuredMan.GetChild(2));
+        ApplySkin(StracherInjuredMan.GetChild(0));
+    }
+
+    protected override void OnRemove()
+    {
+        Runtime.Ui.UnregisterCommand(nameof(LevelComp));
+        if (manager == this) manager = null;
+    }
+
+    protected override void PhysicsTick()
+    {
+        if (!isGameOn || isTutorialModeOn) return;
+        if (TotalTime > 0f) ShowTime();
+        else if (!GameOverPanal.ActiveSelf) ShowGameOver();
+    }
+
+    protected override void FrameTick() => drivingTimer = GameMath.MoveTowards(drivingTimer, 0f, Time.DeltaTime);
+
+    public void ShowTime()
+    {
+        if (TotalTime > 0f) TotalTime = MathF.Max(0f, TotalTime - Time.DeltaTime);
+        Min = MathF.Floor(TotalTime / 60f);
+        Sec = MathF.Floor(TotalTime % 60f);
+        Timer.Text = ClockText(Min, Sec);
+    }
+
+    /// <summary>Minutes and seconds, each at least two digits (02:05, 100:00).</summary>
+    public static string ClockText(float minutes, float seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+
+    public void PauseMenuButton()
+    {
+        ButtonClick();
+        Time.TimeScale = 0f;
+        isGameOn = false;
+        PauseMenuPanal.SetActive(true);
+        AdsManager.Raise(AdBreak.Pause);
+    }
+
+    public void PauseMenuResume()
+    {
+        ButtonClick();
+        Time.TimeScale = 1f;
+        isGameOn = true;
+        PauseMenuPanal.SetActive(false);
+    }
+
+    public void PauseMenuHome()
+    {
+        ButtonClick();
+        Time.TimeScale = 1f;
+        if (StaticVariables.Siren) SirenLights();
+        Runtime.Scenes.Load(GameInstaller.MenuScene);
+    }
+
+    public void ShowGameOver()
+    {
+        GameOverPanal.SetActive(true);
+        isGameOn = false;
+        Time.TimeScale = 0f;
+        AdsManager.Raise(AdBreak.TimeOver);
+    }
+
+    /// <summary>The accident panel, 1.5 s after the caller has written the reason.</summary>
+    public void ShowGameOver2() => StartRoutine(PlayGameOver());
+
+    private IEnumerator PlayGameOver()
+    {
+        yield return new WaitSeconds(1.5f);
+        GameOverPanal2.SetActive(true);
+        isGameOn = false;
+        Time.TimeScale = 0f;
+        AdsManager.Raise(AdBreak.Accident);
+    }
+
+    public void GameOverRestart()
+    {
+        ButtonClick();
+        if (StaticVariables.Siren) SirenLights();
+        Time.TimeScale = 1f;
+        Runtime.Scenes.Load(GameInstaller.LevelScene);
+    }
+
+    public void LevelComp()
+    {
+        isGameOn = false;
+        if (StaticVariables.Siren) SirenLights();
+        CarButtons.SetActive(false);
+        TaskH.GetComponent<ParticleEmitter>()?.Stop();
+        TaskH.GetChild(0).SetActive(false);
+        LevelManager.Instance!.LevelSpots[StaticVariables.LevelNum].GetChild(0).GetChild(1).SetActive(false);
+        StartRoutine(LevelComplete());
+    }
+
+    private IEnumerator LevelComplete()
+    {
+        Fade.SetActive(true);
+        yield return new WaitSeconds(1.5f);
+        Car.Transform.CopyPose(CarPos2.Transform);
+        TaskH.SetActive(false);
+        yield return new WaitSeconds(2f);
+        AmbulanceCutScene.Play();
+        yield return new WaitSeconds((float)AmbulanceCutScene.Duration - 0.5f);
+        if (StaticVariables.LevelNum == 0)
+        {
+            Fade.SetActive(true);
+            yield return new WaitSeconds(1.5f);
+            EndingScene.Play();
+            yield return new WaitSeconds((float)EndingScene.Duration - 0.6f);
+        }
+        LevelCompletePanal.SetActive(true);
+        AdsManager.Raise(AdBreak.LevelComplete);
+    }
+
+    public void SirenLights()
+    {
+        if (StaticVariables.Siren)
+        {
+            SirenSound.Stop();
+            StaticVariables.Siren = false;
+        }
+        else
+        {
+            SirenSound.Play();
+            StaticVariables.Siren = true;
+        }
+    }
+
+    public void SetCar() => Car.Transform.CopyPose(CarPos.Transform);
+
+    public void ButtonClick() => ButtonClickSound.Play();
+
+    private void ApplySkin(SceneObject body)
+    {
+        if (body.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = InjuredManSkins[Rang];
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Cutscenes;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Ads;
+
+namespace GoldenHour.Game.Levels;
+
+/// <summary>
+/// Turns the shared level scene into level L: the intro (first level only, skippable), the level's
+/// cutscene, the briefing, the time limit and the control-mode choice that starts the mission.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public static LevelManager? Instance;
+
+    public List<SceneObject> LevelSpots = [];
+    public List<string> MissonTexts = [];
+    public List<AudioClip?> MissonAudios = [];
+    public List<CutscenePlayer> CutScenes = [];
+    public List<float> LevelTime = [];
+
+    public CutscenePlayer StartingScene = null!;
+    public AudioSource Audio = null!;
+    public Component playerCamera = null!;
+    public Component? createAI;
+    public SceneObject Minimap = null!;
+    public SceneObject MissionTextBox = null!;
+    public TextLabel MissionText = null!;
+    public SceneObject Car = null!;
+    public SceneObject CarTutorialSpot = null!;
+    public SceneObject TutorialHumanArrows = null!;
+    public SceneObject TutorialCarBlocks = null!;
+    public SceneObject TutorialHumanBlock2 = null!;
+    public SceneObject CarModeOptionsPanal = null!;
+    public SceneObject DirectionButtons = null!;
+    public SceneObject TiltButtons = null!;
+    public SceneObject SWheel = null!;
+    public SceneObject StartFade = null!;
+    public SceneObject FadeIn = null!;
+    public SceneObject Skip = null!;
+    public SceneObject StartSceneThings = null!;
+    public SceneObject StartSceneText = null!;
+    public SceneObject Task1 = null!;
+    /// <summary>Marks the ambulance for the player once the mission starts.</summary>
+    public Component CarIndicator = null!;
+
+    private Routine? StartingCo;
+    private float Duration;
+
+    private static int L => StaticVariables.LevelNum;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        if (L != 0) StartRoutine(PlayCutScene());
+        else StartingCo = StartRoutine(StartingScenePlay());
+        AdsManager.ReportLevelStart(L + 1);
+    }
+
+    protected override void OnRemove()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private IEnumerator StartingScenePlay()
+    {
+        Duration = (float)StartingScene.Duration;
+        StartingScene.Play();
+        StartRoutine(ShowSkip());
+        yield return new WaitSeconds(Duration);
+        Skip.SetActive(false);
+        StartFade.SetActive(true);
+        FadeIn.SetActive(false);
+        StartRoutine(PlayCutScene());
+    }
+
+    private IEnumerator ShowSkip()
+    {
+        yield return new WaitSeconds(3f);
+        Skip.SetActive(true);
+    }
+
+    public void SkipButton()
+    {
+        StartingScene.Stop();
+        StartingScene.Enabled = false;
+        StopRoutine(StartingCo);
+        StartSceneThings.SetActive(false);
+        StartSceneText.SetActive(false);
+        StartFade.SetActive(true);
+        FadeIn.SetActive(false);
+        StartRoutine(PlayCutScene());
+    }
+
+    private IEnumerator PlayCutScene()
+    {
+        if (L == 0)
+        {
+            GameControl.manager!.isTutorialModeOn = true;
+            TutorialCarBlocks.SetActive(true);
+            TutorialHumanArrows.SetActive(true);
+            Car.Transform.CopyPose(CarTutorialSpot.Transform);
+        }
+        CutScenes[L].Play();
+        yield return new WaitSeconds((float)CutScenes[L].Duration);
+        CutScenes[L].Stop();
+        Task1.Transform.Position = LevelSpots[L].Transform.Position;
+        MissionText.Text = MissonTexts[L];
+        Audio.Clip = MissonAudios[L];
+        playerCamera.Enabled = true;
+        Minimap.SetActive(true);
+        yield return new WaitSeconds(1f);
+        GameControl.manager!.TotalTime = LevelTime[L];
+        ShowModeOptions();
+    }
+
+    public void ShowModeOptions()
+    {
+        if (L != 0) CarModeOptionsPanal.SetActive(true);
+        else ButtonsMode();
+    }
+
+    public void ButtonsMode() => StartMission(DirectionButtons);
+    public void TiltMode() => StartMission(TiltButtons);
+    public void SWheelMode() => StartMission(SWheel);
+
+    private void StartMission(SceneObject controls)
+    {
+        DirectionButtons.SetActive(controls == DirectionButtons);
+        TiltButtons.SetActive(controls == TiltButtons);
+        SWheel.SetActive(controls == SWheel);
+        GameControl.manager!.isGameOn = true;
+        if (L != 0 && createAI is not null) createAI.Enabled = true;
+        Task1.SetActive(true);
+        CarIndicator.Enabled = true;
+        LevelSpots[L].GetChild(0).SetActive(true);
+        MissionTextBox.SetActive(true);
+        CarModeOptionsPanal.SetActive(false);
+    }
+}
