@@ -50,7 +50,8 @@ public sealed class Tween
             from = getFrom();
             begun = true;
         }
-        float t = Duration <= 0f ? 1f : GameMath.Clamp01((elapsed - Delay) / Duration);
+        // The same tolerance as timed routines, so frame-time rounding never costs a tween an extra frame.
+        float t = elapsed - Delay >= Duration - 1e-5f ? 1f : GameMath.Clamp01((elapsed - Delay) / Duration);
         set(from + (To - from) * t);
         if (t < 1f) return;
         IsDone = true;
