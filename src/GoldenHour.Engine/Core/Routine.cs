@@ -32,7 +32,10 @@ public sealed class Routine
         {
             if (stack.Count == 0) { IsDone = true; return; }
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step may have stopped this very routine, for example by deactivating its owner.
+            if (IsDone) return;
+            if (!more)
             {
                 stack.Pop();
                 continue;

@@ -47,8 +47,6 @@ public sealed class GameControl : Component
     public CutscenePlayer AmbulanceCutScene = null!;
     public CutscenePlayer EndingScene = null!;
 
-    private float Min;
-    private float Sec;
     private float drivingTimer;
 
     protected override void OnCreate()
@@ -83,14 +81,13 @@ public sealed class GameControl : Component
     public void ShowTime()
     {
         if (TotalTime > 0f) TotalTime = MathF.Max(0f, TotalTime - Time.DeltaTime);
-        Min = MathF.Floor(TotalTime / 60f);
-        Sec = MathF.Floor(TotalTime % 60f);
-        Timer.Text = ClockText(Min, Sec);
+        Timer.Text = ClockText(TotalTime);
     }
 
-    /// <summary>Minutes and seconds, each at least two digits (02:05, 100:00).</summary>
-    public static string ClockText(float minutes, float seconds) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    /// <summary>Whole minutes and seconds left, each at least two digits (125.3 s: 02:05; 6000 s: 100:00).</summary>
+    public static string ClockText(float totalTime) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}",
+            MathF.Floor(totalTime / 60f), MathF.Floor(totalTime % 60f));
 
     public void PauseMenuButton()
     {

@@ -1,0 +1,132 @@
+using GoldenHour.Engine;
+using GoldenHour.Game;
+
+namespace GoldenHour.Game.Tests.Levels;
+
+public class GameControlTests
+{
+    [Theory]
+    [InlineData(125.3f, "02:05")]
+    [InlineData(6000f, "100:00")]
+    [InlineData(59.99f, "00:59")]
+    [InlineData(0f, "00:00")]
+    public void Clock_shows_whole_minutes_and_seconds(float seconds, string text) =>
+        Assert.Equal(text, GameControl.ClockText(seconds));
+
+    private static LevelFixture MissionRunning(int level = 2, float levelTime = 30f)
+    {
+        var f = new LevelFixture(level, levelTime);
+        // The first level picks the buttons by itself.
+        f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf || f.Gc.isGameOn);
+        if (!f.Gc.isGameOn) f.Lm.ButtonsMode();
+        return f;
+    }
+
+    [Fact]
+    public void Clock_runs_out_into_the_time_over_panel_and_freezes_time()
+    {
+        var f = MissionRunning(levelTime: 5f);
+        double t = f.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf);
+        Assert.InRange(t, 4.9, 5.2);
+        Assert.Equal("00:00", f.Gc.Timer.Text);
+        Assert.Equal(0f, f.Runtime.Time.TimeScale);
+        Assert.False(f.Gc.isGameOn);
+    }
+
+    [Fact]
+    public void Pause_freezes_the_clock_and_resume_restarts_it()
+    {
+        var f = MissionRunning();
+        f.Step(1);
+        f.Gc.PauseMenuButton();
+        float frozen = f.Gc.TotalTime;
+        f.Step(3);
+        Assert.Equal(frozen, f.Gc.TotalTime);
+        Assert.True(f.Gc.PauseMenuPanal.ActiveSelf);
+        Assert.Equal(0f, f.Runtime.Time.TimeScale);
+
+        f.Gc.PauseMenuResume();
+        f.Step(1);
+        Assert.False(f.Gc.PauseMenuPanal.ActiveSelf);
+        Assert.InRange(frozen - f.Gc.TotalTime, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void Accident_panel_follows_its_report_after_one_and_a_half_seconds()
+    {
+        var f = MissionRunning();
+        f.Gc.GameOverReason.Text = "You Ran Over The Patient";
+        f.Gc.ShowGameOver2();
+        f.Step(1.4);
+        Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
+        Assert.True(f.Gc.isGameOn);
+        f.Step(0.15);
+        Assert.True(f.Gc.GameOverPanal2.ActiveSelf);
+        Assert.Equal(0f, f.Runtime.Time.TimeScale);
+        Assert.False(f.Gc.isGameOn);
+    }
+
+    [Fact]
+    public void Time_over_inside_the_accident_delay_wins_and_suspends_the_accident_panel()
+    {
+        var f = MissionRunning(levelTime: 1f);
+        f.Gc.ShowGameOver2();
+        f.Step(5);
+        Assert.True(f.Gc.GameOverPanal.ActiveSelf);
+        Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
+    }
+
+    [Fact]
+    public void Restart_after_time_over_loads_the_same_level_with_the_siren_off_and_time_running()
+    {
+        var f = MissionRunning(levelTime: 1f);
+        f.Gc.SirenLights();
+        Assert.True(StaticVariables.Siren);
+        f.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf);
+
+        f.Gc.GameOverRestart();
+        f.Step(0.1);
+        Assert.Equal(2, f.LevelLoads);
+        Assert.Equal(2, StaticVariables.LevelNum);
+        Assert.False(StaticVariables.Siren);
+        Assert.False(f.Gc.SirenSound.IsPlaying);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        Assert.False(f.Gc.GameOverPanal.ActiveSelf);
+    }
+
+    [Fact]
+    public void Home_from_pause_restores_time_and_loads_the_menu()
+    {
+        var f = MissionRunning();
+        f.Gc.SirenLights();
+        f.Gc.PauseMenuButton();
+        f.Gc.PauseMenuHome();
+        f.Step(0.1);
+        Assert.Equal(1, f.MenuLoads);
+        Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        Assert.False(StaticVariables.Siren);
+    }
+
+    [Theory]
+    [InlineData(2, 1.5 + 2 + LevelFixture.AmbulanceSeconds - 0.5)]
+    [InlineData(0, 1.5 + 2 + LevelFixture.AmbulanceSeconds - 0.5 + 1.5 + LevelFixture.EndingSeconds - 0.6)]
+    public void Level_complete_sequence_ends_in_the_panel(int level, double expected)
+    {
+        var f = MissionRunning(level);
+        f.Gc.TaskH.SetActive(true);
+        f.Gc.SirenLights();
+        f.Gc.CarPos2.Transform.Position = new(5, 0, 9);
+
+        f.Gc.LevelComp();
+        Assert.False(f.Gc.isGameOn);
+        Assert.False(StaticVariables.Siren);
+        Assert.False(f.Gc.CarButtons.ActiveSelf);
+        Assert.True(f.Gc.Fade.ActiveSelf);
+        Assert.False(f.Lm.LevelSpots[level].GetChild(0).GetChild(1).ActiveSelf);
+
+        double t = f.StepUntil(() => f.Gc.LevelCompletePanal.ActiveSelf);
+        Assert.InRange(t, expected - 0.05, expected + 0.05);
+        Assert.Equal(new System.Numerics.Vector3(5, 0, 9), f.Gc.Car.Transform.Position);
+        Assert.False(f.Gc.TaskH.ActiveSelf);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Cutscenes;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game;
+using GoldenHour.Game.Levels;
+
+namespace GoldenHour.Game.Tests.Levels;
+
+/// <summary>
+/// A bare level scene: the controller and the level manager wired to plain objects, with cutscenes of
+/// known length, so the mission flow can be stepped frame by frame.
+/// </summary>
+internal sealed class LevelFixture
+{
+    public const float Frame = 1f / 60f;
+    public const double IntroSeconds = 5, CutsceneSeconds = 2, AmbulanceSeconds = 3, EndingSeconds = 2;
+
+    public Runtime Runtime { get; } = new();
+    public GameControl Gc => GameControl.manager!;
+    public LevelManager Lm => LevelManager.Instance!;
+    public int MenuLoads { get; private set; }
+    public int LevelLoads { get; private set; }
+
+    public LevelFixture(int level, float levelTime = 30f)
+    {
+        StaticVariables.LevelNum = level;
+        StaticVariables.Siren = false;
+        Runtime.Scenes.Register(1, "menu", _ => MenuLoads++);
+        Runtime.Scenes.Register(2, "level", scene => { LevelLoads++; Build(scene, levelTime); });
+        Runtime.Scenes.Load(2);
+        Runtime.Frame(Frame);
+    }
+
+    public void Step(double seconds)
+    {
+        for (int i = 0, n = (int)Math.Round(seconds / Frame); i < n; i++) Runtime.Frame(Frame);
+    }
+
+    /// <summary>Steps until the condition holds; returns the seconds it took, or fails after the limit.</summary>
+    public double StepUntil(Func<bool> condition, double limit = 600)
+    {
+        double t = 0;
+        while (!condition())
+        {
+            Assert.True(t < limit, $"condition not reached within {limit} s");
+            Runtime.Frame(Frame);
+            t += Frame;
+        }
+        return t;
+    }
+
+    private static void Build(Scene scene, float levelTime)
+    {
+        SceneObject Obj(string name, bool active = true, SceneObject? parent = null)
+        {
+            var o = scene.CreateObject(name, parent);
+            o.SetActive(active);
+            return o;
+        }
+
+        CutscenePlayer Cutscene(string name, double seconds)
+        {
+            var camera = Obj(name + "Camera", active: false).AddComponent<Camera>();
+            var player = Obj(name).AddComponent(new CutscenePlayer { Camera = camera });
+            player.Add(new CameraTrack(new CameraKey(0, Vector3.Zero, Vector3.UnitZ), new CameraKey(seconds, Vector3.One, Vector3.UnitZ)));
+            return player;
+        }
+
+        SceneObject Overlay(string name)
+        {
+            var o = Obj(name, active: false);
+            o.AddComponent(new Image { Color = Color.Black.WithAlpha(0f) });
+            o.AddComponent<Fade>();
+            return o;
+        }
+
+        var spots = Enumerable.Range(0, 9).Select(i =>
+        {
+            var spot = Obj($"Spot{i}");
+            spot.Transform.Position = new Vector3(100 * i, 0, 50);
+            var guides = Obj("Guides", active: false, parent: spot);
+            Obj("PatientGuide", parent: guides);
+            Obj("HospitalGuide", parent: guides);
+            return spot;
+        }).ToList();
+
+        var patient = Obj("InjuredMan");
+        for (int i = 0; i < 5; i++) Obj($"Part{i}", parent: patient).AddComponent<MeshRenderer>();
+        var stretcher = Obj("StracherInjuredMan");
+        Obj("Body", parent: stretcher).AddComponent<MeshRenderer>();
+        var taskH = Obj("TaskH", active: false);
+        Obj("Visual", parent: taskH);
+        var car = Obj("Car");
+        var box = Obj("MissionTextBox", active: false);
+        var typing = Obj("Typing").AddComponent<AudioSource>();
+        var missionText = Obj("MissionText", parent: box).AddComponent<TextLabel>();
+        box.AddComponent(new TypeWritting { Text = missionText, TextBox = box, TypingSound = typing, Speed = 0.05f });
+
+        var tutorialSpot = Obj("CarTutorialSpot");
+        tutorialSpot.Transform.Position = new Vector3(7, 0, 7);
+        var manager = Obj("GameManager");
+        manager.AddComponent<StaticVariables>();
+        manager.AddComponent(new GameControl
+        {
+            CarButtons = Obj("CarButtons"),
+            Fade = Overlay("Fade"),
+            Task = Obj("Task"),
+            TaskH = taskH,
+            Car = car,
+            Player = Obj("Player"),
+            InjuredMan = patient,
+            StracherInjuredMan = stretcher,
+            CarPos = Obj("CarPos"),
+            CarPos2 = Obj("CarPos2"),
+            LevelCompletePanal = Obj("LevelCompletePanal", active: false),
+            PauseMenuPanal = Obj("PauseMenuPanal", active: false),
+            GameOverPanal = Obj("GameOverPanal", active: false),
+            GameOverPanal2 = Obj("GameOverPanal2", active: false),
+            ButtonClickSound = Obj("Click").AddComponent<AudioSource>(),
+            SirenSound = Obj("Siren").AddComponent(new AudioSource { Clip = ClipSynth.Siren(), Loop = true }),
+            InjuredManSkins = Enumerable.Range(0, 6).Select(i => new Material($"Skin{i}", Color.White)).ToArray(),
+            Timer = Obj("Timer").AddComponent<TextLabel>(),
+            GameOverReason = Obj("GameOverReason").AddComponent<TextLabel>(),
+            AmbulanceCutScene = Cutscene("AmbulanceCutScene", AmbulanceSeconds),
+            EndingScene = Cutscene("EndingScene", EndingSeconds),
+        });
+        manager.AddComponent(new LevelManager
+        {
+            LevelSpots = spots,
+            MissonTexts = Enumerable.Range(0, 9).Select(i => $"Briefing {i}").ToList(),
+            MissonAudios = Enumerable.Repeat<AudioClip?>(null, 9).ToList(),
+            CutScenes = Enumerable.Range(0, 9).Select(i => Cutscene($"CutScene{i}", CutsceneSeconds)).ToList(),
+            LevelTime = Enumerable.Repeat(levelTime, 9).ToList(),
+            StartingScene = Cutscene("StartingScene", IntroSeconds),
+            Audio = Obj("Briefing").AddComponent<AudioSource>(),
+            playerCamera = Obj("PlayerCamera").AddComponent(new Camera { Enabled = false }),
+            Minimap = Obj("Minimap", active: false),
+            MissionTextBox = box,
+            MissionText = missionText,
+            Car = car,
+            CarTutorialSpot = tutorialSpot,
+            TutorialHumanArrows = Obj("TutorialHumanArrows", active: false),
+            TutorialCarBlocks = Obj("TutorialCarBlocks", active: false),
+            TutorialHumanBlock2 = Obj("TutorialHumanBlock2"),
+            CarModeOptionsPanal = Obj("CarModeOptionsPanal", active: false),
+            DirectionButtons = Obj("DirectionButtons", active: false),
+            TiltButtons = Obj("TiltButtons", active: false),
+            SWheel = Obj("SWheel", active: false),
+            StartFade = Overlay("StartFade"),
+            FadeIn = Obj("FadeIn"),
+            Skip = Obj("Skip", active: false),
+            StartSceneThings = Obj("StartSceneThings"),
+            StartSceneText = Obj("StartSceneText"),
+            Task1 = Obj("Task1", active: false),
+            CarIndicator = car.AddComponent(new TargetIndicator { Enabled = false }),
+        });
+    }
+}
