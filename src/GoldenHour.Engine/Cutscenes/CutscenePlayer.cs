@@ -9,6 +9,7 @@ namespace GoldenHour.Engine.Cutscenes;
 /// </summary>
 public sealed class CutscenePlayer : Component
 {
+    private const double EndTolerance = 1e-5;
     private readonly List<CutsceneTrack> tracks = [];
     private int savedDepth;
     private float savedFieldOfView;
@@ -66,7 +67,9 @@ public sealed class CutscenePlayer : Component
     protected internal override void FrameTick()
     {
         if (!IsPlaying) return;
-        Time = Math.Min(Time + Runtime.Time.DeltaTime, Duration);
+        Time += Runtime.Time.DeltaTime;
+        // Summed frame times can fall a hair short; end on the frame a routine waiting Duration resumes.
+        if (Time >= Duration - EndTolerance) Time = Duration;
         Pose();
         if (Time >= Duration) Stop();
     }
