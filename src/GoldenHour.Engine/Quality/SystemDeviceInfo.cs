@@ -25,7 +25,7 @@ public sealed class SystemDeviceInfo : IDeviceInfo
     public int MaxCubeMapSize { get; init; } = HeadlessDeviceInfo.TextureSize;
     public int RenderTargetCount { get; init; } = HeadlessDeviceInfo.RenderTargets;
 
-    /// <summary>"MemTotal: 16318412 kB" → 15936.</summary>
+    /// <summary>"MemTotal: 16318412 kB" → 15935.</summary>
     private static int? ReadMemoryMB(string path)
     {
         foreach (var line in ReadLines(path))
