@@ -1,0 +1,9 @@
+namespace GoldenHour.Game.Content;
+
+public enum BlockUse
+{
+    Buildings,
+    Park,
+    Hospital,
+    Plaza,
+}

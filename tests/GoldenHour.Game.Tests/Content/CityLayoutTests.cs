@@ -1,0 +1,126 @@
+using GoldenHour.Game.Content;
+
+namespace GoldenHour.Game.Tests.Content;
+
+public class CityLayoutTests
+{
+    private static CityLayout Parse(string json) => CityLayout.Parse(json, CityFixture.FileName);
+
+    [Fact]
+    public void A_good_file_gives_the_grid_its_blocks_junctions_and_sites()
+    {
+        var layout = Parse(CityFixture.Json);
+
+        Assert.Equal(7, layout.Seed);
+        Assert.Equal([-60f, 0f, 60f], layout.NorthSouthStreets.Select(s => s.Offset));
+        Assert.Equal(new PlanRect(-66, -66, 66, 66), layout.GridArea);
+        var longRoad = layout.Street("Long Road");
+        Assert.Equal(1200f, longRoad.Length);
+        Assert.Equal(4f, longRoad.LaneWidth);
+        Assert.Equal((-66f, 66f), (layout.Street("West Street").Start, layout.Street("West Street").End));
+        Assert.Equal(Compass.North, layout.Street("East Street").OneWay);
+        Assert.Null(layout.Street("Mid Street").OneWay);
+
+        // The hospital block runs kerb to kerb between Mid and East Street, South of North Road.
+        Assert.Equal(new PlanRect(6, 8, 54, 54), layout.Hospital.Area);
+        Assert.Equal(BlockUse.Park, layout.Blocks.Single(b => b.Name == "B2-1").Use);
+
+        Assert.Equal(9, layout.Junctions.Count);
+        Assert.Equal(4, layout.Junctions.Single(j => j.Center.X == 0 && j.Center.Z == 0).Arms.Count);
+        Assert.Equal([Compass.North, Compass.East], layout.Junctions.Single(j => j.Center.X == -60 && j.Center.Z == -60).Arms);
+        // Long Road leaves the grid both ways, so its edge junctions have four arms.
+        Assert.Equal(4, layout.Junctions.Single(j => j.Center.X == 60 && j.Center.Z == 0).Arms.Count);
+
+        Assert.Equal(13, layout.Sites.Count);
+        Assert.Equal("Test Hospital", layout.Site(CitySite.HospitalDropOff).Name);
+        Assert.Null(layout.Site("site-2").Name);
+        // On the roadway a site sits on the road; on the sidewalk it sits on the kerb.
+        Assert.Equal(0f, layout.Site(CitySite.HospitalDropOff).Position.Y);
+        Assert.Equal(0.15f, layout.Site(CitySite.PlayerStart).Position.Y);
+        Assert.Equal(270f, layout.Site("site-8").Heading);
+        Assert.Equal(90f, layout.Site("site-9").Heading);
+        Assert.Equal(RoadsideUse.Houses, Assert.Single(layout.Roadside).Use);
+    }
+
+    [Fact]
+    public void Points_are_told_apart_as_roadway_sidewalk_and_lot()
+    {
+        var layout = Parse(CityFixture.Json);
+
+        Assert.Equal("Mid Street", layout.StreetAt(5, 30)?.Name);
+        Assert.True(layout.IsOnRoadway(5, 30));
+        Assert.Equal(0f, layout.SurfaceHeight(5, 30));
+        Assert.Equal("Mid Street", layout.StreetAt(8, 30)?.Name);
+        Assert.Equal(0.15f, layout.SurfaceHeight(8, 30));
+        // The middle of a block is on no street, but still raised.
+        Assert.Null(layout.StreetAt(30, 30));
+        Assert.Equal(0.15f, layout.SurfaceHeight(30, 30));
+        // Open country beyond the grid.
+        Assert.Null(layout.StreetAt(300, 200));
+        Assert.Equal(0f, layout.SurfaceHeight(300, 200));
+    }
+
+    public static TheoryData<string, string, string, string> BrokenFiles => new()
+    {
+        // find, replace with, the text on the line the message must name, what the message must say
+        { "\"width\": 12, \"lanes\": 2 },\n      { \"name\": \"Mid", "\"width\": -3, \"lanes\": 2 },\n      { \"name\": \"Mid",
+            "\"width\": -3", "field \"width\" (streets.northSouth[0]) must be a positive number" },
+        { "\"name\": \"Mid Street\", \"width\": 12, \"lanes\": 2", "\"name\": \"Mid Street\", \"width\": 12, \"lanes\": 9",
+            "\"lanes\": 9", "field \"lanes\" (streets.northSouth[1]) must be a whole number from 1 to 8" },
+        { "\"width\": 16, \"lanes\": 4", "\"width\": 8, \"lanes\": 4", "\"lanes\": 4",
+            "field \"lanes\" (streets.eastWest[1]) leaves less than 2.5 m" },
+        { "\"oneWay\": \"north\"", "\"oneWay\": \"east\"", "\"oneWay\"", "field \"oneWay\" (streets.northSouth[2]) must be one of: north, south" },
+        { "{ \"name\": \"South Road\", \"width\": 12", "{ \"name\": \"South Road\", \"widht\": 12, \"width\": 12", "\"widht\"",
+            "field \"widht\" (streets.eastWest[0]) is not known here" },
+        { "\"name\": \"North Road\"", "\"name\": \"west street\"", "\"west street\"", "field \"name\" (streets.eastWest[2]) \"west street\" is used by another street" },
+        { "\"from\": -600", "\"from\": -10", "\"from\": -10", "field \"from\" (streets.eastWest[1]) must be -66 or less" },
+        { "\"blockSize\": 60", "\"blockSize\": 25", "\"blockSize\"", "field \"blockSize\" leaves no room for a block between West Street and Mid Street" },
+        { "\"name\": \"B2-1\", \"column\": 2", "\"name\": \"B2-1\", \"column\": 3", "\"column\": 3",
+            "field \"column\" (blocks[1]) must be a whole number from 1 to 2" },
+        { "\"use\": \"park\"", "\"use\": \"castle\"", "\"castle\"", "field \"use\" (blocks[1]) must be one of: buildings, park, hospital, plaza" },
+        { "\"name\": \"B1-2\", \"column\": 1, \"row\": 2", "\"name\": \"B1-2\", \"column\": 1, \"row\": 1", "\"B1-2\"",
+            "field \"row\" (blocks[2]) puts a second block on column 1, row 1" },
+        { "\"use\": \"hospital\"", "\"use\": \"buildings\"", "\"blocks\"", "field \"blocks\" must include a block whose use is \"hospital\"" },
+        { "\"street\": \"Long Road\"", "\"street\": \"Lung Road\"", "\"Lung Road\"", "field \"street\" (roadside[0]) names no street: \"Lung Road\"" },
+        { "\"from\": 80", "\"from\": 20", "\"from\": 20", "field \"from\" (roadside[0]) puts the roadside inside the grid" },
+        { "\"site-2\": { \"x\": -57", "\"site-2\": { \"x\": -30", "\"site-2\"", "field \"site-2\" (sites) is not on a street or its sidewalk (x -30, z -28)" },
+        { "\"hospital-dropoff\": { \"x\": 4.5", "\"hospital-dropoff\": { \"x\": -4.5", "\"hospital-dropoff\"",
+            "field \"hospital-dropoff\" (sites) must be on the roadway of Mid Street on the hospital's side" },
+        { "\"heading\": -90", "\"heading\": \"west\"", "\"west\"", "field \"heading\" (sites.site-8) must be a number" },
+        { "\"seed\": 7,", "\"seed\": 7", "\"blockSize\"", "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_refused_naming_the_file_line_and_field(string find, string replace, string lineMarker, string expected)
+    {
+        Assert.Contains(find, CityFixture.Json);
+        string json = CityFixture.Json.Replace(find, replace);
+
+        var error = Assert.Throws<ContentException>(() => Parse(json));
+
+        Assert.StartsWith($"{CityFixture.FileName} line {CityFixture.LineOf(json, lineMarker)}: ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_missing_site_is_named_at_the_sites_object()
+    {
+        string json = CityFixture.Json.Replace("    \"site-7\": { \"x\": -57, \"z\": 27, \"heading\": 0 },\n", "");
+        Assert.DoesNotContain("site-7", json);
+
+        var error = Assert.Throws<ContentException>(() => Parse(json));
+
+        Assert.Equal($"{CityFixture.FileName} line {CityFixture.LineOf(json, "\"sites\"")}: field \"site-7\" (sites) is missing", error.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_content_error_not_a_crash()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"no-such-city-{Guid.NewGuid():N}.json");
+
+        var error = Assert.Throws<ContentException>(() => CityLayout.Load(path));
+
+        Assert.Contains("cannot be read", error.Message);
+    }
+}
