@@ -29,7 +29,6 @@ public sealed class LevelInterface
     public required SceneObject StartFade { get; init; }
     public required SceneObject FadeIn { get; init; }
     public required SceneObject Skip { get; init; }
-    public required SceneObject StartSceneThings { get; init; }
     public required SceneObject StartSceneText { get; init; }
     public required TextLabel Caption { get; init; }
     public required SceneObject LevelCompleteButton { get; init; }
@@ -45,11 +44,10 @@ public sealed class LevelInterface
         var fadeIn = Group(root, "FadeIn");
         Panel(fadeIn, "BarTop", Top, Vector2.Zero, new Vector2(4000, 86), Color.Black, 0f, ImageShape.Rectangle);
         Panel(fadeIn, "BarBottom", Bottom, Vector2.Zero, new Vector2(4000, 86), Color.Black, 0f, ImageShape.Rectangle);
-        var startText = Label(fadeIn, "StartSceneText", "", 26f, Bottom, new Vector2(0, -43), new Vector2(1100, 70)).SceneObject;
-        var startThings = Group(root, "StartSceneThings");
-        Label(startThings, "Title", "GOLDEN HOUR", 64f, Top, new Vector2(0, 120), new Vector2(900, 80), bold: true);
-        Label(startThings, "Tagline", "An ambulance, a city, and not a second to lose.", 24f, Top, new Vector2(0, 196), new Vector2(900, 40),
+        Label(fadeIn, "Title", "GOLDEN HOUR", 64f, Top, new Vector2(0, 120), new Vector2(900, 80), bold: true);
+        Label(fadeIn, "Tagline", "An ambulance, a city, and not a second to lose.", 24f, Top, new Vector2(0, 196), new Vector2(900, 40),
             color: UiPalette.TextDim);
+        var startText = Label(fadeIn, "StartSceneText", "", 26f, Bottom, new Vector2(0, -43), new Vector2(1100, 70)).SceneObject;
         var caption = Label(root, "Caption", "", 30f, Bottom, new Vector2(0, -120), new Vector2(1100, 60), bold: true);
         caption.SceneObject.SetActive(false);
 
@@ -114,7 +112,6 @@ public sealed class LevelInterface
             CarModeOptionsPanal = modes, DirectionButtons = direction, TiltButtons = tilt, SWheel = wheel, CarButtons = carButtons,
             PauseMenuPanal = pause, GameOverPanal = timeOver, GameOverPanal2 = accident, GameOverReason = reason,
             LevelCompletePanal = complete, Fade = fade, StartFade = startFade, FadeIn = fadeIn, Skip = skip,
-            StartSceneThings = startThings,
             StartSceneText = startText, Caption = caption, LevelCompleteButton = levelCompleteButton,
         };
     }
