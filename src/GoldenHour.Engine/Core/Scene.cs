@@ -55,7 +55,7 @@ public sealed class Scene
         foreach (var obj in built)
             if (obj.Parent is null || !builtSet.Contains(obj.Parent)) ActivateTree(obj);
         // Components added during the build to objects that already existed.
-        foreach (var c in components)
+        foreach (var c in components.ToArray())
             if (!c.Created && !builtSet.Contains(c.SceneObject) && c.SceneObject.ActiveInHierarchy) c.Activate();
         return result;
     }
