@@ -12,6 +12,26 @@ public class LifecycleTests
         protected override void OnCreate() => OtherSeenOnCreate = Other?.Name;
     }
 
+    /// <summary>Adds a companion on creation, as components that need a partner do.</summary>
+    private sealed class NeedsPartner : Component
+    {
+        protected override void OnCreate() => SceneObject.AddComponent<Peer>();
+    }
+
+    [Fact]
+    public void A_component_built_onto_an_existing_object_may_add_components_when_created()
+    {
+        var runtime = Rig.NewRuntime();
+        var existing = runtime.Scene().CreateObject("existing");
+        runtime.Scene().Build(() =>
+        {
+            runtime.Scene().CreateObject("new").AddComponent<NeedsPartner>();
+            return existing.AddComponent<NeedsPartner>();
+        });
+        Assert.NotNull(existing.GetComponent<Peer>());
+        Assert.NotNull(runtime.Scene().Find("new")!.GetComponent<Peer>());
+    }
+
     [Fact]
     public void Callbacks_run_in_fixed_order_from_creation_to_removal()
     {
