@@ -1,0 +1,108 @@
+using System.Numerics;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Tests.Support;
+
+namespace GoldenHour.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private sealed class FakeVoice : ISoundVoice
+    {
+        public bool IsPlaying { get; private set; } = true;
+        public (float Volume, float Pitch, float Pan) Last { get; private set; }
+        public void Set(float volume, float pitch, float pan) => Last = (volume, pitch, pan);
+        public void Stop() => IsPlaying = false;
+    }
+
+    private sealed class FakeDevice : ISoundDevice
+    {
+        public List<FakeVoice> Voices { get; } = [];
+        public bool IsAvailable => true;
+        public ISoundVoice? Play(AudioClip clip, bool loop)
+        {
+            var voice = new FakeVoice();
+            Voices.Add(voice);
+            return voice;
+        }
+    }
+
+    private static readonly AudioClip HalfSecond = new("half", new float[ClipSynth.SampleRate / 2], ClipSynth.SampleRate);
+
+    private static (Runtime, AudioSource) Setup(FakeDevice? device)
+    {
+        var runtime = Rig.NewRuntime();
+        runtime.Audio.Device = device;
+        var source = runtime.Scene().CreateObject("speaker").AddComponent(new AudioSource { Clip = HalfSecond });
+        return (runtime, source);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_one_shot_plays_for_its_length_in_unscaled_time_with_or_without_a_device(bool withDevice)
+    {
+        var (runtime, source) = Setup(withDevice ? new FakeDevice() : null);
+        runtime.Time.TimeScale = 0f;
+        source.Play();
+        runtime.Step(29);
+        Assert.True(source.IsPlaying);
+        runtime.Step(2);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(runtime.Audio.Playing);
+    }
+
+    [Fact]
+    public void A_loop_keeps_playing_and_stopping_or_removing_the_source_stops_its_voice()
+    {
+        var device = new FakeDevice();
+        var (runtime, source) = Setup(device);
+        source.Loop = true;
+        source.Play();
+        runtime.Step(90);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.PlaybackTime, 0f, HalfSecond.Length);
+        source.Play();
+        Assert.Equal([false, true], device.Voices.Select(v => v.IsPlaying));
+
+        runtime.Scene().Remove(source.SceneObject);
+        runtime.Step();
+        Assert.All(device.Voices, v => Assert.False(v.IsPlaying));
+    }
+
+    [Fact]
+    public void A_spatial_source_fades_with_distance_and_pans_to_its_side_of_the_listener()
+    {
+        var device = new FakeDevice();
+        var (runtime, source) = Setup(device);
+        runtime.Scene().CreateObject("ears").AddComponent<AudioListener>();
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.Volume = 0.8f;
+        source.Play();
+
+        source.Transform.Position = new Vector3(2, 0, 0);
+        runtime.Step();
+        var near = device.Voices[0].Last;
+        source.Transform.Position = new Vector3(-60, 0, 0);
+        runtime.Step();
+        var far = device.Voices[0].Last;
+        source.Transform.Position = new Vector3(500, 0, 0);
+        runtime.Step();
+
+        Assert.True(near.Volume > far.Volume && far.Volume > 0f, $"near {near.Volume}, far {far.Volume}");
+        Assert.True(near.Pan > 0.5f && far.Pan < 0.5f);
+        Assert.Equal(0f, device.Voices[0].Last.Volume);
+    }
+
+    [Fact]
+    public void Master_volume_scales_flat_sources()
+    {
+        var device = new FakeDevice();
+        var (runtime, source) = Setup(device);
+        runtime.Audio.MasterVolume = 0.5f;
+        source.Volume = 0.6f;
+        source.Play();
+        runtime.Step();
+        Assert.Equal((0.3f, 1f, 0.5f), device.Voices[0].Last);
+    }
+}

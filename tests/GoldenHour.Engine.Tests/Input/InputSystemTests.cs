@@ -1,0 +1,65 @@
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Tests.Support;
+
+namespace GoldenHour.Engine.Tests.Input;
+
+public class InputSystemTests
+{
+    [Fact]
+    public void Key_edges_last_one_frame_and_scripted_keys_merge_with_the_device()
+    {
+        var runtime = Rig.NewRuntime();
+        var device = new FakeInput();
+        runtime.Input.Device = device;
+        var seen = new List<string>();
+        void Frame()
+        {
+            runtime.Step();
+            var i = runtime.Input;
+            seen.Add($"{(i.GetKeyDown(Key.Space) ? "down " : "")}{(i.GetKey(Key.Space) ? "held" : "-")}{(i.GetKeyUp(Key.Space) ? " up" : "")}");
+        }
+        device.Held.Add(Key.Space);
+        Frame();
+        Frame();
+        runtime.Input.SetScriptedKey(Key.Space, true);
+        device.Held.Clear();
+        Frame();
+        runtime.Input.SetScriptedKey(Key.Space, false);
+        Frame();
+        Frame();
+        Assert.Equal(["down held", "held", "held", "- up", "-"], seen);
+    }
+
+    [Fact]
+    public void The_steering_axis_eases_towards_the_keys_and_snaps_through_zero_when_reversed()
+    {
+        var runtime = Rig.NewRuntime();
+        var device = new FakeInput();
+        runtime.Input.Device = device;
+        device.Held.Add(Key.D);
+        runtime.Step(10);
+        Assert.Equal(0.5f, runtime.Input.GetAxis("Horizontal"), 1e-3f);
+        Assert.Equal(1f, runtime.Input.GetAxisRaw("Horizontal"));
+        runtime.Step(30);
+        Assert.Equal(1f, runtime.Input.GetAxis("Horizontal"));
+
+        device.Held.Clear();
+        device.Held.Add(Key.Left);
+        runtime.Step();
+        Assert.Equal(-0.05f, runtime.Input.GetAxis("Horizontal"), 1e-3f);
+
+        device.Held.Clear();
+        runtime.Step(60);
+        Assert.Equal(0f, runtime.Input.GetAxis("Horizontal"));
+    }
+
+    [Fact]
+    public void Virtual_axes_start_at_zero_on_first_use()
+    {
+        var axes = new AxisRegistry();
+        Assert.Equal(0f, axes.Get("Jump"));
+        Assert.True(axes.All.ContainsKey("Jump"));
+        axes.Set("Jump", 1f);
+        Assert.Equal(1f, axes.Get("Jump"));
+    }
+}
