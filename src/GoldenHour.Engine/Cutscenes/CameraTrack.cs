@@ -28,13 +28,23 @@ public sealed class CameraTrack : CutsceneTrack
 
     public IReadOnlyList<CameraKey> Keys { get; }
 
+    /// <summary>When set, keys are in this transform's frame, read when the shot is posed: a shot that follows a car.</summary>
+    public Transform? Frame { get; init; }
+
     public override double End => times[^1];
 
     internal override void Evaluate(double time, Camera? camera)
     {
         if (camera is null) return;
-        camera.Transform.Position = KeyCurve.Evaluate(times, positions, time);
-        camera.Transform.LookAt(KeyCurve.Evaluate(times, targets, time));
+        Vector3 position = KeyCurve.Evaluate(times, positions, time);
+        Vector3 target = KeyCurve.Evaluate(times, targets, time);
+        if (Frame is { } frame)
+        {
+            position = frame.TransformPoint(position);
+            target = frame.TransformPoint(target);
+        }
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(target);
         if (fovs.Length == 0) return;
         int i = KeyCurve.Segment(fovTimes, time);
         int from = Math.Max(i, 0), to = Math.Min(i + 1, fovs.Length - 1);
