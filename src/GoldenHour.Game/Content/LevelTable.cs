@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GoldenHour.Game.Content;
 
 /// <summary>The nine levels, read from content/levels.json.</summary>
@@ -18,38 +20,53 @@ public sealed class LevelTable
 
     public LevelEntry this[int index] => Levels[index];
 
-    public static LevelTable Load(string contentDirectory, IReadOnlyCollection<string> siteNames) =>
-        Read(JsonSource.Load(Path.Combine(contentDirectory, FileName), $"content/{FileName}"), siteNames);
+    public static LevelTable Load(string contentDirectory, IReadOnlyCollection<string> siteNames)
+    {
+        using var document = ContentDocument.Load(Path.Combine(contentDirectory, FileName), $"content/{FileName}");
+        return Read(document.Root, siteNames);
+    }
+
+    public static LevelTable Parse(string json, IReadOnlyCollection<string> siteNames)
+    {
+        using var document = ContentDocument.Parse(json, $"content/{FileName}");
+        return Read(document.Root, siteNames);
+    }
 
     /// <summary>Reads and checks the table; every problem names the file, the line and the field.</summary>
-    public static LevelTable Read(JsonSource json, IReadOnlyCollection<string> siteNames)
+    private static LevelTable Read(ContentNode root, IReadOnlyCollection<string> siteNames)
     {
-        var root = json.Root;
-        var intro = Shot(json, json.Property(root, "$", "intro"), "$.intro");
-        var list = json.Array(root, "$", "levels");
-        if (list.GetArrayLength() != LevelCount)
-            throw json.Error("$.levels", $"must hold exactly {LevelCount} levels, not {list.GetArrayLength()}");
-        var levels = new List<LevelEntry>();
-        int i = 0;
-        foreach (var level in list.EnumerateArray())
+        root.AllowOnly("intro", "levels");
+        var intro = Shot(root.Required("intro"));
+        var list = root.Required("levels");
+        var levels = list.Items().Select((level, i) =>
         {
-            string path = $"$.levels[{i}]";
-            string site = json.Text(level, path, "site");
-            if (!siteNames.Contains(site))
-                throw json.Error($"{path}.site", $"names \"{site}\", which is not a site of the city");
-            float time = json.Number(level, path, "time", 1f, 6000f);
-            string briefing = json.Text(level, path, "briefing");
-            var shot = Shot(json, json.Property(level, path, "cutscene"), $"{path}.cutscene");
-            levels.Add(new LevelEntry(i, site, time, briefing, shot));
-            i++;
-        }
+            level.AllowOnly("site", "time", "briefing", "cutscene");
+            var siteNode = level.Required("site");
+            string site = siteNode.Text();
+            if (!siteNames.Contains(site)) throw siteNode.Error($"names \"{site}\", which is not a site of the city");
+            var time = level.Required("time");
+            float seconds = time.PositiveNumber();
+            if (seconds > 6000f) throw time.Error("must be at most 6000 seconds");
+            return new LevelEntry(i, site, seconds, level.Required("briefing").Text(), Shot(level.Required("cutscene")));
+        }).ToList();
+        if (levels.Count != LevelCount) throw list.Error($"must hold exactly {LevelCount} levels, not {levels.Count}");
         return new LevelTable(levels, intro);
     }
 
-    private static CutsceneShot Shot(JsonSource json, System.Text.Json.JsonElement e, string path) => new(
-        json.Number(e, path, "duration", 1f, 60f),
-        json.Vector(e, path, "from"),
-        json.Vector(e, path, "to"),
-        json.Vector(e, path, "lookAt"),
-        json.Text(e, path, "caption"));
+    private static CutsceneShot Shot(ContentNode shot)
+    {
+        shot.AllowOnly("duration", "from", "to", "lookAt", "caption");
+        var duration = shot.Required("duration");
+        float seconds = duration.PositiveNumber();
+        if (seconds > 60f) throw duration.Error("must be at most 60 seconds");
+        return new CutsceneShot(seconds, Vector(shot.Required("from")), Vector(shot.Required("to")), Vector(shot.Required("lookAt")),
+            shot.Required("caption").Text());
+    }
+
+    private static Vector3 Vector(ContentNode node)
+    {
+        var parts = node.Items().Select(n => n.Number()).ToArray();
+        if (parts.Length != 3) throw node.Error("must be three numbers [x, y, z]");
+        return new Vector3(parts[0], parts[1], parts[2]);
+    }
 }
