@@ -1,0 +1,87 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>
+/// Packs the triangles of many meshes, moved into place and with their material colour baked in, into
+/// chunks small enough for 16-bit indices. A mesh may straddle two chunks; each chunk copies only the
+/// vertices its own triangles use.
+/// </summary>
+internal sealed class ChunkBuilder
+{
+    public const int MaxVertices = ushort.MaxValue;
+
+    private readonly List<GeometryChunk> chunks = [];
+    // Where each source vertex went in the current chunk; valid only where its stamp matches.
+    private int[] remap = [];
+    private int[] stamps = [];
+    private int stamp;
+
+    public IReadOnlyList<GeometryChunk> Chunks => chunks;
+
+    /// <summary>Adds a mesh's triangles; returns how many were skipped for indices outside its vertices.</summary>
+    public int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission)
+    {
+        var indices = mesh.Indices;
+        int vertexCount = mesh.Vertices.Length;
+        if (indices.Length == 0) return 0;
+        if (remap.Length < vertexCount)
+        {
+            remap = new int[vertexCount];
+            stamps = new int[vertexCount];
+        }
+        stamp++;
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
+        bool mirrored = world.GetDeterminant() < 0f;
+        var chunk = chunks.Count > 0 ? chunks[^1] : NewChunk();
+        int skipped = 0;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount)
+            {
+                skipped++;
+                continue;
+            }
+            if (mirrored) (b, c) = (c, b);
+            int needed = Missing(a) + (b != a ? Missing(b) : 0) + (c != a && c != b ? Missing(c) : 0);
+            if (chunk.VertexCount + needed > MaxVertices)
+            {
+                chunk = NewChunk();
+                stamp++;
+            }
+            chunk.Indices.Add(Place(chunk, mesh, a, world, normalMatrix, tint, emission));
+            chunk.Indices.Add(Place(chunk, mesh, b, world, normalMatrix, tint, emission));
+            chunk.Indices.Add(Place(chunk, mesh, c, world, normalMatrix, tint, emission));
+        }
+        return skipped;
+    }
+
+    private int Missing(int vertex) => stamps[vertex] == stamp ? 0 : 1;
+
+    private ushort Place(GeometryChunk chunk, Mesh mesh, int vertex, in Matrix4x4 world, in Matrix4x4 normalMatrix, Color tint,
+        float emission)
+    {
+        if (stamps[vertex] == stamp) return (ushort)remap[vertex];
+        var position = Vector3.Transform(mesh.Vertices[vertex], world);
+        var normal = Vector3.TransformNormal(mesh.Normals[vertex], normalMatrix);
+        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
+        var c = mesh.Colors[vertex];
+        var color = RaylibColors.From(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+        ushort index = chunk.AddVertex(position, normal, color, emission);
+        stamps[vertex] = stamp;
+        remap[vertex] = index;
+        return index;
+    }
+
+    private GeometryChunk NewChunk()
+    {
+        var chunk = new GeometryChunk();
+        chunks.Add(chunk);
+        return chunk;
+    }
+}

@@ -1,0 +1,73 @@
+using GoldenHour.Engine.Rendering;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>
+/// One chunk of geometry on the graphics card. The CPU copy of the vertices is freed once uploaded; the
+/// indices stay, because the library draws a mesh without them as a plain triangle list.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private RlMesh mesh;
+
+    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent)
+    {
+        this.mesh = mesh;
+        Bounds = bounds;
+        Translucent = translucent;
+    }
+
+    public RlMesh Mesh => mesh;
+    public Bounds Bounds { get; }
+    /// <summary>Some vertex is see-through, so the chunk is drawn after the opaque ones.</summary>
+    public bool Translucent { get; }
+
+    public static GpuMesh Upload(GeometryChunk chunk)
+    {
+        var m = new RlMesh(chunk.VertexCount, chunk.Indices.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords2();
+        m.AllocIndices();
+        var positions = m.VerticesAs<System.Numerics.Vector3>();
+        var normals = m.NormalsAs<System.Numerics.Vector3>();
+        var colors = m.ColorsAs<Color>();
+        var extra = m.TexCoords2As<System.Numerics.Vector2>();
+        bool translucent = false;
+        for (int i = 0; i < chunk.VertexCount; i++)
+        {
+            positions[i] = chunk.Positions[i];
+            normals[i] = chunk.Normals[i];
+            colors[i] = chunk.Colors[i];
+            extra[i] = new System.Numerics.Vector2(chunk.Emission[i], 0f);
+            translucent |= chunk.Colors[i].A < 255;
+        }
+        var indices = m.IndicesAs<ushort>();
+        for (int i = 0; i < chunk.Indices.Count; i++) indices[i] = chunk.Indices[i];
+        Raylib.UploadMesh(ref m, false);
+        FreeCpuCopy(ref m);
+        return new GpuMesh(m, chunk.Bounds, translucent);
+    }
+
+    public void Dispose()
+    {
+        if (mesh.VaoId == 0) return;
+        Raylib.UnloadMesh(mesh);
+        mesh = default;
+    }
+
+    private static void FreeCpuCopy(ref RlMesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.TexCoords2);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.TexCoords2 = null;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using Raylib_cs;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>
+/// The one lit material every mesh is drawn with: a directional sun with optional shadow map, sky and ground
+/// ambient, distance fog, vertex colours times the material colour, and emission that fades toward unlit.
+/// </summary>
+internal sealed unsafe class LitMaterial : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragEmission;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            fragEmission = vertexTexCoord2.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragEmission;
+        uniform vec4 colDiffuse;
+        uniform float emission;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int shadowTaps;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float SunVisibility(vec3 normal, float facing)
+        {
+            if (shadowTaps == 0 || facing <= 0.0) return 1.0;
+            vec4 light = lightViewProjection * vec4(fragPosition + normal * 0.04, 1.0);
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0015, 0.0004, facing);
+            if (shadowTaps == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 albedo = fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float facing = dot(n, -sunDirection);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = albedo.rgb * (ambient + sunColor * max(facing, 0.0) * SunVisibility(n, facing));
+            vec3 color = mix(lit, albedo.rgb, clamp(max(emission, fragEmission), 0.0, 1.0));
+            float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    private const int ShadowSlot = (int)MaterialMapIndex.Occlusion;
+
+    private Material material;
+    private readonly int emissionLoc = -1, sunDirectionLoc = -1, sunColorLoc = -1, skyLoc = -1, groundLoc = -1, cameraLoc = -1;
+    private readonly int fogColorLoc = -1, fogRangeLoc = -1, shadowTapsLoc = -1, lightMatrixLoc = -1, shadowTexelLoc = -1;
+    private float emission = -1f;
+
+    public LitMaterial(Log log)
+    {
+        material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            // The library fell back to its own shader, whose locations are shared: leave them alone.
+            log.Error("the lighting shader did not compile on this graphics driver; drawing without lighting");
+            return;
+        }
+        material.Shader = shader;
+        emissionLoc = Location("emission");
+        sunDirectionLoc = Location("sunDirection");
+        sunColorLoc = Location("sunColor");
+        skyLoc = Location("skyAmbient");
+        groundLoc = Location("groundAmbient");
+        cameraLoc = Location("cameraPosition");
+        fogColorLoc = Location("fogColor");
+        fogRangeLoc = Location("fogRange");
+        shadowTapsLoc = Location("shadowTaps");
+        lightMatrixLoc = Location("lightViewProjection");
+        shadowTexelLoc = Location("shadowTexel");
+        // The shadow map rides in a material slot, so every draw binds it without extra calls.
+        material.Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Location("shadowMap");
+    }
+
+    public Material Material => material;
+
+    /// <summary>Uniforms for one view: its light, where it looks from, and whether fog applies.</summary>
+    public void BeginView(in SceneLight light, Vector3 cameraPosition, bool fog)
+    {
+        Set(sunDirectionLoc, light.SunDirection);
+        Set(sunColorLoc, light.SunColor);
+        Set(skyLoc, light.SkyAmbient);
+        Set(groundLoc, light.GroundAmbient);
+        Set(fogColorLoc, light.FogColor);
+        Set(cameraLoc, cameraPosition);
+        var range = fog ? new Vector2(light.FogStart, light.FogEnd) : new Vector2(float.MaxValue / 4f, float.MaxValue / 2f);
+        Raylib.SetShaderValue(material.Shader, fogRangeLoc, range, ShaderUniformDataType.Vec2);
+        SetColor(Engine.Color.White);
+        SetEmission(0f);
+    }
+
+    /// <summary>Turns the sun's shadow on for the next draws (taps 1 = hard, 9 = soft), or off with 0.</summary>
+    public void SetShadows(int taps, Texture2D depth, Matrix4x4 lightViewProjectionGl)
+    {
+        Raylib.SetShaderValue(material.Shader, shadowTapsLoc, taps, ShaderUniformDataType.Int);
+        material.Maps[ShadowSlot].Texture = taps == 0 ? default : depth;
+        if (taps == 0) return;
+        Raylib.SetShaderValueMatrix(material.Shader, lightMatrixLoc, lightViewProjectionGl);
+        Raylib.SetShaderValue(material.Shader, shadowTexelLoc, 1f / depth.Width, ShaderUniformDataType.Float);
+    }
+
+    public void SetColor(Engine.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
+
+    public void SetEmission(float value)
+    {
+        if (value == emission) return;
+        emission = value;
+        Raylib.SetShaderValue(material.Shader, emissionLoc, value, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        material.Maps[ShadowSlot].Texture = default;
+        Raylib.UnloadMaterial(material);
+        material = default;
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(material.Shader, name);
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using GoldenHour.Engine.Rendering;
+using Raylib_cs;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>Draws emitters' particles as soft round quads that face the camera, over the opaque scene.</summary>
+internal sealed class ParticleDrawer : IDisposable
+{
+    private Texture2D puff;
+
+    public ParticleDrawer()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        puff = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(puff, TextureFilter.Bilinear);
+    }
+
+    public void Draw(List<ParticleEmitter> emitters, Camera camera, in Frustum frustum)
+    {
+        if (emitters.Count == 0) return;
+        var right = camera.Transform.Right / 2f;
+        var up = camera.Transform.Up / 2f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var emitter in emitters)
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                var half = new Vector3(p.Size / 2f);
+                if (!frustum.Intersects(new Bounds(p.Position - half, p.Position + half))) continue;
+                var color = RaylibColors.From(p.Color);
+                var r = right * p.Size;
+                var u = up * p.Size;
+                // A full batch flushes and forgets its texture, so name it again after the check.
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(puff.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Corner(p.Position - r - u, 0f, 1f);
+                Corner(p.Position + r - u, 1f, 1f);
+                Corner(p.Position + r + u, 1f, 0f);
+                Corner(p.Position - r + u, 0f, 0f);
+                Rlgl.End();
+            }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(puff);
+        puff = default;
+    }
+
+    private static void Corner(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using GoldenHour.Desktop.Ui;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
+using GoldenHour.Engine.Rendering;
+using Raylib_cs;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's frame with the window's graphics: cameras with render targets first, then the main
+/// camera (with the sun's shadow at the quality levels that ask for it), the interface, and the label pass.
+/// </summary>
+public sealed class RaylibRenderer : IRenderDevice, IDisposable
+{
+    private const long SweepInterval = 300;
+    // What the screen shows when the scene has no camera.
+    private static readonly Raylib_cs.Color NoCamera = new(18, 22, 30, 255);
+
+    private readonly Log log;
+    private readonly LitMaterial lit;
+    private readonly DepthMaterial depth;
+    private readonly StaticGeometry statics;
+    private readonly MeshCache meshes;
+    private readonly ParticleDrawer particles;
+    private readonly RenderTargetCache targets = new();
+    private readonly SceneContents contents = new();
+    private readonly SceneDrawer drawer;
+    private readonly InterfacePainter painter;
+    private ShadowMap? shadows;
+    private bool shadowsUnavailable;
+
+    public RaylibRenderer(Log log, string fontDirectory)
+    {
+        this.log = log;
+        lit = new LitMaterial(log);
+        depth = new DepthMaterial(log);
+        statics = new StaticGeometry(log);
+        meshes = new MeshCache(log);
+        particles = new ParticleDrawer();
+        drawer = new SceneDrawer(lit, depth, statics, meshes, particles);
+        painter = new InterfacePainter(log, fontDirectory);
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        var scene = runtime.Scenes.Active;
+        long frame = runtime.Time.FrameCount;
+        contents.Collect(scene);
+        statics.Update(scene, contents.Static);
+        var light = SceneLight.Of(contents.Sun, contents.Lighting);
+
+        foreach (var camera in contents.TargetCameras)
+        {
+            var texture = targets.Get(camera.Target!, frame);
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
+            drawer.DrawView(camera, contents, light, mapView: true, shadows: null, shadowTaps: 0, frame);
+            Raylib.EndTextureMode();
+        }
+
+        var main = Camera.Main(scene);
+        if (main is null) Raylib.ClearBackground(NoCamera);
+        else
+        {
+            int taps = DrawShadows(runtime.Quality.Current, main, light, frame);
+            Raylib.ClearBackground(RaylibColors.From(main.ClearColor));
+            SkyPainter.Draw(main, light, runtime.Ui.ScreenSize);
+            drawer.DrawView(main, contents, light, mapView: false, shadows, taps, frame);
+        }
+
+        painter.Draw(runtime.Ui);
+
+        if (frame % SweepInterval == 0)
+        {
+            meshes.Sweep(frame);
+            targets.Sweep(frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        painter.Dispose();
+        shadows?.Dispose();
+        targets.Dispose();
+        particles.Dispose();
+        meshes.Dispose();
+        statics.Dispose();
+        depth.Dispose();
+        lit.Dispose();
+    }
+
+    /// <summary>Fills the shadow map when the quality asks for shadows; returns the shader's taps per pixel (0 = none).</summary>
+    private int DrawShadows(QualityLevel quality, Camera main, in SceneLight light, long frame)
+    {
+        if (quality.Shadows == ShadowMode.Off || shadowsUnavailable || light.SunColor == Vector3.Zero) return 0;
+        int size = Math.Clamp(quality.ShadowMapSize, 256, 4096);
+        if (shadows?.Size != size)
+        {
+            shadows?.Dispose();
+            shadows = ShadowMap.Create(size);
+            if (shadows is null)
+            {
+                shadowsUnavailable = true;
+                log.Warning("this graphics driver cannot draw into depth textures; shadows are off");
+                return 0;
+            }
+        }
+        // Cover the ground ahead of the camera out to the shadow distance.
+        var ahead = main.Transform.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        float distance = MathF.Max(quality.ShadowDistance, 5f);
+        shadows.Place(light.SunDirection, main.Transform.Position + ahead * distance * 0.5f, distance * 0.6f);
+        drawer.DrawShadowCasters(shadows, contents, frame);
+        return quality.Shadows == ShadowMode.HardAndSoft ? 9 : 1;
+    }
+}

@@ -1,0 +1,55 @@
+using GoldenHour.Engine;
+using GoldenHour.Engine.Rendering;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>What the active scene has to draw this frame, gathered in one pass over its components into reused lists.</summary>
+internal sealed class SceneContents
+{
+    public List<MeshRenderer> Static { get; } = [];
+    public List<MeshRenderer> Moving { get; } = [];
+    public List<LineRenderer> Lines { get; } = [];
+    public List<ParticleEmitter> Particles { get; } = [];
+    public List<Camera> TargetCameras { get; } = [];
+    /// <summary>The scene's sun, enabled or not (a switched-off sun is darkness, no sun at all is a default one).</summary>
+    public Light? Sun { get; private set; }
+    public SceneLighting? Lighting { get; private set; }
+
+    public void Collect(Scene scene)
+    {
+        Static.Clear();
+        Moving.Clear();
+        Lines.Clear();
+        Particles.Clear();
+        TargetCameras.Clear();
+        Sun = null;
+        Lighting = null;
+        foreach (var component in scene.FindComponents<Component>())
+        {
+            if (component is Light light)
+            {
+                Sun ??= light;
+                continue;
+            }
+            if (!component.Enabled) continue;
+            switch (component)
+            {
+                case MeshRenderer { Mesh: not null } renderer:
+                    (renderer.Static ? Static : Moving).Add(renderer);
+                    break;
+                case LineRenderer { Points.Count: >= 2 } line:
+                    Lines.Add(line);
+                    break;
+                case ParticleEmitter emitter when emitter.Particles.Length > 0:
+                    Particles.Add(emitter);
+                    break;
+                case Camera { Target: not null } camera:
+                    TargetCameras.Add(camera);
+                    break;
+                case SceneLighting lighting:
+                    Lighting ??= lighting;
+                    break;
+            }
+        }
+    }
+}

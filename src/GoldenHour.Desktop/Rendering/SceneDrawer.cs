@@ -1,0 +1,108 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Rendering;
+using Raylib_cs;
+using Color = GoldenHour.Engine.Color;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene through one camera: merged static chunks and moving renderers that the view can see,
+/// see-through ones last from far to near, then route ribbons and particles. Also fills the shadow map.
+/// </summary>
+internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGeometry statics, MeshCache meshes, ParticleDrawer particles)
+{
+    private readonly List<Translucent> translucent = [];
+    private static readonly Comparison<Translucent> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    public void DrawView(Camera camera, SceneContents contents, in SceneLight light, bool mapView, ShadowMap? shadows,
+        int shadowTaps, long frame)
+    {
+        var view = camera.View;
+        var projection = camera.Projection;
+        var frustum = Frustum.FromViewProjection(view * projection);
+        var eye = camera.Transform.Position;
+        // Past the end of the fog everything is fog colour, which the sky behind it nearly matches: skip it.
+        float reach = mapView || light.FogEnd <= 0f ? float.PositiveInfinity : light.FogEnd;
+        float reachSquared = reach * reach;
+        View3D.Begin(view, projection);
+        // Maps look down from high up: fog by distance would grey them out.
+        lit.BeginView(light, eye, fog: !mapView);
+        if (shadows is not null && shadowTaps > 0) lit.SetShadows(shadowTaps, shadows.Depth, shadows.LightViewProjectionGl);
+        else lit.SetShadows(0, default, default);
+
+        foreach (var chunk in statics.Chunks)
+        {
+            if (!frustum.Intersects(chunk.Bounds) || NearestSquared(chunk.Bounds, eye) > reachSquared) continue;
+            if (chunk.Translucent) translucent.Add(new Translucent(chunk, Matrix4x4.Identity, Color.White, 0f, DistanceSquared(chunk.Bounds, eye)));
+            else Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
+        }
+        foreach (var renderer in contents.Moving)
+        {
+            var world = renderer.Transform.LocalToWorld;
+            var mesh = renderer.Mesh!;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds) || NearestSquared(bounds, eye) > reachSquared) continue;
+            var color = renderer.Material?.Color ?? Color.White;
+            float emission = renderer.Material?.Emission ?? 0f;
+            foreach (var part in meshes.Get(mesh, frame))
+            {
+                if (color.A < 1f || part.Translucent) translucent.Add(new Translucent(part, world, color, emission, DistanceSquared(bounds, eye)));
+                else Draw(part, world, color, emission);
+            }
+        }
+        DrawTranslucent();
+        RibbonDrawer.Draw(contents.Lines, mapView);
+        particles.Draw(contents.Particles, camera, frustum);
+        View3D.End();
+    }
+
+    /// <summary>Draws every opaque shadow caster the sun's square can see into the shadow map.</summary>
+    public void DrawShadowCasters(ShadowMap map, SceneContents contents, long frame)
+    {
+        var frustum = Frustum.FromViewProjection(map.View * map.Projection);
+        map.Begin();
+        var material = depth.Material;
+        foreach (var chunk in statics.Chunks)
+            if (!chunk.Translucent && frustum.Intersects(chunk.Bounds))
+                Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
+        foreach (var renderer in contents.Moving)
+        {
+            if (!renderer.CastShadows || renderer.Material is { Color.A: < 1f }) continue;
+            var world = renderer.Transform.LocalToWorld;
+            var mesh = renderer.Mesh!;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
+            var layout = GlMatrices.Layout(world);
+            foreach (var part in meshes.Get(mesh, frame))
+                if (!part.Translucent) Raylib.DrawMesh(part.Mesh, material, layout);
+        }
+        map.End();
+    }
+
+    private void Draw(GpuMesh part, Matrix4x4 world, Color color, float emission)
+    {
+        lit.SetColor(color);
+        lit.SetEmission(emission);
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) View3D.CullMirrored(true);
+        Raylib.DrawMesh(part.Mesh, lit.Material, GlMatrices.Layout(world));
+        if (mirrored) View3D.CullMirrored(false);
+    }
+
+    private void DrawTranslucent()
+    {
+        if (translucent.Count == 0) return;
+        translucent.Sort(FarFirst);
+        // See-through surfaces test against the depth of the opaque scene but leave it for each other.
+        Rlgl.DisableDepthMask();
+        foreach (var t in translucent) Draw(t.Part, t.World, t.Color, t.Emission);
+        Rlgl.EnableDepthMask();
+        translucent.Clear();
+    }
+
+    private static float DistanceSquared(Bounds bounds, Vector3 eye) => Vector3.DistanceSquared(bounds.Center, eye);
+
+    private static float NearestSquared(Bounds bounds, Vector3 eye) => Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+
+    private readonly record struct Translucent(GpuMesh Part, Matrix4x4 World, Color Color, float Emission, float Distance);
+}

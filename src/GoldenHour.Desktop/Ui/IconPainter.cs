@@ -1,0 +1,193 @@
+using System.Numerics;
+using GoldenHour.Engine.Ui;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace GoldenHour.Desktop.Ui;
+
+/// <summary>
+/// The built-in interface icons, drawn from lines, triangles, bars and arcs in one colour, centred in the
+/// largest square that fits the rectangle. Shapes are given on a unit square, y down.
+/// </summary>
+internal static class IconPainter
+{
+    /// <summary>Draws the icon; false when no icon has that name.</summary>
+    public static bool Draw(string name, Rect rect, Color color)
+    {
+        float side = MathF.Min(rect.Width, rect.Height);
+        var pen = new Pen(rect.Center - new Vector2(side / 2f), side, 0f, color);
+        switch (name)
+        {
+            case "pause":
+                pen.Bar(0.26f, 0.18f, 0.42f, 0.82f);
+                pen.Bar(0.58f, 0.18f, 0.74f, 0.82f);
+                return true;
+            case "play":
+                pen.Triangle(new(0.3f, 0.16f), new(0.3f, 0.84f), new(0.84f, 0.5f));
+                return true;
+            case "home":
+                pen.Triangle(new(0.5f, 0.12f), new(0.06f, 0.52f), new(0.94f, 0.52f));
+                pen.Bar(0.2f, 0.48f, 0.42f, 0.88f, 0f);
+                pen.Bar(0.58f, 0.48f, 0.8f, 0.88f, 0f);
+                pen.Bar(0.42f, 0.48f, 0.58f, 0.64f, 0f);
+                return true;
+            case "restart":
+                Restart(pen);
+                return true;
+            case "camera":
+                pen.Outline(0.1f, 0.3f, 0.9f, 0.84f, 0.08f);
+                pen.Bar(0.34f, 0.16f, 0.62f, 0.32f, 0.3f);
+                pen.Arc(new(0.5f, 0.57f), 0.1f, 0.18f, 0f, 360f);
+                pen.Disc(new(0.76f, 0.42f), 0.045f);
+                return true;
+            case "arrow-right":
+                Arrow(pen, 0f);
+                return true;
+            case "arrow-down":
+                Arrow(pen, 90f);
+                return true;
+            case "arrow-left":
+                Arrow(pen, 180f);
+                return true;
+            case "arrow-up":
+                Arrow(pen, 270f);
+                return true;
+            case "siren":
+                Siren(pen);
+                return true;
+            case "hand":
+                Hand(pen);
+                return true;
+            case "close":
+                pen.Line(new(0.22f, 0.22f), new(0.78f, 0.78f), 0.12f);
+                pen.Line(new(0.78f, 0.22f), new(0.22f, 0.78f), 0.12f);
+                return true;
+            case "check":
+                pen.Line(new(0.16f, 0.52f), new(0.42f, 0.78f), 0.13f);
+                pen.Line(new(0.42f, 0.78f), new(0.86f, 0.26f), 0.13f);
+                pen.Disc(new(0.42f, 0.78f), 0.065f);
+                return true;
+            case "sound-on":
+                Speaker(pen);
+                pen.Arc(new(0.5f, 0.5f), 0.14f, 0.21f, -50f, 50f);
+                pen.Arc(new(0.5f, 0.5f), 0.28f, 0.35f, -55f, 55f);
+                return true;
+            case "sound-off":
+                Speaker(pen);
+                pen.Line(new(0.62f, 0.36f), new(0.88f, 0.64f), 0.09f);
+                pen.Line(new(0.88f, 0.36f), new(0.62f, 0.64f), 0.09f);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void Arrow(Pen pen, float degrees)
+    {
+        var p = pen with { Rotation = degrees };
+        p.Line(new(0.14f, 0.5f), new(0.56f, 0.5f), 0.15f);
+        p.Triangle(new(0.48f, 0.18f), new(0.48f, 0.82f), new(0.88f, 0.5f));
+    }
+
+    private static void Restart(Pen pen)
+    {
+        var center = new Vector2(0.5f, 0.53f);
+        const float start = 40f, end = 318f;
+        pen.Arc(center, 0.23f, 0.35f, start, end);
+        // The head points along the arc's travel at its end.
+        float a = end * MathF.PI / 180f;
+        var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var along = new Vector2(-radial.Y, radial.X);
+        var at = center + radial * 0.29f;
+        pen.Triangle(at + radial * 0.16f, at - radial * 0.16f, at + along * 0.18f);
+    }
+
+    private static void Siren(Pen pen)
+    {
+        var center = new Vector2(0.5f, 0.66f);
+        pen.Sector(center, 0.25f, 180f, 360f);
+        pen.Bar(0.16f, 0.66f, 0.84f, 0.8f, 0.3f);
+        foreach (float degrees in (ReadOnlySpan<float>)[200f, 235f, 270f, 305f, 340f])
+        {
+            float a = degrees * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            pen.Line(center + d * 0.34f, center + d * 0.46f, 0.065f);
+        }
+    }
+
+    private static void Hand(Pen pen)
+    {
+        pen.Bar(0.28f, 0.44f, 0.76f, 0.88f, 0.5f);
+        ReadOnlySpan<float> tops = [0.24f, 0.13f, 0.12f, 0.19f];
+        for (int i = 0; i < tops.Length; i++)
+        {
+            float x = 0.28f + i * 0.125f;
+            pen.Bar(x, tops[i], x + 0.105f, 0.6f, 1f);
+        }
+        pen.Line(new(0.34f, 0.72f), new(0.14f, 0.5f), 0.12f);
+        pen.Disc(new(0.14f, 0.5f), 0.06f);
+    }
+
+    private static void Speaker(Pen pen)
+    {
+        pen.Bar(0.12f, 0.38f, 0.3f, 0.62f, 0.2f);
+        pen.Triangle(new(0.28f, 0.38f), new(0.5f, 0.16f), new(0.5f, 0.84f));
+        pen.Triangle(new(0.28f, 0.38f), new(0.5f, 0.84f), new(0.28f, 0.62f));
+    }
+
+    /// <summary>Draws in unit-square coordinates placed on screen, optionally turned about the square's centre.</summary>
+    private readonly record struct Pen(Vector2 Origin, float Side, float Rotation, Color Color)
+    {
+        public void Bar(float x0, float y0, float x1, float y1, float roundness = 0.6f)
+        {
+            var rect = Box(x0, y0, x1, y1);
+            if (roundness > 0f) Raylib.DrawRectangleRounded(rect, roundness, 0, Color);
+            else Raylib.DrawRectangleRec(rect, Color);
+        }
+
+        public void Outline(float x0, float y0, float x1, float y1, float thickness)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(Box(x0, y0, x1, y1), 0.3f, 0, thickness * Side, Color);
+        }
+
+        public void Line(Vector2 a, Vector2 b, float thickness) => Raylib.DrawLineEx(At(a), At(b), thickness * Side, Color);
+
+        public void Disc(Vector2 center, float radius) => Raylib.DrawCircleV(At(center), radius * Side, Color);
+
+        public void Arc(Vector2 center, float inner, float outer, float fromDegrees, float toDegrees) =>
+            Raylib.DrawRing(At(center), inner * Side, outer * Side, fromDegrees + Rotation, toDegrees + Rotation, 0, Color);
+
+        public void Sector(Vector2 center, float radius, float fromDegrees, float toDegrees) =>
+            Raylib.DrawCircleSector(At(center), radius * Side, fromDegrees + Rotation, toDegrees + Rotation, 0, Color);
+
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c)
+        {
+            Vector2 pa = At(a), pb = At(b), pc = At(c);
+            // The library wants the corners anticlockwise on screen.
+            var ab = pb - pa;
+            var ac = pc - pa;
+            if (ab.X * ac.Y - ab.Y * ac.X > 0f) (pb, pc) = (pc, pb);
+            Raylib.DrawTriangle(pa, pb, pc, Color);
+        }
+
+        /// <summary>The screen box of a unit-square box; turns in whole quarters keep it a box.</summary>
+        private Rectangle Box(float x0, float y0, float x1, float y1)
+        {
+            Vector2 a = At(new(x0, y0)), b = At(new(x1, y1));
+            var min = Vector2.Min(a, b);
+            var size = Vector2.Abs(b - a);
+            return new Rectangle(min.X, min.Y, size.X, size.Y);
+        }
+
+        private Vector2 At(Vector2 unit)
+        {
+            if (Rotation != 0f)
+            {
+                float a = Rotation * MathF.PI / 180f;
+                var d = unit - new Vector2(0.5f);
+                unit = new Vector2(0.5f) + new Vector2(d.X * MathF.Cos(a) - d.Y * MathF.Sin(a), d.X * MathF.Sin(a) + d.Y * MathF.Cos(a));
+            }
+            return Origin + unit * Side;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using GoldenHour.Desktop.Audio;
+using GoldenHour.Desktop.Input;
+using GoldenHour.Desktop.Rendering;
+using GoldenHour.Engine;
+using Raylib_cs;
+
+namespace GoldenHour.Desktop;
+
+/// <summary>
+/// Runs a game in a window: opens it, puts the window's drawing, input and sound behind the runtime, and
+/// calls the game's frame until it says stop, the window closes or the game quits.
+/// </summary>
+public static class WindowHost
+{
+    // A long stall (a dragged window, a breakpoint) is not replayed as one giant step.
+    private const float MaxFrameTime = 0.1f;
+
+    /// <param name="frame">Runs one frame of <paramref name="runtime"/> (its <c>Frame(dt)</c> included); false stops the run.</param>
+    /// <param name="screenshotPath">Where to save the last frame as a PNG, or null.</param>
+    /// <returns>0 after a normal run; 2 when no window can be opened, after one line on stderr.</returns>
+    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+
+        // The library's own chatter stays off the terminal; what matters is said through the game's log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (runtime.Quality.Current.AntiAliasing > 0)
+        {
+            // Multisampling costs a software renderer as much as the whole scene; smoothness matters more.
+            if (GraphicsDriver.ProbeRenderer() is { } driver && GraphicsDriver.IsSoftware(driver))
+                runtime.Log.Info($"the graphics driver ({driver}) draws in software; anti-aliasing is off to keep the frame rate");
+            else flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, "Golden Hour");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("golden-hour: cannot open a window: the graphics driver refused it (set DISPLAY, or run under xvfb-run -a)");
+            return 2;
+        }
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        var sound = new RaylibSound(runtime.Log);
+        runtime.Renderer = renderer;
+        runtime.Input.Device = new RaylibInput();
+        runtime.Audio.Device = sound;
+        try
+        {
+            bool running = true;
+            while (running)
+            {
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                // A minimised window reports no size; keep the last one.
+                if (width > 0 && height > 0) runtime.Ui.ScreenSize = new Vector2(width, height);
+                sound.Update();
+                Raylib.BeginDrawing();
+                running = frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime)) && !runtime.QuitRequested && !Raylib.WindowShouldClose();
+                if (!running && screenshotPath is not null) SaveScreenshot(screenshotPath, runtime.Log);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            runtime.Renderer = null;
+            runtime.Input.Device = null;
+            runtime.Audio.Device = null;
+            sound.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG at exactly <paramref name="path"/>.</summary>
+    private static void SaveScreenshot(string path, Log log)
+    {
+        string full = Path.GetFullPath(path);
+        // The library picks the format from the name, so write a .png beside it and move it into place.
+        string temporary = full + ".tmp.png";
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool saved = Raylib.ExportImage(image, temporary);
+            Raylib.UnloadImage(image);
+            if (saved) File.Move(temporary, full, overwrite: true);
+            else log.Error($"could not write the screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not write the screenshot {full}: {e.Message}");
+        }
+    }
+}
