@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GoldenHour.Desktop;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Game.Hosting;
 
@@ -22,14 +23,9 @@ catch (SessionStartException e) { return e.ExitStatus; }
 
 using (session)
 {
+    var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, options.Quality);
     return session.Run(frame => options.Headless
             ? HeadlessHost.Run(session.Runtime, frame)
-            : NoWindowYet(),
+            : WindowHost.Run(window, session.Runtime, frame, options.ScreenshotPath),
         () => wall.Elapsed.TotalSeconds);
-}
-
-static int NoWindowYet()
-{
-    Console.Error.WriteLine("golden-hour: the window is not built yet; run with --headless");
-    return 2;
 }
