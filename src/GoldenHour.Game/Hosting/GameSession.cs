@@ -105,7 +105,8 @@ public sealed class GameSession : IDisposable
             Runtime.Log.Debug(e.ToString());
             status = 1;
         }
-        if (stopSignal != 0) status = 128 + stopSignal;
+        int signal = Volatile.Read(ref stopSignal);
+        if (signal != 0) status = 128 + signal;
         if (!WriteReport(wallSeconds()) && status == 0) status = 1;
         return status;
     }
@@ -114,7 +115,8 @@ public sealed class GameSession : IDisposable
 
     private string? StopReason()
     {
-        if (stopSignal != 0) return "interrupted";
+        // Set by the signal handler's thread.
+        if (Volatile.Read(ref stopSignal) != 0) return "interrupted";
         if (Runtime.QuitRequested) return "the game quit";
         if (Frames >= options.Frames) return $"{Frames} frames run";
         // The clock sums float frame times; a rounding error short of the limit still counts.
