@@ -1,3 +1,4 @@
+using GoldenHour.Engine.Audio;
 using Raylib_cs;
 
 namespace GoldenHour.Desktop.Audio;
@@ -16,10 +17,10 @@ internal sealed unsafe class LoopVoice : RaylibVoice
     private readonly AudioStream stream;
     private int position;
 
-    public LoopVoice(short[] pcm, int sampleRate)
+    public LoopVoice(AudioClip clip, short[] pcm) : base(clip)
     {
         this.pcm = pcm;
-        stream = Raylib.LoadAudioStream((uint)sampleRate, 16, 1);
+        stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
         Continue();
         Raylib.PlayAudioStream(stream);
     }

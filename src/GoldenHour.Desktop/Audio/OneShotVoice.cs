@@ -1,3 +1,4 @@
+using GoldenHour.Engine.Audio;
 using Raylib_cs;
 
 namespace GoldenHour.Desktop.Audio;
@@ -8,7 +9,7 @@ internal sealed class OneShotVoice : RaylibVoice
     private readonly Sound alias;
 
     /// <param name="loaded">A valid sound: an alias of an invalid one crashes the library.</param>
-    public OneShotVoice(Sound loaded)
+    public OneShotVoice(AudioClip clip, Sound loaded) : base(clip)
     {
         alias = Raylib.LoadSoundAlias(loaded);
         Raylib.PlaySound(alias);

@@ -3,8 +3,10 @@ using GoldenHour.Engine.Audio;
 namespace GoldenHour.Desktop.Audio;
 
 /// <summary>A voice on the window's sound device; the device updates it every frame until it is done.</summary>
-internal abstract class RaylibVoice : ISoundVoice
+internal abstract class RaylibVoice(AudioClip clip) : ISoundVoice
 {
+    public AudioClip Clip { get; } = clip;
+
     protected bool Released { get; private set; }
 
     public abstract bool IsPlaying { get; }

@@ -7,8 +7,8 @@ namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
 /// Packs the triangles of many meshes, moved into place and with their material colour baked in, into
-/// chunks small enough for 16-bit indices. A mesh may straddle two chunks; each chunk copies only the
-/// vertices its own triangles use.
+/// chunks small enough for 16-bit indices. A mesh that fits a chunk is kept whole in one; a bigger one is
+/// split between triangles, each chunk copying only the vertices its own triangles use.
 /// </summary>
 internal sealed class ChunkBuilder
 {
@@ -37,7 +37,9 @@ internal sealed class ChunkBuilder
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
         bool mirrored = world.GetDeterminant() < 0f;
-        var chunk = chunks.Count > 0 ? chunks[^1] : NewChunk();
+        var chunk = chunks.Count > 0 && (chunks[^1].VertexCount + vertexCount <= MaxVertices || vertexCount > MaxVertices)
+            ? chunks[^1]
+            : NewChunk();
         int skipped = 0;
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
