@@ -9,6 +9,8 @@ internal static class CityLayoutReader
     /// <summary>A block needs room for its two sidewalks and a lot at least this deep.</summary>
     private const float MinimumLot = 10f;
     private const float MinimumLaneWidth = 2.5f;
+    /// <summary>The hospital needs room for its forecourt, main building and ward tower.</summary>
+    private const float MinimumHospitalLot = 40f;
 
     private static readonly Dictionary<string, BlockUse> BlockUses = new()
     {
@@ -56,7 +58,7 @@ internal static class CityLayoutReader
         var eastWest = ewSpecs.Select((s, i) => Street(s, StreetOrientation.EastWest, ewOffsets[i], nsSpan)).ToList();
 
         var blocksNode = root.Required("blocks");
-        var blocks = ReadBlocks(blocksNode, northSouth, eastWest);
+        var blocks = ReadBlocks(blocksNode, northSouth, eastWest, sidewalk);
         var streets = northSouth.Concat(eastWest).ToList();
         var roadside = root.Optional("roadside") is { } roadsideNode ? ReadRoadside(roadsideNode, streets, nsSpan, ewSpan) : [];
 
@@ -114,7 +116,7 @@ internal static class CityLayoutReader
         return new StreetLine(spec.Name, orientation, offset, spec.Width, spec.Lanes, spec.OneWay, start, end, spec.Trees);
     }
 
-    private static List<CityBlock> ReadBlocks(ContentNode list, List<StreetLine> northSouth, List<StreetLine> eastWest)
+    private static List<CityBlock> ReadBlocks(ContentNode list, List<StreetLine> northSouth, List<StreetLine> eastWest, float sidewalk)
     {
         var blocks = new List<CityBlock>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -129,12 +131,15 @@ internal static class CityLayoutReader
             var rowNode = item.Required("row");
             int row = rowNode.Integer(1, eastWest.Count - 1);
             if (!cells.Add((column, row))) throw rowNode.Error($"puts a second block on column {column}, row {row}");
-            var use = item.Required("use").Choice(BlockUses);
-            if (use == BlockUse.Hospital && blocks.Any(b => b.Use == BlockUse.Hospital))
-                throw item.Required("use").Error("names a second hospital block; the city has one");
+            var useNode = item.Required("use");
+            var use = useNode.Choice(BlockUses);
             StreetLine west = northSouth[column - 1], east = northSouth[column], south = eastWest[row - 1], north = eastWest[row];
             var area = new PlanRect(west.Offset + west.Width / 2f, south.Offset + south.Width / 2f,
                 east.Offset - east.Width / 2f, north.Offset - north.Width / 2f);
+            if (use == BlockUse.Hospital && blocks.Any(b => b.Use == BlockUse.Hospital))
+                throw useNode.Error("names a second hospital block; the city has one");
+            if (use == BlockUse.Hospital && MathF.Min(area.Width, area.Depth) - 2f * sidewalk < MinimumHospitalLot)
+                throw useNode.Error($"needs a lot of at least {MinimumHospitalLot} m by {MinimumHospitalLot} m inside its sidewalks; make the block size larger");
             blocks.Add(new CityBlock(name, column, row, use, area));
         }
         if (!blocks.Any(b => b.Use == BlockUse.Hospital)) throw list.Error("must include a block whose use is \"hospital\"");

@@ -12,7 +12,4 @@ public static class CompassExtensions
         Compass.South => -Vector3.UnitZ,
         _ => -Vector3.UnitX,
     };
-
-    /// <summary>The heading in degrees (0 north, 90 east), as sites and yaw angles use it.</summary>
-    public static float ToHeading(this Compass direction) => (int)direction * 90f;
 }

@@ -19,6 +19,10 @@ public readonly record struct PlanRect(float MinX, float MinZ, float MaxX, float
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
+    /// <summary>Whether the two share some area (touching edges do not count).</summary>
+    public bool Overlaps(PlanRect other) =>
+        MinX < other.MaxX - 0.01f && MaxX > other.MinX + 0.01f && MinZ < other.MaxZ - 0.01f && MaxZ > other.MinZ + 0.01f;
+
     /// <summary>Shrunk by <paramref name="margin"/> on every side (grown when negative).</summary>
     public PlanRect Inset(float margin) => new(MinX + margin, MinZ + margin, MaxX - margin, MaxZ - margin);
 }

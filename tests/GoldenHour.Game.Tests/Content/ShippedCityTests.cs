@@ -1,3 +1,5 @@
+using System.Numerics;
+using GoldenHour.Engine;
 using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Content;
@@ -34,9 +36,28 @@ public class ShippedCityTests
         Assert.All(missions, m => Assert.False(string.IsNullOrWhiteSpace(m.Name)));
         foreach (var a in missions)
             foreach (var b in missions.Where(b => b != a))
-                Assert.True(System.Numerics.Vector3.Distance(a.Position, b.Position) > 60f, $"{a.Id} and {b.Id} are in the same part of town");
+                Assert.True(Vector3.Distance(a.Position, b.Position) > 60f, $"{a.Id} and {b.Id} are in the same part of town");
         // Missions stay clear of the hospital, so that every run has a drive.
         var hospital = Layout.Site(CitySite.HospitalDropOff).Position;
-        Assert.All(missions, m => Assert.True(System.Numerics.Vector3.Distance(m.Position, hospital) > 80f, m.Id));
+        Assert.All(missions, m => Assert.True(Vector3.Distance(m.Position, hospital) > 80f, m.Id));
+    }
+
+    [Fact]
+    public void The_player_starts_on_the_sidewalk_a_few_metres_from_the_parked_ambulances_driver_door()
+    {
+        var scene = new Runtime().Scenes.Active;
+        var start = Layout.Site(CitySite.AmbulanceStart);
+        var ambulance = Models.Ambulance(scene);
+        ambulance.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        var door = ambulance.FindChild("DoorLeft")!.Transform.Position;
+        var player = Layout.Site(CitySite.PlayerStart).Position;
+
+        Assert.True(Layout.IsOnRoadway(start.Position.X, start.Position.Z));
+        Assert.False(Layout.IsOnRoadway(player.X, player.Z));
+        Assert.Equal(Layout.KerbHeight, player.Y);
+        Assert.InRange(Vector2.Distance(new Vector2(door.X, door.Z), new Vector2(player.X, player.Z)), 1.5f, 5f);
+        // Parked along the street, not across it.
+        var street = Layout.StreetAt(start.Position.X, start.Position.Z)!;
+        Assert.True(MathF.Abs(Vector3.Dot(start.Forward, street.Direction)) > 0.99f);
     }
 }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Rendering;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>Puts built geometry on scene objects.</summary>
+internal static class MeshObjects
+{
+    public static MeshRenderer Attach(SceneObject target, MeshBuilder geometry, Material material, bool isStatic, bool castShadows = true) =>
+        target.AddComponent(new MeshRenderer
+        {
+            Mesh = geometry.ToMesh(target.Name),
+            Material = material,
+            Static = isStatic,
+            CastShadows = castShadows,
+        });
+
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, MeshBuilder geometry, Material material,
+        bool isStatic, bool castShadows = true)
+    {
+        var child = parent.CreateChild(name, localPosition);
+        Attach(child, geometry, material, isStatic, castShadows);
+        return child;
+    }
+
+    /// <summary>A material that takes its colours from the vertices.</summary>
+    public static Material Painted(string name) => new(name, Color.White);
+
+    /// <summary>A material that ignores the sun: lamps, signs, markers.</summary>
+    public static Material Glowing(string name, Color color) => new(name, color) { Emission = 1f };
+}
