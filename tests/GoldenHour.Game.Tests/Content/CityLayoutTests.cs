@@ -80,6 +80,8 @@ public class CityLayoutTests
         { "\"use\": \"park\"", "\"use\": \"castle\"", "\"castle\"", "field \"use\" (blocks[1]) must be one of: buildings, park, hospital, plaza" },
         { "\"name\": \"B1-2\", \"column\": 1, \"row\": 2", "\"name\": \"B1-2\", \"column\": 1, \"row\": 1", "\"B1-2\"",
             "field \"row\" (blocks[2]) puts a second block on column 1, row 1" },
+        { "\"sidewalkWidth\": 3", "\"sidewalkWidth\": 5", "\"use\": \"hospital\"",
+            "field \"use\" (blocks[3]) needs a lot of at least 40 m by 40 m inside its sidewalks" },
         { "\"use\": \"hospital\"", "\"use\": \"buildings\"", "\"blocks\"", "field \"blocks\" must include a block whose use is \"hospital\"" },
         { "\"street\": \"Long Road\"", "\"street\": \"Lung Road\"", "\"Lung Road\"", "field \"street\" (roadside[0]) names no street: \"Lung Road\"" },
         { "\"from\": 80", "\"from\": 20", "\"from\": 20", "field \"from\" (roadside[0]) puts the roadside inside the grid" },
