@@ -17,7 +17,7 @@ public sealed class TargetIndicator : Component
 
     protected internal override void InterfacePass(ImmediateGui gui)
     {
-        if (Camera.Main(Scene) is not { } camera) return;
+        if (Runtime.Ui.IsModalOpen || Camera.Main(Scene) is not { } camera) return;
         Vector3 world = Transform.Position + Offset;
         Vector3 p = camera.WorldToScreen(world);
         Vector2 screen = gui.ScreenSize;

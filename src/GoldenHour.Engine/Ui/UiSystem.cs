@@ -33,6 +33,17 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Some modal panel is open: overlays that float over the game should stand back.</summary>
+    public bool IsModalOpen
+    {
+        get
+        {
+            foreach (var o in DrawList)
+                if (o.GetComponent<ModalPanel>() is not null) return true;
+            return false;
+        }
+    }
+
     /// <summary>The topmost element under a screen point that handles the pointer.</summary>
     public SceneObject? HitTest(Vector2 point)
     {

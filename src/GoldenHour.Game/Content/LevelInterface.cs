@@ -12,6 +12,8 @@ public sealed class LevelInterface
 {
     public required SceneObject Root { get; init; }
     public required TextLabel Timer { get; init; }
+    public required TextLabel ClockTitle { get; init; }
+    public required SceneObject Clock { get; init; }
     public required SceneObject Minimap { get; init; }
     public required SceneObject MissionTextBox { get; init; }
     public required TextLabel MissionText { get; init; }
@@ -53,7 +55,7 @@ public sealed class LevelInterface
 
         var hud = Group(root, "Hud");
         var clock = Panel(hud, "Clock", Top, new Vector2(0, 18), new Vector2(190, 64), UiPalette.Panel, 32f);
-        Label(clock, "ClockTitle", "TIME LEFT", 12f, Top, new Vector2(0, 6), new Vector2(180, 16), color: UiPalette.TextDim, bold: true);
+        var clockTitle = Label(clock, "ClockTitle", "TIME LEFT", 12f, Top, new Vector2(0, 6), new Vector2(180, 16), color: UiPalette.TextDim, bold: true);
         var timer = Label(clock, "Timer", "--:--", 34f, Bottom, new Vector2(0, -6), new Vector2(180, 42), bold: true);
         Button(hud, "Pause", "", TopRight, new Vector2(-22, 18), new Vector2(64, 64), () => Gc.PauseMenuButton(),
             Key.Escape, icon: "pause", color: UiPalette.Panel, pad: PadButton.Start);
@@ -75,7 +77,9 @@ public sealed class LevelInterface
         levelCompleteButton.SetActive(false);
 
         var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
-        ModeButton(modes, "Buttons", "Buttons", "arrow-left", -240, Key.Alpha1, () => Lm.ButtonsMode());
+        // The city stays in view behind the choice.
+        modes.RequireComponent<Image>().Color = UiPalette.Backdrop.WithAlpha(0.25f);
+        ModeButton(modes, "Buttons", "Buttons", "arrows", -240, Key.Alpha1, () => Lm.ButtonsMode());
         ModeButton(modes, "Tilt", "Tilt", "tilt", 0, Key.Alpha2, () => Lm.TiltMode());
         ModeButton(modes, "Wheel", "Wheel", "wheel", 240, Key.Alpha3, () => Lm.SWheelMode());
 
@@ -108,7 +112,7 @@ public sealed class LevelInterface
 
         return new LevelInterface
         {
-            Root = root, Timer = timer, Minimap = minimap, MissionTextBox = box, MissionText = missionText,
+            Root = root, Timer = timer, ClockTitle = clockTitle, Clock = clock, Minimap = minimap, MissionTextBox = box, MissionText = missionText,
             CarModeOptionsPanal = modes, DirectionButtons = direction, TiltButtons = tilt, SWheel = wheel, CarButtons = carButtons,
             PauseMenuPanal = pause, GameOverPanal = timeOver, GameOverPanal2 = accident, GameOverReason = reason,
             LevelCompletePanal = complete, Fade = fade, StartFade = startFade, FadeIn = fadeIn, Skip = skip,
@@ -120,7 +124,7 @@ public sealed class LevelInterface
     private static SceneObject ModalCard(SceneObject root, string name, string title, string subtitle, float width, float height)
     {
         var backdrop = Overlay(root, name, UiPalette.Backdrop, modal: true);
-        var card = Panel(backdrop, "Card", Center, Vector2.Zero, new Vector2(width, height), UiPalette.Panel, 26f);
+        var card = Panel(backdrop, "Card", Center, Vector2.Zero, new Vector2(width, height), UiPalette.PanelSolid, 26f);
         Label(card, "Title", title, 40f, Top, new Vector2(0, 26), new Vector2(width - 40, 50), bold: true);
         if (subtitle.Length > 0)
             Label(card, "Subtitle", subtitle, 19f, Top, new Vector2(0, 84), new Vector2(width - 60, 50), color: UiPalette.TextDim);
@@ -132,10 +136,15 @@ public sealed class LevelInterface
     private static void CardButton(SceneObject panel, string name, string label, int row, Key key, string icon, Color color, Action onClick) =>
         Button(panel.GetChild(0), name, label, Top, new Vector2(0, 150 + row * 74), new Vector2(300, 58), onClick, key, icon: icon, color: color);
 
+    /// <summary>A tall choice: its picture above, its name below.</summary>
     private static void ModeButton(SceneObject panel, string name, string label, string icon, float x, Key key, Action onClick)
     {
-        var card = panel.GetChild(0);
-        Button(card, name, label, Bottom, new Vector2(x, -36), new Vector2(210, 150), onClick, key, icon: icon, color: UiPalette.Secondary);
+        var button = Button(panel.GetChild(0), name, "", Bottom, new Vector2(x, -36), new Vector2(210, 150), onClick, key,
+            color: UiPalette.Secondary).SceneObject;
+        var picture = button.CreateChild("Icon");
+        picture.AddComponent<RectTransform>().Anchor(Top, new Vector2(0, 22), new Vector2(64, 64));
+        picture.AddComponent(new Image { Icon = icon, Shape = ImageShape.Rectangle, Color = UiPalette.Text, RaycastTarget = false });
+        Label(button, "Label", label, 24f, Bottom, new Vector2(0, -18), new Vector2(190, 34), bold: true);
     }
 
     private static SceneObject FadeOverlay(SceneObject root, string name)

@@ -6,7 +6,7 @@ namespace GoldenHour.Game.Content;
 public static class UiPalette
 {
     public static readonly Color Panel = Color.FromHex("#17202bdd");
-    public static readonly Color PanelLight = Color.FromHex("#243142ee");
+    public static readonly Color PanelSolid = Color.FromHex("#1c2633");
     public static readonly Color Backdrop = Color.FromHex("#0a0f16a0");
     public static readonly Color Accent = Color.FromHex("#e63946");
     public static readonly Color AccentDark = Color.FromHex("#b12a35");
