@@ -273,10 +273,10 @@ public static class LevelScene
         return player;
     }
 
-    /// <summary>Six looks for the patient: shirt colours a city's people might wear.</summary>
+    /// <summary>Six looks for the patient: light tints over the body's own colours, so skin stays skin.</summary>
     private static Material[] PatientSkins() =>
     [
-        .. new[] { "#3d5a80", "#e07a5f", "#81b29a", "#f2cc8f", "#6d597a", "#264653" }
+        .. new[] { "#ffffff", "#ffe4d6", "#dfeeff", "#e6f5e1", "#f3e6ff", "#fff4cc" }
             .Select((hex, i) => new Material($"Patient {i + 1}", Color.FromHex(hex))),
     ];
 }

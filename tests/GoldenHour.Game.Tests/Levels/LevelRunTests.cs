@@ -1,0 +1,73 @@
+using System.Text.Json;
+using GoldenHour.Game.Hosting;
+
+namespace GoldenHour.Game.Tests.Levels;
+
+/// <summary>Whole levels of the real scene, run headless the way the command line runs them.</summary>
+public sealed class LevelRunTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-run-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private (GameSession Session, JsonElement Report) Run(string script, params string[] args)
+    {
+        string report = Path.Combine(root, "report.json");
+        string input = Path.Combine(root, "input.txt");
+        File.WriteAllText(input, script);
+        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
+        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
+        session.Dispose();
+        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
+    }
+
+    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+
+    [Fact]
+    public void Level_two_left_alone_runs_out_of_time()
+    {
+        var (_, report) = Run("", "--level", "2", "--mode", "buttons", "--seconds", "200");
+        Assert.Equal("time over", report.GetProperty("outcome").GetString());
+        Assert.Equal("00:00", report.GetProperty("clock").GetString());
+        Assert.Equal(0, report.GetProperty("timeScale").GetDouble());
+        Assert.Contains("GameOverPanal", Panels(report));
+    }
+
+    [Fact]
+    public void The_tutorial_clock_never_counts_and_no_mode_choice_is_offered()
+    {
+        var (session, report) = Run("", "--level", "0", "--seconds", "90");
+        Assert.Equal("running", report.GetProperty("outcome").GetString());
+        Assert.True(report.GetProperty("isGameOn").GetBoolean());
+        Assert.Equal(300f, GameControl.manager!.TotalTime);
+        Assert.Null(session.Runtime.Scenes.Active.Find("CarModeOptionsPanal/Card/Buttons"));
+    }
+
+    [Fact]
+    public void Pressing_pause_stops_the_clock_and_resume_starts_it_again()
+    {
+        // Level 2 opens with a 6 s cutscene and a 1 s pause; the clock runs from about 7 s.
+        var (_, paused) = Run("10.5 press Pause\n", "--level", "2", "--mode", "buttons", "--seconds", "15");
+        Assert.Equal("paused", paused.GetProperty("phase").GetString());
+        Assert.Equal(0, paused.GetProperty("timeScale").GetDouble());
+        Assert.Equal("02:26", paused.GetProperty("clock").GetString());
+
+        var (_, resumed) = Run("10.5 press Pause\n12.5 press Resume\n", "--level", "2", "--mode", "buttons", "--seconds", "20.25");
+        Assert.Equal(1, resumed.GetProperty("timeScale").GetDouble());
+        Assert.Equal("02:18", resumed.GetProperty("clock").GetString());
+        Assert.DoesNotContain("PauseMenuPanal", Panels(resumed));
+    }
+
+    [Fact]
+    public void Restart_after_time_over_starts_the_same_level_again_with_the_siren_off()
+    {
+        var (session, report) = Run("160 press Restart\n", "--level", "2", "--mode", "buttons", "--seconds", "170");
+        Assert.Equal(1, session.Runtime.Scenes.LoadCount - 1);
+        Assert.Equal(2, report.GetProperty("level").GetInt32());
+        Assert.Equal("running", report.GetProperty("outcome").GetString());
+        Assert.Equal(1, report.GetProperty("timeScale").GetDouble());
+        Assert.False(StaticVariables.Siren);
+    }
+}
