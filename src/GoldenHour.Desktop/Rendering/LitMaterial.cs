@@ -19,16 +19,20 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragEmission;
+        out vec4 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragEmission = vertexTexCoord2.x;
+            // Pushed out along the normal so that a surface does not shadow itself.
+            fragLight = lightViewProjection * vec4(fragPosition + fragNormal * 0.04, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -39,6 +43,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragEmission;
+        in vec4 fragLight;
         uniform vec4 colDiffuse;
         uniform float emission;
         uniform vec3 sunDirection;
@@ -50,23 +55,27 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform vec2 fogRange;
         uniform int shadowTaps;
         uniform sampler2D shadowMap;
-        uniform mat4 lightViewProjection;
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        float SunVisibility(vec3 normal, float facing)
+        float SunVisibility(float facing)
         {
             if (shadowTaps == 0 || facing <= 0.0) return 1.0;
-            vec4 light = lightViewProjection * vec4(fragPosition + normal * 0.04, 1.0);
-            vec3 p = light.xyz / light.w * 0.5 + 0.5;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = mix(0.0015, 0.0004, facing);
-            if (shadowTaps == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            if (shadowTaps == 1) lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            else
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                lit /= 9.0;
+            }
+            // Fade out toward the map's border so that its edge does not show as a line on the ground.
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            return mix(lit, 1.0, smoothstep(0.75, 1.0, edge));
         }
 
         void main()
@@ -75,7 +84,7 @@ internal sealed unsafe class LitMaterial : IDisposable
             vec3 n = normalize(fragNormal);
             float facing = dot(n, -sunDirection);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + sunColor * max(facing, 0.0) * SunVisibility(n, facing));
+            vec3 lit = albedo.rgb * (ambient + sunColor * max(facing, 0.0) * SunVisibility(facing));
             vec3 color = mix(lit, albedo.rgb, clamp(max(emission, fragEmission), 0.0, 1.0));
             float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);

@@ -93,7 +93,9 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     /// <summary>Fills the shadow map when the quality asks for shadows; returns the shader's taps per pixel (0 = none).</summary>
     private int DrawShadows(QualityLevel quality, Camera main, in SceneLight light, long frame)
     {
-        if (quality.Shadows == ShadowMode.Off || shadowsUnavailable || light.SunColor == Vector3.Zero) return 0;
+        // A sun at the horizon casts shadows across the whole map and lights nothing worth shading.
+        if (quality.Shadows == ShadowMode.Off || shadowsUnavailable || light.SunColor == Vector3.Zero || light.SunDirection.Y > -0.05f)
+            return 0;
         int size = Math.Clamp(quality.ShadowMapSize, 256, 4096);
         if (shadows?.Size != size)
         {
@@ -110,7 +112,8 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         var ahead = main.Transform.Forward with { Y = 0f };
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
         float distance = MathF.Max(quality.ShadowDistance, 5f);
-        shadows.Place(light.SunDirection, main.Transform.Position + ahead * distance * 0.5f, distance * 0.6f);
+        var focus = main.Transform.Position + ahead * distance * 0.5f;
+        shadows.Place(light.SunDirection, focus, distance * 0.75f, statics.Top ?? focus.Y);
         drawer.DrawShadowCasters(shadows, contents, frame);
         return quality.Shadows == ShadowMode.HardAndSoft ? 9 : 1;
     }

@@ -13,7 +13,9 @@ namespace GoldenHour.Desktop.Rendering;
 internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGeometry statics, MeshCache meshes, ParticleDrawer particles)
 {
     private readonly List<Translucent> translucent = [];
+    private readonly List<(GpuMesh Chunk, float Distance)> opaque = [];
     private static readonly Comparison<Translucent> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(GpuMesh Chunk, float Distance)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public void DrawView(Camera camera, SceneContents contents, in SceneLight light, bool mapView, ShadowMap? shadows,
         int shadowTaps, long frame)
@@ -33,10 +35,16 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
 
         foreach (var chunk in statics.Chunks)
         {
-            if (!frustum.Intersects(chunk.Bounds) || NearestSquared(chunk.Bounds, eye) > reachSquared) continue;
+            if (!frustum.Intersects(chunk.Bounds)) continue;
+            float nearest = NearestSquared(chunk.Bounds, eye);
+            if (nearest > reachSquared) continue;
             if (chunk.Translucent) translucent.Add(new Translucent(chunk, Matrix4x4.Identity, Color.White, 0f, DistanceSquared(chunk.Bounds, eye)));
-            else Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
+            else opaque.Add((chunk, nearest));
         }
+        // Near to far, so that hidden pixels fail the depth test before they are shaded.
+        opaque.Sort(NearFirst);
+        foreach (var (chunk, _) in opaque) Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
+        opaque.Clear();
         foreach (var renderer in contents.Moving)
         {
             var world = renderer.Transform.LocalToWorld;

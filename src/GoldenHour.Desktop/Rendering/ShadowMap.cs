@@ -9,9 +9,6 @@ namespace GoldenHour.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    // How far toward the sun casters are caught: tall buildings under a low sun throw long shadows.
-    private const float ReachTowardSun = 250f;
-
     private RenderTexture2D target;
 
     private ShadowMap(RenderTexture2D target, int size)
@@ -50,17 +47,23 @@ internal sealed class ShadowMap : IDisposable
         return new ShadowMap(target, size);
     }
 
-    /// <summary>Aims the map at a square of half-width <paramref name="radius"/> centred on <paramref name="focus"/>.</summary>
-    public void Place(Vector3 sunDirection, Vector3 focus, float radius)
+    /// <summary>
+    /// Aims the map at a square of half-width <paramref name="radius"/> centred on <paramref name="focus"/>,
+    /// reaching toward the sun far enough to catch casters up to the height <paramref name="top"/>.
+    /// </summary>
+    public void Place(Vector3 sunDirection, Vector3 focus, float radius, float top)
     {
+        // A low sun makes tall things throw long shadows from far away; every metre of reach costs casters.
+        float elevation = MathF.Max(-sunDirection.Y, 0.1f);
+        float reach = Math.Clamp(MathF.Max(top - focus.Y, 0f) / elevation + radius, 10f, 500f);
         var up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var rotation = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, sunDirection, up);
         var f = Vector3.Transform(focus, rotation);
         float texel = 2f * radius / Size;
         f.X = MathF.Floor(f.X / texel) * texel;
         f.Y = MathF.Floor(f.Y / texel) * texel;
-        View = rotation * Matrix4x4.CreateTranslation(-f.X, -f.Y, ReachTowardSun - f.Z);
-        Projection = Matrix4x4.CreateOrthographicLeftHanded(2f * radius, 2f * radius, 0.1f, ReachTowardSun + 2f * radius);
+        View = rotation * Matrix4x4.CreateTranslation(-f.X, -f.Y, reach - f.Z);
+        Projection = Matrix4x4.CreateOrthographicLeftHanded(2f * radius, 2f * radius, 0.1f, reach + 2f * radius);
     }
 
     public void Begin()

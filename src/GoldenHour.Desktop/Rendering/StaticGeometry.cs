@@ -21,6 +21,9 @@ internal sealed class StaticGeometry(Log log) : IDisposable
 
     public IReadOnlyList<GpuMesh> Chunks => chunks;
 
+    /// <summary>The height of the highest static vertex, or null without static scenery.</summary>
+    public float? Top { get; private set; }
+
     public void Update(Scene scene, IReadOnlyList<MeshRenderer> renderers)
     {
         if (scene != builtFor)
@@ -57,6 +60,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         if (!changed) return;
         chunks.Clear();
         foreach (var tile in tiles.Values) chunks.AddRange(tile.Chunks);
+        Top = chunks.Count == 0 ? null : chunks.Max(c => c.Bounds.Max.Y);
     }
 
     public void Dispose() => Release();
@@ -74,6 +78,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         foreach (var tile in tiles.Values) tile.Release();
         tiles.Clear();
         chunks.Clear();
+        Top = null;
         builtSignature = (-1, 0);
     }
 
