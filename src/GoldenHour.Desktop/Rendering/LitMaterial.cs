@@ -78,13 +78,19 @@ internal sealed unsafe class LitMaterial : IDisposable
             return mix(lit, 1.0, smoothstep(0.75, 1.0, edge));
         }
 
+        // Bright sunlit faces roll off toward white instead of clipping flat.
+        vec3 Shoulder(vec3 c)
+        {
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-max(c - 0.8, 0.0) / 0.2));
+        }
+
         void main()
         {
             vec4 albedo = fragColor * colDiffuse;
             vec3 n = normalize(fragNormal);
             float facing = dot(n, -sunDirection);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + sunColor * max(facing, 0.0) * SunVisibility(facing));
+            vec3 lit = Shoulder(albedo.rgb * (ambient + sunColor * max(facing, 0.0) * SunVisibility(facing)));
             vec3 color = mix(lit, albedo.rgb, clamp(max(emission, fragEmission), 0.0, 1.0));
             float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
