@@ -67,15 +67,20 @@ public class ChunkBuilderTests
     [Fact]
     public void Triangles_pointing_past_the_vertices_are_skipped_and_counted()
     {
-        var mesh = new Mesh("broken");
-        mesh.Set([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
-            [Color.White, Color.White, Color.White], [0, 2, 1, 0, 2, 7]);
         var builder = new ChunkBuilder();
 
-        int skipped = builder.Add(mesh, Matrix4x4.Identity, Color.White, 0f);
-
-        Assert.Equal(1, skipped);
+        Assert.Equal(2, builder.Add(Broken([0, 9, 1, 7, 2, 0]), Matrix4x4.Identity, Color.White, 0f));
+        Assert.Empty(builder.Chunks);
+        Assert.Equal(1, builder.Add(Broken([0, 2, 1, 0, 2, 7]), Matrix4x4.Identity, Color.White, 0f));
         Assert.Equal([0, 1, 2], builder.Chunks.Single().Indices.Select(i => (int)i));
+    }
+
+    private static Mesh Broken(int[] indices)
+    {
+        var mesh = new Mesh("broken");
+        mesh.Set([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [Color.White, Color.White, Color.White], indices);
+        return mesh;
     }
 
     private static Mesh Triangles(int count)

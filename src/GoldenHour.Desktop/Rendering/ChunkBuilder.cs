@@ -37,9 +37,10 @@ internal sealed class ChunkBuilder
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
         bool mirrored = world.GetDeterminant() < 0f;
+        // Opened on the first triangle, so that a mesh with no valid triangle leaves no empty chunk.
         var chunk = chunks.Count > 0 && (chunks[^1].VertexCount + vertexCount <= MaxVertices || vertexCount > MaxVertices)
             ? chunks[^1]
-            : NewChunk();
+            : null;
         int skipped = 0;
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
@@ -51,7 +52,7 @@ internal sealed class ChunkBuilder
             }
             if (mirrored) (b, c) = (c, b);
             int needed = Missing(a) + (b != a ? Missing(b) : 0) + (c != a && c != b ? Missing(c) : 0);
-            if (chunk.VertexCount + needed > MaxVertices)
+            if (chunk is null || chunk.VertexCount + needed > MaxVertices)
             {
                 chunk = NewChunk();
                 stamp++;
