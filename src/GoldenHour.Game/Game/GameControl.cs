@@ -102,7 +102,8 @@ public sealed class GameControl : Component
     {
         ButtonClick();
         Time.TimeScale = 1f;
-        isGameOn = true;
+        // Before the mode choice there is no time limit yet: a running clock would end the level at once.
+        isGameOn = LevelManager.Instance is not { MissionStarted: false };
         PauseMenuPanal.SetActive(false);
     }
 

@@ -12,7 +12,7 @@ public static class MissionPhase
         if (gc.GameOverPanal2.ActiveSelf) return "accident";
         if (gc.PauseMenuPanal.ActiveSelf) return "paused";
         if (!gc.TaskH.GetChild(0).ActiveSelf) return "completing";
-        if (!lm.Task1.ActiveSelf && !gc.isGameOn) return "intro";
+        if (!lm.MissionStarted) return "intro";
         return "to ambulance";
     }
 

@@ -46,6 +46,9 @@ public sealed class LevelManager : Component
     /// <summary>Marks the ambulance for the player once the mission starts.</summary>
     public Component CarIndicator = null!;
 
+    /// <summary>A control mode has been chosen: the mission, and with it the clock, has begun.</summary>
+    public bool MissionStarted { get; private set; }
+
     private Routine? StartingCo;
     private float Duration;
 
@@ -131,6 +134,7 @@ public sealed class LevelManager : Component
         DirectionButtons.SetActive(controls == DirectionButtons);
         TiltButtons.SetActive(controls == TiltButtons);
         SWheel.SetActive(controls == SWheel);
+        MissionStarted = true;
         GameControl.manager!.isGameOn = true;
         if (L != 0 && createAI is not null) createAI.Enabled = true;
         Task1.SetActive(true);

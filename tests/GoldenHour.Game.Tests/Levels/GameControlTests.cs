@@ -52,6 +52,23 @@ public class GameControlTests
     }
 
     [Fact]
+    public void Resuming_a_pause_taken_before_the_mode_choice_leaves_the_clock_for_the_choice_to_start()
+    {
+        var f = new LevelFixture(level: 2, levelTime: 30f);
+        f.Step(0.5);
+        f.Gc.PauseMenuButton();
+        f.Gc.PauseMenuResume();
+        f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf);
+        f.Step(2);
+        Assert.False(f.Gc.GameOverPanal.ActiveSelf);
+        Assert.False(f.Gc.isGameOn);
+
+        f.Lm.ButtonsMode();
+        f.Step(1);
+        Assert.InRange(f.Gc.TotalTime, 28.9f, 29.1f);
+    }
+
+    [Fact]
     public void Accident_panel_follows_its_report_after_one_and_a_half_seconds()
     {
         var f = MissionRunning();
