@@ -90,9 +90,9 @@ public sealed class SceneObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var o in SelfAndDescendants())
-            if (includeInactive || o.ActiveInHierarchy)
-                if (o.GetComponent<T>() is { } t) return t;
+        if ((includeInactive || ActiveInHierarchy) && GetComponent<T>() is { } own) return own;
+        foreach (var child in Transform.Children)
+            if (child.SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 

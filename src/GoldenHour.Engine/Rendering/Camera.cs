@@ -44,8 +44,11 @@ public sealed class Camera : Component
     public static Camera? Main(Scene scene)
     {
         Camera? best = null;
-        foreach (var c in scene.FindComponents<Camera>())
-            if (c.Enabled && c.Target is null && (best is null || c.Depth > best.Depth)) best = c;
+        var all = scene.Components;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Camera { IsRemoved: false, Enabled: true, Target: null } c && c.SceneObject.ActiveInHierarchy &&
+                (best is null || c.Depth > best.Depth))
+                best = c;
         return best;
     }
 

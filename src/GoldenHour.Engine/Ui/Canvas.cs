@@ -11,6 +11,10 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    protected override void OnEnable() => Runtime.Ui.Add(this);
+
+    protected override void OnDisable() => Runtime.Ui.Drop(this);
+
     public float ScaleFor(Vector2 screen)
     {
         float w = MathF.Log2(screen.X / ReferenceResolution.X);

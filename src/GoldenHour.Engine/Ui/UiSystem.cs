@@ -12,6 +12,7 @@ public sealed class UiSystem
     private const int MousePointer = 0;
     private readonly Runtime runtime;
     private readonly List<SceneObject> drawList = [];
+    private readonly List<Canvas> canvases = [];
     private readonly Dictionary<int, PointerEvent> pointers = [];
     private readonly Dictionary<string, Action> commands = [];
     private long drawListFrame = -1;
@@ -188,17 +189,21 @@ public sealed class UiSystem
         return null;
     }
 
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Drop(Canvas canvas) => canvases.Remove(canvas);
+
     private void Rebuild()
     {
         drawListFrame = runtime.Time.FrameCount;
         drawList.Clear();
-        var canvases = new List<Canvas>();
-        foreach (var c in runtime.Scenes.Active.FindComponents<Canvas>())
-            if (c.Enabled) canvases.Add(c);
-        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        // A stable insertion sort: canvases of equal order keep the order they appeared in.
+        for (int i = 1; i < canvases.Count; i++)
+            for (int j = i; j > 0 && canvases[j - 1].SortOrder > canvases[j].SortOrder; j--)
+                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
         foreach (var canvas in canvases)
-            foreach (var child in canvas.SceneObject.Children)
-                Collect(child);
+            foreach (var child in canvas.Transform.Children)
+                Collect(child.SceneObject);
     }
 
     private void Collect(SceneObject o)

@@ -47,6 +47,8 @@ public sealed class GameControl : Component
     public CutscenePlayer AmbulanceCutScene = null!;
     public CutscenePlayer EndingScene = null!;
 
+    private float Min = -1f;
+    private float Sec = -1f;
     private float drivingTimer;
 
     protected override void OnCreate()
@@ -81,6 +83,11 @@ public sealed class GameControl : Component
     public void ShowTime()
     {
         if (TotalTime > 0f) TotalTime = MathF.Max(0f, TotalTime - Time.DeltaTime);
+        float min = MathF.Floor(TotalTime / 60f), sec = MathF.Floor(TotalTime % 60f);
+        // The text only changes once a second; formatting it every tick would be wasted work.
+        if (min == Min && sec == Sec) return;
+        Min = min;
+        Sec = sec;
         Timer.Text = ClockText(TotalTime);
     }
 
