@@ -27,7 +27,34 @@ public static class WindowHost
             return 2;
         }
         if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+        if (!Open(settings, runtime)) return 2;
 
+        RaylibRenderer? renderer = null;
+        RaylibSound? sound = null;
+        try
+        {
+            renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+            sound = new RaylibSound(runtime.Log);
+            runtime.Renderer = renderer;
+            runtime.Input.Device = new RaylibInput();
+            runtime.Audio.Device = sound;
+            Loop(runtime, sound, frame, screenshotPath);
+        }
+        finally
+        {
+            runtime.Renderer = null;
+            runtime.Input.Device = null;
+            runtime.Audio.Device = null;
+            sound?.Dispose();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    /// <summary>Opens the window; false (after one line on stderr) when the driver will not give one.</summary>
+    private static bool Open(WindowSettings settings, Runtime runtime)
+    {
         // The library's own chatter stays off the terminal; what matters is said through the game's log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
@@ -44,42 +71,29 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("golden-hour: cannot open a window: the graphics driver refused it (set DISPLAY, or run under xvfb-run -a)");
-            return 2;
+            return false;
         }
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        return true;
+    }
 
-        var renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
-        var sound = new RaylibSound(runtime.Log);
-        runtime.Renderer = renderer;
-        runtime.Input.Device = new RaylibInput();
-        runtime.Audio.Device = sound;
-        try
+    private static void Loop(Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
+    {
+        bool running = true;
+        while (running)
         {
-            bool running = true;
-            while (running)
-            {
-                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-                // A minimised window reports no size; keep the last one.
-                if (width > 0 && height > 0) runtime.Ui.ScreenSize = new Vector2(width, height);
-                sound.Update();
-                Raylib.BeginDrawing();
-                running = frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime)) && !runtime.QuitRequested && !Raylib.WindowShouldClose();
-                if (!running && screenshotPath is not null) SaveScreenshot(screenshotPath, runtime.Log);
-                Raylib.EndDrawing();
-            }
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            // A minimised window reports no size; keep the last one.
+            if (width > 0 && height > 0) runtime.Ui.ScreenSize = new Vector2(width, height);
+            sound.Update();
+            Raylib.BeginDrawing();
+            running = frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime)) && !runtime.QuitRequested && !Raylib.WindowShouldClose();
+            // Read back before the buffers swap, while this frame is still in the back buffer.
+            if (!running && screenshotPath is not null) SaveScreenshot(screenshotPath, runtime.Log);
+            Raylib.EndDrawing();
         }
-        finally
-        {
-            runtime.Renderer = null;
-            runtime.Input.Device = null;
-            runtime.Audio.Device = null;
-            sound.Dispose();
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
-        return 0;
     }
 
     /// <summary>Saves what has been drawn this frame as a PNG at exactly <paramref name="path"/>.</summary>
