@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
 using static GoldenHour.Game.Content.UiFactory;
@@ -15,6 +16,8 @@ public sealed class LevelInterface
     public required TextLabel ClockTitle { get; init; }
     public required SceneObject Clock { get; init; }
     public required SceneObject Minimap { get; init; }
+    /// <summary>What the map camera draws into; the camera lives under the minimap so it only works while the map shows.</summary>
+    public required RenderTarget MapTarget { get; init; }
     public required SceneObject MissionTextBox { get; init; }
     public required TextLabel MissionText { get; init; }
     public required SceneObject CarModeOptionsPanal { get; init; }
@@ -61,6 +64,14 @@ public sealed class LevelInterface
             Key.Escape, icon: "pause", color: UiPalette.Panel, pad: PadButton.Start);
 
         var minimap = Panel(hud, "Minimap", TopLeft, new Vector2(22, 18), new Vector2(220, 220), UiPalette.Panel, 20f);
+        var mapTarget = new RenderTarget("Minimap", 256, 256);
+        var map = minimap.CreateChild("Map");
+        map.AddComponent<RectTransform>().Stretch(8f);
+        map.AddComponent(new RenderImage { Target = mapTarget, RaycastTarget = false });
+        var you = minimap.CreateChild("You");
+        you.AddComponent<RectTransform>().Anchor(Center, Vector2.Zero, new Vector2(22, 22));
+        you.AddComponent(new Image { Icon = "arrow-up", Shape = ImageShape.Rectangle, Color = UiPalette.Accent, RaycastTarget = false });
+        Label(minimap, "North", "N", 14f, Top, new Vector2(0, 10), new Vector2(30, 18), bold: true);
         minimap.SetActive(false);
 
         var box = Panel(hud, "MissionTextBox", Bottom, new Vector2(0, -26), new Vector2(820, 150), UiPalette.Panel, 20f);
@@ -112,7 +123,7 @@ public sealed class LevelInterface
 
         return new LevelInterface
         {
-            Root = root, Timer = timer, ClockTitle = clockTitle, Clock = clock, Minimap = minimap, MissionTextBox = box, MissionText = missionText,
+            Root = root, Timer = timer, ClockTitle = clockTitle, Clock = clock, Minimap = minimap, MapTarget = mapTarget, MissionTextBox = box, MissionText = missionText,
             CarModeOptionsPanal = modes, DirectionButtons = direction, TiltButtons = tilt, SWheel = wheel, CarButtons = carButtons,
             PauseMenuPanal = pause, GameOverPanal = timeOver, GameOverPanal2 = accident, GameOverReason = reason,
             LevelCompletePanal = complete, Fade = fade, StartFade = startFade, FadeIn = fadeIn, Skip = skip,

@@ -92,6 +92,14 @@ public static class LevelScene
         levelCompleteCam.Transform.LookAt(hospital.Position + Vector3.UnitY);
         levelCompleteCam.SceneObject.SetActive(false);
 
+        var mapCamera = ui.Minimap.CreateChild("MapCamera");
+        mapCamera.AddComponent(new Camera
+        {
+            Orthographic = true, OrthographicSize = 60f, Near = 1f, Far = 400f, Target = ui.MapTarget,
+            ClearColor = Color.FromHex("#2b3a2e"),
+        });
+        mapCamera.AddComponent(new MinimapFollow { target = player.Transform });
+
         var cutscenes = new List<CutscenePlayer>();
         for (int i = 0; i < LevelTable.LevelCount; i++)
         {
