@@ -39,7 +39,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         meshes = new MeshCache(log);
         particles = new ParticleDrawer();
         drawer = new SceneDrawer(lit, depth, statics, meshes, particles);
-        painter = new InterfacePainter(log, fontDirectory);
+        painter = new InterfacePainter(log, fontDirectory, targets.Picture);
     }
 
     public void Draw(Runtime runtime)

@@ -20,6 +20,9 @@ internal sealed class RenderTargetCache : IDisposable
         return texture;
     }
 
+    /// <summary>The picture last drawn into the target, if any camera has drawn one.</summary>
+    public Texture2D? Picture(RenderTarget target) => targets.TryGetValue(target, out var entry) ? entry.Texture.Texture : null;
+
     public void Sweep(long frame)
     {
         foreach (var (target, entry) in targets)

@@ -11,11 +11,11 @@ namespace GoldenHour.Desktop.Ui;
 /// </summary>
 internal static class IconPainter
 {
-    /// <summary>Draws the icon; false when no icon has that name.</summary>
-    public static bool Draw(string name, Rect rect, Color color)
+    /// <summary>Draws the icon, turned clockwise by <paramref name="rotation"/> degrees; false when no icon has that name.</summary>
+    public static bool Draw(string name, Rect rect, Color color, float rotation = 0f)
     {
         float side = MathF.Min(rect.Width, rect.Height);
-        var pen = new Pen(rect.Center - new Vector2(side / 2f), side, 0f, color);
+        var pen = new Pen(rect.Center - new Vector2(side / 2f), side, rotation, color);
         switch (name)
         {
             case "pause":
@@ -39,6 +39,30 @@ internal static class IconPainter
                 pen.Bar(0.34f, 0.16f, 0.62f, 0.32f, 0.3f);
                 pen.Arc(new(0.5f, 0.57f), 0.1f, 0.18f, 0f, 360f);
                 pen.Disc(new(0.76f, 0.42f), 0.045f);
+                return true;
+            case "arrows":
+                foreach (float degrees in (ReadOnlySpan<float>)[0f, 90f, 180f, 270f])
+                    (pen with { Rotation = pen.Rotation + degrees }).Triangle(new(0.66f, 0.36f), new(0.66f, 0.64f), new(0.9f, 0.5f));
+                pen.Disc(new(0.5f, 0.5f), 0.1f);
+                return true;
+            case "tilt":
+                // A phone held sideways, tipped, with the motion drawn beside it.
+                (pen with { Rotation = pen.Rotation - 18f }).Outline(0.2f, 0.34f, 0.8f, 0.66f, 0.07f);
+                pen.Arc(new(0.5f, 0.5f), 0.4f, 0.46f, 200f, 250f);
+                pen.Arc(new(0.5f, 0.5f), 0.4f, 0.46f, 20f, 70f);
+                return true;
+            case "wheel":
+                pen.Arc(new(0.5f, 0.5f), 0.3f, 0.4f, 0f, 360f);
+                pen.Disc(new(0.5f, 0.5f), 0.1f);
+                pen.Line(new(0.5f, 0.5f), new(0.16f, 0.44f), 0.09f);
+                pen.Line(new(0.5f, 0.5f), new(0.84f, 0.44f), 0.09f);
+                pen.Line(new(0.5f, 0.5f), new(0.5f, 0.86f), 0.09f);
+                return true;
+            case "marker":
+                // A map pin whose point touches the bottom centre.
+                pen.Disc(new(0.5f, 0.36f), 0.28f);
+                pen.Triangle(new(0.26f, 0.5f), new(0.74f, 0.5f), new(0.5f, 0.96f));
+                (pen with { Color = new Color((byte)255, (byte)255, (byte)255, pen.Color.A) }).Disc(new(0.5f, 0.36f), 0.11f);
                 return true;
             case "arrow-right":
                 Arrow(pen, 0f);
@@ -84,7 +108,7 @@ internal static class IconPainter
 
     private static void Arrow(Pen pen, float degrees)
     {
-        var p = pen with { Rotation = degrees };
+        var p = pen with { Rotation = pen.Rotation + degrees };
         p.Line(new(0.14f, 0.5f), new(0.56f, 0.5f), 0.15f);
         p.Triangle(new(0.48f, 0.18f), new(0.48f, 0.82f), new(0.88f, 0.5f));
     }

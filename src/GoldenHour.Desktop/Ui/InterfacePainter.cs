@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using Raylib_cs;
 using Color = GoldenHour.Engine.Color;
@@ -11,7 +12,7 @@ namespace GoldenHour.Desktop.Ui;
 /// Draws the interface back to front — images, icons, texts and the key caps of buttons — and then the
 /// immediate-mode boxes and labels on top of it.
 /// </summary>
-internal sealed class InterfacePainter(Log log, string fontDirectory) : IDisposable
+internal sealed class InterfacePainter(Log log, string fontDirectory, Func<RenderTarget, Texture2D?> pictureOf) : IDisposable
 {
     // A pressed button darkens; one that cannot be pressed fades, with everything on it.
     private const float PressedShade = 0.78f;
@@ -60,6 +61,8 @@ internal sealed class InterfacePainter(Log log, string fontDirectory) : IDisposa
             }
             else ShapePainter.Draw(image, rect, scale, RaylibColors.From(color), RaylibColors.From(Faded(image.OutlineColor, fade)));
         }
+        if (element.GetComponent<RenderImage>() is { Enabled: true, Target: { } target } picture && pictureOf(target) is { } texture)
+            DrawPicture(texture, rect, Faded(picture.Color, fade));
         if (element.GetComponent<TextLabel>() is { Enabled: true } label)
             text.Draw(label.Text, rect, label.FontSize * scale, label.Align, label.Bold, RaylibColors.From(Faded(label.Color, fade)), label.Shadow);
         if (button is { KeyHint.Length: > 0 }) caps.Add(new KeyCap(element, rect, scale, button.KeyHint, fade));
@@ -94,8 +97,19 @@ internal sealed class InterfacePainter(Log log, string fontDirectory) : IDisposa
             RaylibColors.From(Faded(CapText, cap.Fade)), shadow: false);
     }
 
+    /// <summary>A render texture, stretched over the rectangle; its rows are stored bottom up.</summary>
+    private static void DrawPicture(Texture2D texture, Rect rect, Color tint) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RaylibColors.From(tint));
+
     private void DrawCommand(GuiCommand command)
     {
+        if (command.Icon is { } icon)
+        {
+            if (!IconPainter.Draw(icon, command.Rect, RaylibColors.From(command.TextColor), command.Rotation) && unknownIcons.Add(icon))
+                log.Warning($"interface: no icon is called \"{icon}\"; it is left out");
+            return;
+        }
         if (command.Fill is { } fill)
             Raylib.DrawRectangleRec(new Rectangle(command.Rect.X, command.Rect.Y, command.Rect.Width, command.Rect.Height), RaylibColors.From(fill));
         if (command.Text is { } label)

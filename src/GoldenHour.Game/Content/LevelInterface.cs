@@ -88,8 +88,9 @@ public sealed class LevelInterface
         levelCompleteButton.SetActive(false);
 
         var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
-        // The city stays in view behind the choice.
+        // The city and the ambulance stay in view above the choice.
         modes.RequireComponent<Image>().Color = UiPalette.Backdrop.WithAlpha(0.25f);
+        modes.GetChild(0).RequireComponent<RectTransform>().Anchor(Bottom, new Vector2(0, -40), new Vector2(760, 330));
         ModeButton(modes, "Buttons", "Buttons", "arrows", -240, Key.Alpha1, () => Lm.ButtonsMode());
         ModeButton(modes, "Tilt", "Tilt", "tilt", 0, Key.Alpha2, () => Lm.TiltMode());
         ModeButton(modes, "Wheel", "Wheel", "wheel", 240, Key.Alpha3, () => Lm.SWheelMode());
