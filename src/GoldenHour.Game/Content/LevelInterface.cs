@@ -110,6 +110,8 @@ public sealed class LevelInterface
         CardButton(accident, "Home", "Home", 1, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
 
         var complete = ModalCard(root, "LevelCompletePanal", "Level complete!", "The patient is in good hands. Well driven.", 500, 420);
+        complete.GetChild(0).RequireComponent<RectTransform>().Anchor(new Vector2(0.28f, 0.5f), Vector2.Zero, new Vector2(500, 420),
+            Center);
         var panel = complete.AddComponent<LevelCompletePanal>();
         CardButton(complete, "Next", "Next level", 0, Key.Enter, "play", UiPalette.Good, () => panel.Next());
         CardButton(complete, "Restart", "Play again", 1, Key.R, "restart", UiPalette.Secondary, () => panel.Restart());

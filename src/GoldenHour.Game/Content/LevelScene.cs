@@ -88,8 +88,9 @@ public static class LevelScene
         cutsceneCamera.SceneObject.SetActive(false);
         var levelCompleteCam = Camera(scene, "LevelCompleteCam", enabled: true);
         levelCompleteCam.Depth = 5;
-        levelCompleteCam.Transform.Position = hospital.Position + Vector3.Transform(new Vector3(9, 5, 10), hospital.Rotation);
-        levelCompleteCam.Transform.LookAt(hospital.Position + Vector3.UnitY);
+        // From the street, with the ambulance at the bay on the right of the picture and the panel on the left.
+        levelCompleteCam.Transform.Position = hospital.Position + Vector3.Transform(new Vector3(10, 4.5f, 13), hospital.Rotation);
+        levelCompleteCam.Transform.LookAt(hospital.Position + Vector3.Transform(new Vector3(6, 1.5f, 3), hospital.Rotation));
         levelCompleteCam.SceneObject.SetActive(false);
 
         var mapCamera = ui.Minimap.CreateChild("MapCamera");
@@ -108,6 +109,8 @@ public static class LevelScene
             cutscenes.Add(Cutscene(scene, $"CutScene {i + 1}", cutsceneCamera, shot, spotSite.Position, spotSite.Rotation,
                 content.Describe(shot.Caption, content.Levels[i].Site), ui.Caption));
         }
+        // Only this level's cutscene plays, so only its site is dressed with the scene the player is called to.
+        cutscenes[level].Add(new ActivationTrack(Bystanders(scene, site), 0, entry.Cutscene.Duration));
         var intro = Cutscene(scene, "StartingScene", cutsceneCamera, content.Levels.Intro, hospital.Position, Quaternion.Identity,
             content.Levels.Intro.Caption, ui.StartSceneText.RequireComponent<TextLabel>());
         var ambulanceScene = AroundCar(scene, "AmbulanceCutScene", cutsceneCamera, car, 6);
@@ -200,6 +203,25 @@ public static class LevelScene
         scene.CreateObject("Environment").AddComponent(new SceneLighting());
     }
 
+    /// <summary>The patient on the ground with worried passers-by around them, shown while the cutscene flies in.</summary>
+    private static SceneObject Bystanders(Scene scene, CitySite site)
+    {
+        var group = scene.CreateObject("Bystanders");
+        group.Transform.SetPositionAndRotation(site.Position, site.Rotation);
+        Models.Patient(scene).Transform.SetParent(group.Transform, keepWorldPose: false);
+        (Vector3 At, float Heading, string Shirt)[] people =
+            [(new(1.4f, 0, 0.6f), -100, "#e76f51"), (new(-1.3f, 0, 1.1f), 120, "#457b9d"), (new(0.3f, 0, -1.6f), 10, "#f4a261")];
+        foreach (var (at, heading, shirt) in people)
+        {
+            var person = Models.Person(scene, Color.FromHex(shirt), Color.FromHex("#2b2d42"), Color.FromHex("#c68642"));
+            person.Transform.SetParent(group.Transform, keepWorldPose: false);
+            person.Transform.LocalPosition = at;
+            person.Transform.LocalRotation = GameMath.Euler(0, heading, 0);
+        }
+        group.SetActive(false);
+        return group;
+    }
+
     /// <summary>Colleagues waving the new paramedic off at the ambulance bay, seen in the intro.</summary>
     private static SceneObject IntroCrowd(Scene scene, CitySite bay, bool active)
     {
@@ -274,10 +296,11 @@ public static class LevelScene
     private static CutscenePlayer AroundCar(Scene scene, string name, Camera camera, SceneObject car, double seconds)
     {
         var player = scene.CreateObject(name).AddComponent(new CutscenePlayer { Camera = camera });
+        // The ambulance's right is the street side at every stop, clear of kerbside canopies.
         player.Add(new CameraTrack(
-            new CameraKey(0, new Vector3(-7, 3, -9), new Vector3(0, 1.2f, 0)),
-            new CameraKey(seconds / 2, new Vector3(-9, 4, 0), new Vector3(0, 1.2f, 0)),
-            new CameraKey(seconds, new Vector3(-6, 3.5f, 8), new Vector3(0, 1.2f, 0))) { Frame = car.Transform });
+            new CameraKey(0, new Vector3(8, 3.5f, -11), new Vector3(0, 1.2f, 0)),
+            new CameraKey(seconds / 2, new Vector3(12, 4.5f, 0), new Vector3(0, 1.2f, 0)),
+            new CameraKey(seconds, new Vector3(8, 3.5f, 11), new Vector3(0, 1.2f, 0))) { Frame = car.Transform });
         return player;
     }
 
