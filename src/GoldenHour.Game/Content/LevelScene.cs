@@ -184,7 +184,7 @@ public static class LevelScene
             StartFade = ui.StartFade,
             FadeIn = ui.FadeIn,
             Skip = ui.Skip,
-            StartSceneThings = IntroCrowd(scene, city.Site(CitySite.AmbulanceStart), level == 0),
+            StartSceneThings = IntroCrowd(scene, city, city.Site(CitySite.AmbulanceStart), level == 0),
             StartSceneText = ui.StartSceneText,
             Task1 = task1,
             CarIndicator = carIndicator,
@@ -223,17 +223,18 @@ public static class LevelScene
     }
 
     /// <summary>Colleagues waving the new paramedic off at the ambulance bay, seen in the intro.</summary>
-    private static SceneObject IntroCrowd(Scene scene, CitySite bay, bool active)
+    private static SceneObject IntroCrowd(Scene scene, CityLayout city, CitySite bay, bool active)
     {
         var crowd = scene.CreateObject("StartSceneThings");
         crowd.Transform.SetPositionAndRotation(bay.Position, bay.Rotation);
-        (Vector3 At, string Shirt)[] people = [(new(4.5f, 0, 3), "#2a9d8f"), (new(5.5f, 0, 1), "#f1faee"), (new(4.8f, 0, -1.5f), "#2a9d8f")];
+        // On the sidewalk at the bay's kerb side (the ambulance's left), facing the street.
+        (Vector3 At, string Shirt)[] people = [(new(-3.6f, 0, 7), "#2a9d8f"), (new(-4.3f, 0, 8.6f), "#f1faee"), (new(-3.7f, 0, 10.2f), "#2a9d8f")];
         foreach (var (at, shirt) in people)
         {
             var person = Models.Person(scene, Color.FromHex(shirt), Color.FromHex("#1d3557"), Color.FromHex("#e0ac69"));
             person.Transform.SetParent(crowd.Transform, keepWorldPose: false);
-            person.Transform.LocalPosition = at;
-            person.Transform.LocalRotation = GameMath.Euler(0, -90, 0);
+            person.Transform.LocalPosition = at + Vector3.UnitY * city.KerbHeight;
+            person.Transform.LocalRotation = GameMath.Euler(0, 90, 0);
         }
         crowd.SetActive(active);
         return crowd;
