@@ -29,7 +29,7 @@ internal static class CityLayoutReader
     private static readonly Dictionary<string, Compass> NorthSouthFlow = new() { ["north"] = Compass.North, ["south"] = Compass.South };
     private static readonly Dictionary<string, Compass> EastWestFlow = new() { ["east"] = Compass.East, ["west"] = Compass.West };
 
-    private sealed record StreetSpec(ContentNode Node, string Name, float Width, int Lanes, Compass? OneWay, bool Trees);
+    private sealed record StreetEntry(ContentNode Node, string Name, float Width, int Lanes, Compass? OneWay, bool Trees);
 
     public static CityLayout Read(ContentNode root)
     {
@@ -43,8 +43,8 @@ internal static class CityLayoutReader
         var streetsNode = root.Required("streets").AllowOnly("northSouth", "eastWest");
         var nsNode = streetsNode.Required("northSouth");
         var ewNode = streetsNode.Required("eastWest");
-        var nsSpecs = ReadSpecs(nsNode, NorthSouthFlow);
-        var ewSpecs = ReadSpecs(ewNode, EastWestFlow);
+        var nsSpecs = ReadEntries(nsNode, NorthSouthFlow);
+        var ewSpecs = ReadEntries(ewNode, EastWestFlow);
         CheckNamesUnique([.. nsSpecs, .. ewSpecs]);
         CheckRoomForBlocks(blockSizeNode, blockSize, sidewalk, nsSpecs);
         CheckRoomForBlocks(blockSizeNode, blockSize, sidewalk, ewSpecs);
@@ -67,9 +67,9 @@ internal static class CityLayoutReader
         return layout;
     }
 
-    private static List<StreetSpec> ReadSpecs(ContentNode list, IReadOnlyDictionary<string, Compass> flows)
+    private static List<StreetEntry> ReadEntries(ContentNode list, IReadOnlyDictionary<string, Compass> flows)
     {
-        var specs = new List<StreetSpec>();
+        var entries = new List<StreetEntry>();
         foreach (var item in list.Items())
         {
             item.AllowOnly("name", "width", "lanes", "oneWay", "from", "to", "trees");
@@ -77,43 +77,43 @@ internal static class CityLayoutReader
             var lanesNode = item.Required("lanes");
             int lanes = lanesNode.Integer(1, 8);
             if (width / lanes < MinimumLaneWidth) throw lanesNode.Error($"leaves less than {MinimumLaneWidth} m for each lane of a {width} m street");
-            specs.Add(new StreetSpec(item, item.Required("name").Text(), width, lanes, item.Optional("oneWay")?.Choice(flows),
+            entries.Add(new StreetEntry(item, item.Required("name").Text(), width, lanes, item.Optional("oneWay")?.Choice(flows),
                 item.Optional("trees")?.Flag() ?? false));
         }
-        if (specs.Count < 2) throw list.Error("must list at least 2 streets to make a grid");
-        return specs;
+        if (entries.Count < 2) throw list.Error("must list at least 2 streets to make a grid");
+        return entries;
     }
 
-    private static void CheckNamesUnique(List<StreetSpec> specs)
+    private static void CheckNamesUnique(List<StreetEntry> entries)
     {
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var s in specs)
+        foreach (var s in entries)
             if (!seen.Add(s.Name)) throw s.Node.Required("name").Error($"\"{s.Name}\" is used by another street");
     }
 
-    private static void CheckRoomForBlocks(ContentNode blockSizeNode, float blockSize, float sidewalk, List<StreetSpec> specs)
+    private static void CheckRoomForBlocks(ContentNode blockSizeNode, float blockSize, float sidewalk, List<StreetEntry> entries)
     {
-        for (int i = 1; i < specs.Count; i++)
+        for (int i = 1; i < entries.Count; i++)
         {
-            float needed = (specs[i - 1].Width + specs[i].Width) / 2f + 2f * sidewalk + MinimumLot;
+            float needed = (entries[i - 1].Width + entries[i].Width) / 2f + 2f * sidewalk + MinimumLot;
             if (blockSize < needed)
-                throw blockSizeNode.Error($"leaves no room for a block between {specs[i - 1].Name} and {specs[i].Name} (needs {needed} m or more)");
+                throw blockSizeNode.Error($"leaves no room for a block between {entries[i - 1].Name} and {entries[i].Name} (needs {needed} m or more)");
         }
     }
 
     private static float[] Offsets(int count, float blockSize) =>
         Enumerable.Range(0, count).Select(i => (i - (count - 1) / 2f) * blockSize).ToArray();
 
-    private static StreetLine Street(StreetSpec spec, StreetOrientation orientation, float offset, (float Start, float End) grid)
+    private static StreetLine Street(StreetEntry entry, StreetOrientation orientation, float offset, (float Start, float End) grid)
     {
-        var fromNode = spec.Node.Optional("from");
-        var toNode = spec.Node.Optional("to");
+        var fromNode = entry.Node.Optional("from");
+        var toNode = entry.Node.Optional("to");
         float start = fromNode?.Number() ?? grid.Start;
         float end = toNode?.Number() ?? grid.End;
         // A street that stopped inside the grid would leave blocks without an edge.
         if (fromNode is { } f && start > grid.Start) throw f.Error($"must be {grid.Start} or less: streets cross the whole grid");
         if (toNode is { } t && end < grid.End) throw t.Error($"must be {grid.End} or more: streets cross the whole grid");
-        return new StreetLine(spec.Name, orientation, offset, spec.Width, spec.Lanes, spec.OneWay, start, end, spec.Trees);
+        return new StreetLine(entry.Name, orientation, offset, entry.Width, entry.Lanes, entry.OneWay, start, end, entry.Trees);
     }
 
     private static List<CityBlock> ReadBlocks(ContentNode list, List<StreetLine> northSouth, List<StreetLine> eastWest, float sidewalk)

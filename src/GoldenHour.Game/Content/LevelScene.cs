@@ -209,15 +209,8 @@ public static class LevelScene
         var group = scene.CreateObject("Bystanders");
         group.Transform.SetPositionAndRotation(site.Position, site.Rotation);
         Models.Patient(scene).Transform.SetParent(group.Transform, keepWorldPose: false);
-        (Vector3 At, float Heading, string Shirt)[] people =
-            [(new(1.4f, 0, 0.6f), -100, "#e76f51"), (new(-1.3f, 0, 1.1f), 120, "#457b9d"), (new(0.3f, 0, -1.6f), 10, "#f4a261")];
-        foreach (var (at, heading, shirt) in people)
-        {
-            var person = Models.Person(scene, Color.FromHex(shirt), Color.FromHex("#2b2d42"), Color.FromHex("#c68642"));
-            person.Transform.SetParent(group.Transform, keepWorldPose: false);
-            person.Transform.LocalPosition = at;
-            person.Transform.LocalRotation = GameMath.Euler(0, heading, 0);
-        }
+        AddPeople(scene, group, "#2b2d42", "#c68642",
+            [(new(1.4f, 0, 0.6f), -100, "#e76f51"), (new(-1.3f, 0, 1.1f), 120, "#457b9d"), (new(0.3f, 0, -1.6f), 10, "#f4a261")]);
         group.SetActive(false);
         return group;
     }
@@ -228,16 +221,23 @@ public static class LevelScene
         var crowd = scene.CreateObject("StartSceneThings");
         crowd.Transform.SetPositionAndRotation(bay.Position, bay.Rotation);
         // On the sidewalk at the bay's kerb side (the ambulance's left), facing the street.
-        (Vector3 At, string Shirt)[] people = [(new(-3.6f, 0, 7), "#2a9d8f"), (new(-4.3f, 0, 8.6f), "#f1faee"), (new(-3.7f, 0, 10.2f), "#2a9d8f")];
-        foreach (var (at, shirt) in people)
-        {
-            var person = Models.Person(scene, Color.FromHex(shirt), Color.FromHex("#1d3557"), Color.FromHex("#e0ac69"));
-            person.Transform.SetParent(crowd.Transform, keepWorldPose: false);
-            person.Transform.LocalPosition = at + Vector3.UnitY * city.KerbHeight;
-            person.Transform.LocalRotation = GameMath.Euler(0, 90, 0);
-        }
+        float kerb = city.KerbHeight;
+        AddPeople(scene, crowd, "#1d3557", "#e0ac69",
+            [(new(-3.6f, kerb, 7), 90, "#2a9d8f"), (new(-4.3f, kerb, 8.6f), 90, "#f1faee"), (new(-3.7f, kerb, 10.2f), 90, "#2a9d8f")]);
         crowd.SetActive(active);
         return crowd;
+    }
+
+    /// <summary>People standing in a group's frame, each at a spot, turned to a heading, in their own shirt.</summary>
+    private static void AddPeople(Scene scene, SceneObject group, string trousers, string skin, (Vector3 At, float Heading, string Shirt)[] people)
+    {
+        foreach (var (at, heading, shirt) in people)
+        {
+            var person = Models.Person(scene, Color.FromHex(shirt), Color.FromHex(trousers), Color.FromHex(skin));
+            person.Transform.SetParent(group.Transform, keepWorldPose: false);
+            person.Transform.LocalPosition = at;
+            person.Transform.LocalRotation = GameMath.Euler(0, heading, 0);
+        }
     }
 
     private static SceneObject Place(SceneObject obj, CitySite site)
