@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
 using Raylib_cs;
 
 namespace GoldenHour.Desktop.Rendering;
@@ -53,25 +54,43 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int shadowTaps;
+        uniform int shadowMode;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        float Lit(vec2 uv, float depth)
+        {
+            return depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
+        }
+
+        // Four neighbouring comparisons blended by position, so a shadow edge is smooth rather than stepped.
+        float Bilinear(vec2 uv, float depth)
+        {
+            vec2 texel = uv / shadowTexel - 0.5;
+            vec2 cell = floor(texel);
+            vec2 f = texel - cell;
+            vec2 at = (cell + 0.5) * shadowTexel;
+            float a = Lit(at, depth);
+            float b = Lit(at + vec2(shadowTexel, 0.0), depth);
+            float c = Lit(at + vec2(0.0, shadowTexel), depth);
+            float d = Lit(at + vec2(shadowTexel), depth);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
         float SunVisibility(float facing)
         {
-            if (shadowTaps == 0 || facing <= 0.0) return 1.0;
+            if (shadowMode == 0 || facing <= 0.0) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0015, 0.0004, facing);
-            float lit = 0.0;
-            if (shadowTaps == 1) lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            else
+            float depth = p.z - mix(0.0015, 0.0004, facing);
+            float lit = Bilinear(p.xy, depth);
+            if (shadowMode == 2)
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-                lit /= 9.0;
+                // Soft: a wider penumbra from four blended samples around the point.
+                lit += Bilinear(p.xy + vec2(1.5, 0.5) * shadowTexel, depth) + Bilinear(p.xy + vec2(-0.5, 1.5) * shadowTexel, depth)
+                    + Bilinear(p.xy + vec2(-1.5, -0.5) * shadowTexel, depth);
+                lit /= 4.0;
             }
             // Fade out toward the map's border so that its edge does not show as a line on the ground.
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
@@ -101,7 +120,7 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     private Material material;
     private readonly int emissionLoc = -1, sunDirectionLoc = -1, sunColorLoc = -1, skyLoc = -1, groundLoc = -1, cameraLoc = -1;
-    private readonly int fogColorLoc = -1, fogRangeLoc = -1, shadowTapsLoc = -1, lightMatrixLoc = -1, shadowTexelLoc = -1;
+    private readonly int fogColorLoc = -1, fogRangeLoc = -1, shadowModeLoc = -1, lightMatrixLoc = -1, shadowTexelLoc = -1;
     private float emission = -1f;
 
     public LitMaterial(Log log)
@@ -123,7 +142,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         cameraLoc = Location("cameraPosition");
         fogColorLoc = Location("fogColor");
         fogRangeLoc = Location("fogRange");
-        shadowTapsLoc = Location("shadowTaps");
+        shadowModeLoc = Location("shadowMode");
         lightMatrixLoc = Location("lightViewProjection");
         shadowTexelLoc = Location("shadowTexel");
         // The shadow map rides in a material slot, so every draw binds it without extra calls.
@@ -147,12 +166,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         SetEmission(0f);
     }
 
-    /// <summary>Turns the sun's shadow on for the next draws (taps 1 = hard, 9 = soft), or off with 0.</summary>
-    public void SetShadows(int taps, Texture2D depth, Matrix4x4 lightViewProjectionGl)
+    /// <summary>Turns the sun's shadow on (hard or soft-edged) for the next draws, or off.</summary>
+    public void SetShadows(ShadowMode mode, Texture2D depth, Matrix4x4 lightViewProjectionGl)
     {
-        Raylib.SetShaderValue(material.Shader, shadowTapsLoc, taps, ShaderUniformDataType.Int);
-        material.Maps[ShadowSlot].Texture = taps == 0 ? default : depth;
-        if (taps == 0) return;
+        Raylib.SetShaderValue(material.Shader, shadowModeLoc, (int)mode, ShaderUniformDataType.Int);
+        material.Maps[ShadowSlot].Texture = mode == ShadowMode.Off ? default : depth;
+        if (mode == ShadowMode.Off) return;
         Raylib.SetShaderValueMatrix(material.Shader, lightMatrixLoc, lightViewProjectionGl);
         Raylib.SetShaderValue(material.Shader, shadowTexelLoc, 1f / depth.Width, ShaderUniformDataType.Float);
     }

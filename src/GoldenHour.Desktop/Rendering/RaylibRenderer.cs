@@ -55,7 +55,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
             var texture = targets.Get(camera.Target!, frame);
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
-            drawer.DrawView(camera, contents, light, mapView: true, shadows: null, shadowTaps: 0, frame);
+            drawer.DrawView(camera, contents, light, mapView: true, shadows: null, ShadowMode.Off, frame);
             Raylib.EndTextureMode();
         }
 
@@ -63,10 +63,10 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         if (main is null) Raylib.ClearBackground(NoCamera);
         else
         {
-            int taps = DrawShadows(runtime.Quality.Current, main, light, frame);
+            var shadowMode = DrawShadows(runtime.Quality.Current, main, light, frame);
             Raylib.ClearBackground(RaylibColors.From(main.ClearColor));
             SkyPainter.Draw(main, light, runtime.Ui.ScreenSize);
-            drawer.DrawView(main, contents, light, mapView: false, shadows, taps, frame);
+            drawer.DrawView(main, contents, light, mapView: false, shadows, shadowMode, frame);
         }
 
         painter.Draw(runtime.Ui);
@@ -90,12 +90,12 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         lit.Dispose();
     }
 
-    /// <summary>Fills the shadow map when the quality asks for shadows; returns the shader's taps per pixel (0 = none).</summary>
-    private int DrawShadows(QualityLevel quality, Camera main, in SceneLight light, long frame)
+    /// <summary>Fills the shadow map when the quality asks for shadows; returns the kind of shadow to draw.</summary>
+    private ShadowMode DrawShadows(QualityLevel quality, Camera main, in SceneLight light, long frame)
     {
         // A sun at the horizon casts shadows across the whole map and lights nothing worth shading.
         if (quality.Shadows == ShadowMode.Off || shadowsUnavailable || light.SunColor == Vector3.Zero || light.SunDirection.Y > -0.05f)
-            return 0;
+            return ShadowMode.Off;
         int size = Math.Clamp(quality.ShadowMapSize, 256, 4096);
         if (shadows?.Size != size)
         {
@@ -105,7 +105,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
             {
                 shadowsUnavailable = true;
                 log.Warning("this graphics driver cannot draw into depth textures; shadows are off");
-                return 0;
+                return ShadowMode.Off;
             }
         }
         // Cover the ground ahead of the camera out to the shadow distance.
@@ -115,6 +115,6 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         var focus = main.Transform.Position + ahead * distance * 0.5f;
         shadows.Place(light.SunDirection, focus, distance * 0.75f, statics.Top ?? focus.Y);
         drawer.DrawShadowCasters(shadows, contents, frame);
-        return quality.Shadows == ShadowMode.HardAndSoft ? 9 : 1;
+        return quality.Shadows;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 using Raylib_cs;
 using Color = GoldenHour.Engine.Color;
@@ -18,7 +19,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
     private static readonly Comparison<(GpuMesh Chunk, float Distance)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     public void DrawView(Camera camera, SceneContents contents, in SceneLight light, bool mapView, ShadowMap? shadows,
-        int shadowTaps, long frame)
+        ShadowMode shadowMode, long frame)
     {
         var view = camera.View;
         var projection = camera.Projection;
@@ -30,8 +31,8 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         View3D.Begin(view, projection);
         // Maps look down from high up: fog by distance would grey them out.
         lit.BeginView(light, eye, fog: !mapView);
-        if (shadows is not null && shadowTaps > 0) lit.SetShadows(shadowTaps, shadows.Depth, shadows.LightViewProjectionGl);
-        else lit.SetShadows(0, default, default);
+        if (shadows is not null && shadowMode != ShadowMode.Off) lit.SetShadows(shadowMode, shadows.Depth, shadows.LightViewProjectionGl);
+        else lit.SetShadows(ShadowMode.Off, default, default);
 
         foreach (var chunk in statics.Chunks)
         {
