@@ -65,6 +65,24 @@ public class ChunkBuilderTests
     }
 
     [Fact]
+    public void A_filter_sees_the_moved_corners_and_keeps_only_the_triangles_it_accepts()
+    {
+        // Two rows of separate triangles, one near z = 0 and one near z = 1000 once moved.
+        var mesh = Triangles(10);
+        var builder = new ChunkBuilder();
+        var world = Matrix4x4.CreateTranslation(0, 0, 500);
+
+        builder.Add(mesh, world, Color.White, 0f, (a, b, c) => (a.Z + b.Z + c.Z) / 3f > 490f);
+
+        var chunk = builder.Chunks.Single();
+        var expected = mesh.Indices.Chunk(3)
+            .Where(t => t.Average(i => mesh.Vertices[i].Z) + 500f > 490f)
+            .SelectMany(t => t.Select(i => mesh.Vertices[i] + new Vector3(0, 0, 500)));
+        Assert.Equal(expected, chunk.Indices.Select(i => chunk.Positions[i]));
+        Assert.Equal(chunk.Indices.Distinct().Count(), chunk.VertexCount);
+    }
+
+    [Fact]
     public void Triangles_pointing_past_the_vertices_are_skipped_and_counted()
     {
         var builder = new ChunkBuilder();

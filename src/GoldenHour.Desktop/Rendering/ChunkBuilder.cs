@@ -19,11 +19,15 @@ internal sealed class ChunkBuilder
     private int[] remap = [];
     private int[] stamps = [];
     private int stamp;
+    private Vector3[] positions = [];
 
     public IReadOnlyList<GeometryChunk> Chunks => chunks;
 
-    /// <summary>Adds a mesh's triangles; returns how many were skipped for indices outside its vertices.</summary>
-    public int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission)
+    /// <summary>
+    /// Adds a mesh's triangles, or those that <paramref name="keep"/> accepts given their moved corners;
+    /// returns how many were skipped for indices outside the mesh's vertices.
+    /// </summary>
+    public int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission, Func<Vector3, Vector3, Vector3, bool>? keep = null)
     {
         var indices = mesh.Indices;
         int vertexCount = mesh.Vertices.Length;
@@ -32,8 +36,10 @@ internal sealed class ChunkBuilder
         {
             remap = new int[vertexCount];
             stamps = new int[vertexCount];
+            positions = new Vector3[vertexCount];
         }
         stamp++;
+        for (int i = 0; i < vertexCount; i++) positions[i] = Vector3.Transform(mesh.Vertices[i], world);
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
         bool mirrored = world.GetDeterminant() < 0f;
@@ -50,6 +56,7 @@ internal sealed class ChunkBuilder
                 skipped++;
                 continue;
             }
+            if (keep is not null && !keep(positions[a], positions[b], positions[c])) continue;
             if (mirrored) (b, c) = (c, b);
             int needed = Missing(a) + (b != a ? Missing(b) : 0) + (c != a && c != b ? Missing(c) : 0);
             if (chunk is null || chunk.VertexCount + needed > MaxVertices)
@@ -57,25 +64,23 @@ internal sealed class ChunkBuilder
                 chunk = NewChunk();
                 stamp++;
             }
-            chunk.Indices.Add(Place(chunk, mesh, a, world, normalMatrix, tint, emission));
-            chunk.Indices.Add(Place(chunk, mesh, b, world, normalMatrix, tint, emission));
-            chunk.Indices.Add(Place(chunk, mesh, c, world, normalMatrix, tint, emission));
+            chunk.Indices.Add(Place(chunk, mesh, a, normalMatrix, tint, emission));
+            chunk.Indices.Add(Place(chunk, mesh, b, normalMatrix, tint, emission));
+            chunk.Indices.Add(Place(chunk, mesh, c, normalMatrix, tint, emission));
         }
         return skipped;
     }
 
     private int Missing(int vertex) => stamps[vertex] == stamp ? 0 : 1;
 
-    private ushort Place(GeometryChunk chunk, Mesh mesh, int vertex, in Matrix4x4 world, in Matrix4x4 normalMatrix, Color tint,
-        float emission)
+    private ushort Place(GeometryChunk chunk, Mesh mesh, int vertex, in Matrix4x4 normalMatrix, Color tint, float emission)
     {
         if (stamps[vertex] == stamp) return (ushort)remap[vertex];
-        var position = Vector3.Transform(mesh.Vertices[vertex], world);
         var normal = Vector3.TransformNormal(mesh.Normals[vertex], normalMatrix);
         normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
         var c = mesh.Colors[vertex];
         var color = RaylibColors.From(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
-        ushort index = chunk.AddVertex(position, normal, color, emission);
+        ushort index = chunk.AddVertex(positions[vertex], normal, color, emission);
         stamps[vertex] = stamp;
         remap[vertex] = index;
         return index;

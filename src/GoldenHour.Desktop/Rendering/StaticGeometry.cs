@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Rendering;
@@ -6,16 +7,21 @@ namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
 /// The scene's static renderers merged into a few large meshes, one set per 100 m tile so that culling still
-/// skips what is out of view. A tile is merged again when the static renderers in it change (one added,
-/// removed, switched off); a static renderer's pose and colour are baked in at that moment.
+/// skips what is out of view. Each triangle goes to the tile under its centre, so a long street or a block's
+/// worth of props merged into one renderer is spread over the tiles it crosses. A tile is merged again when
+/// the static renderers over it change; a static renderer's pose and colour are baked in at that moment.
 /// </summary>
 internal sealed class StaticGeometry(Log log) : IDisposable
 {
-    private const float CellSize = 100f;
+    private const float TileSize = 100f;
+    // Triangles wider than this (a ground plane) get chunks of their own, so that their size does not keep
+    // the rest of their tile from being culled.
+    private const float LargeTriangle = TileSize / 2f;
 
     private readonly Dictionary<(int X, int Z), Tile> tiles = [];
     private readonly List<(int X, int Z)> emptied = [];
     private readonly List<GpuMesh> chunks = [];
+    private readonly HashSet<Mesh> reported = [];
     private Scene? builtFor;
     private (int Count, long Sum) builtSignature;
 
@@ -38,18 +44,20 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         foreach (var tile in tiles.Values) tile.Renderers.Clear();
         foreach (var renderer in renderers)
         {
-            var center = renderer.Mesh!.Bounds.Transformed(renderer.Transform.LocalToWorld).Center;
-            var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
-            if (!tiles.TryGetValue(key, out var tile)) tiles.Add(key, tile = new Tile());
-            tile.Renderers.Add(renderer);
+            var bounds = renderer.Mesh!.Bounds.Transformed(renderer.Transform.LocalToWorld);
+            var (minX, minZ) = TileOf(bounds.Min);
+            var (maxX, maxZ) = TileOf(bounds.Max);
+            for (int x = minX; x <= maxX; x++)
+                for (int z = minZ; z <= maxZ; z++)
+                {
+                    if (!tiles.TryGetValue((x, z), out var tile)) tiles.Add((x, z), tile = new Tile(x, z));
+                    tile.Renderers.Add(renderer);
+                }
         }
-        bool changed = false;
         foreach (var (key, tile) in tiles)
         {
             if (tile.Renderers.Count == 0) emptied.Add(key);
-            else if (Signature(tile.Renderers) != tile.BuiltSignature) tile.Build(log);
-            else continue;
-            changed = true;
+            else if (Signature(tile.Renderers) != tile.BuiltSignature) tile.Build(Report);
         }
         foreach (var key in emptied)
         {
@@ -57,7 +65,6 @@ internal sealed class StaticGeometry(Log log) : IDisposable
             tiles.Remove(key);
         }
         emptied.Clear();
-        if (!changed) return;
         chunks.Clear();
         foreach (var tile in tiles.Values) chunks.AddRange(tile.Chunks);
         Top = chunks.Count == 0 ? null : chunks.Max(c => c.Bounds.Max.Y);
@@ -73,6 +80,13 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         return (renderers.Count, sum);
     }
 
+    private static (int X, int Z) TileOf(Vector3 p) => ((int)MathF.Floor(p.X / TileSize), (int)MathF.Floor(p.Z / TileSize));
+
+    private void Report(Mesh mesh, int skipped)
+    {
+        if (reported.Add(mesh)) log.Warning($"mesh {mesh.Name}: {skipped} triangles point past its vertices and are not drawn");
+    }
+
     private void Release()
     {
         foreach (var tile in tiles.Values) tile.Release();
@@ -82,30 +96,40 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         builtSignature = (-1, 0);
     }
 
-    private sealed class Tile
+    private sealed class Tile(int x, int z)
     {
         public readonly List<MeshRenderer> Renderers = [];
         public readonly List<GpuMesh> Chunks = [];
         public (int Count, long Sum) BuiltSignature = (-1, 0);
 
-        public void Build(Log log)
+        public void Build(Action<Mesh, int> report)
         {
             Release();
-            BuiltSignature = StaticGeometry.Signature(Renderers);
-            // See-through surfaces go into chunks of their own, drawn after the opaque ones.
-            var opaque = new ChunkBuilder();
-            var translucent = new ChunkBuilder();
-            int skipped = 0;
+            BuiltSignature = Signature(Renderers);
+            float minX = x * TileSize, minZ = z * TileSize;
+            bool Mine(Vector3 a, Vector3 b, Vector3 c, bool large)
+            {
+                var center = (a + b + c) / 3f;
+                bool inside = center.X >= minX && center.X < minX + TileSize && center.Z >= minZ && center.Z < minZ + TileSize;
+                return inside && IsLarge(a, b, c) == large;
+            }
+            // See-through surfaces and large triangles go into chunks of their own.
+            var builders = new ChunkBuilder[4];
+            for (int i = 0; i < builders.Length; i++) builders[i] = new ChunkBuilder();
             foreach (var renderer in Renderers)
             {
                 var mesh = renderer.Mesh!;
                 var tint = renderer.Material?.Color ?? Color.White;
-                var builder = IsTranslucent(mesh, tint) ? translucent : opaque;
-                skipped += builder.Add(mesh, renderer.Transform.LocalToWorld, tint, renderer.Material?.Emission ?? 0f);
+                float emission = renderer.Material?.Emission ?? 0f;
+                var world = renderer.Transform.LocalToWorld;
+                int kind = IsTranslucent(mesh, tint) ? 2 : 0;
+                int skipped = builders[kind].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: false));
+                builders[kind + 1].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: true));
+                if (skipped > 0) report(mesh, skipped);
             }
-            if (skipped > 0) log.Warning($"static scenery: {skipped} triangles point past their mesh's vertices and are not drawn");
-            foreach (var chunk in opaque.Chunks) Chunks.Add(GpuMesh.Upload(chunk));
-            foreach (var chunk in translucent.Chunks) Chunks.Add(GpuMesh.Upload(chunk));
+            foreach (var builder in builders)
+                foreach (var chunk in builder.Chunks)
+                    Chunks.Add(GpuMesh.Upload(chunk));
         }
 
         public void Release()
@@ -113,6 +137,12 @@ internal sealed class StaticGeometry(Log log) : IDisposable
             foreach (var chunk in Chunks) chunk.Dispose();
             Chunks.Clear();
             BuiltSignature = (-1, 0);
+        }
+
+        private static bool IsLarge(Vector3 a, Vector3 b, Vector3 c)
+        {
+            var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
+            return MathF.Max(size.X, size.Z) > LargeTriangle;
         }
 
         private static bool IsTranslucent(Mesh mesh, Color tint)
