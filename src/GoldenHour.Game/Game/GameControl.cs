@@ -16,6 +16,13 @@ namespace GoldenHour.Game;
 public sealed class GameControl : Component
 {
     public static GameControl? manager;
+    // Relayed vehicle and on-foot input: on-screen controls store here, the readers poll on their own ticks.
+    public static float accelFwd;
+    public static float accelBack;
+    public static float steerAmount;
+    public static bool shift;
+    public static bool brake;
+    public static bool jump;
     /// <summary>In touch mode, the player's request to be in the vehicle.</summary>
     public static bool driving;
 
@@ -40,6 +47,10 @@ public sealed class GameControl : Component
     public TextLabel Timer = null!;
     public TextLabel GameOverReason = null!;
     public int Rang;
+    /// <summary>The last turn a button asked for: -1 left, 0 none, +1 right.</summary>
+    public int AxisValue;
+    public bool Turn;
+    public bool isSwiping;
     public bool isGameOn;
     public bool isTutorialModeOn;
     public bool IsTutorialCar;
@@ -193,6 +204,36 @@ public sealed class GameControl : Component
             SirenSound.Play();
             StaticVariables.Siren = true;
         }
+    }
+
+    public void VehicleAccelForward(float amount) => accelFwd = amount;
+    public void VehicleAccelBack(float amount) => accelBack = amount;
+    public void VehicleSteer(float amount) => steerAmount = amount;
+    public void VehicleHandBrake(bool HBrakeing) => brake = HBrakeing;
+    public void VehicleShift(bool Shifting) => shift = Shifting;
+    public void Jumping() => jump = true;
+
+    public void VehicleTurnRight() => SetTurn(1);
+    public void VehicleTurnLeft() => SetTurn(-1);
+    public void VehicleTurnOff() => SetTurn(0);
+    public void VehicleAcclUP() => Axes.Set("Vertical", 1f);
+    public void VehicleAcclStop() => Axes.Set("Vertical", 0f);
+    public void VehicleAcclDown() => Axes.Set("Vertical", -1f);
+    public void VehicleBreak() => Axes.Set("Jump", 1f);
+    public void VehicleBreakOff() => Axes.Set("Jump", 0f);
+    public void RightPressed() => Axes.Set("Horizontal1", 1f);
+    public void LeftPressed() => Axes.Set("Horizontal1", -1f);
+    public void LeftStopped() => Axes.Set("Horizontal1", 0f);
+    public void SwipingButtonPressed() => isSwiping = true;
+    public void SwipingButtonReleased() => isSwiping = false;
+
+    private Engine.Input.AxisRegistry Axes => Runtime.Input.VirtualAxes;
+
+    private void SetTurn(int direction)
+    {
+        Axes.Set("Horizontal", direction);
+        AxisValue = direction;
+        Turn = direction != 0;
     }
 
     public void SetCar() => Car.Transform.CopyPose(CarPos.Transform);
