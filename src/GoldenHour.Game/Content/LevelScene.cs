@@ -5,6 +5,7 @@ using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Content;
@@ -120,6 +121,13 @@ public static class LevelScene
         {
             hidden = [ui.Clock],
             cutscenes = [.. cutscenes, intro, ambulanceScene, endingScene],
+        });
+
+        var cameraAnchor = car.CreateChild("CameraAnchor", new Vector3(0, 2.8f, -7.5f));
+        // The counters are a developer's aid; players see a clean screen.
+        scene.CreateObject("AIContoller").AddComponent(new AIContoller
+        {
+            showStatus = false, playerCamera = follow, CarCam = cameraAnchor.Transform,
         });
 
         var sounds = scene.CreateObject("Sounds");

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -50,8 +51,9 @@ public static class MissionReport
             w.WriteNumber("maxSpeedForward", AmbulanceTopSpeed);
             w.WriteNumber("distance", Round(odometer?.Distance ?? 0f));
             w.WriteEndObject();
-            w.WriteNumber("vehicles", 0);
-            w.WriteNumber("humans", 0);
+            var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
+            w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
+            w.WriteNumber("humans", traffic?.currentHumans ?? 0);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
