@@ -21,6 +21,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
+        uniform int shadowMode;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -33,7 +34,7 @@ internal sealed unsafe class LitMaterial : IDisposable
             fragColor = vertexColor;
             fragEmission = vertexTexCoord2.x;
             // Pushed out along the normal so that a surface does not shadow itself.
-            fragLight = lightViewProjection * vec4(fragPosition + fragNormal * 0.04, 1.0);
+            fragLight = shadowMode == 0 ? vec4(0.0) : lightViewProjection * vec4(fragPosition + fragNormal * 0.04, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
