@@ -10,9 +10,13 @@ public sealed class Button : Component, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
     public Key Key { get; set; } = Key.None;
+    /// <summary>A second key, for the arrow keys beside WASD.</summary>
+    public Key AltKey { get; set; } = Key.None;
     public PadButton? PadButton { get; set; }
     public string? KeyHint { get; set; }
     public bool IsPressed { get; private set; }
+    /// <summary>Pressed through a key or pad binding, which alone may release it.</summary>
+    internal bool HeldByBinding { get; set; }
 
     public event Action? Clicked;
     public event Action? Down;
@@ -40,5 +44,9 @@ public sealed class Button : Component, IPointerHandler
         if (Interactable) Clicked?.Invoke();
     }
 
-    protected override void OnDisable() => IsPressed = false;
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        HeldByBinding = false;
+    }
 }

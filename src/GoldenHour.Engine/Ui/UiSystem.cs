@@ -161,22 +161,36 @@ public sealed class UiSystem
         {
             if (list[i].GetComponent<ModalPanel>() is not null) break;
             if (list[i].GetComponent<Button>() is not { Enabled: true } b) continue;
-            bool down = false, up = false;
-            if (b.Key != Key.None && !usedKeys[(int)b.Key])
+            bool pressed = false, held = false;
+            Bind(b.Key, input, usedKeys, ref pressed, ref held);
+            Bind(b.AltKey, input, usedKeys, ref pressed, ref held);
+            if (b.PadButton is { } pb && !usedPads[(int)pb])
             {
-                down = input.GetKeyDown(b.Key);
-                up = input.GetKeyUp(b.Key) && b.IsPressed;
-                if (down || up) usedKeys[(int)b.Key] = true;
+                bool padPressed = input.GetPadButtonDown(pb), padHeld = input.GetPadButton(pb);
+                if (padPressed || padHeld) usedPads[(int)pb] = true;
+                pressed |= padPressed;
+                held |= padHeld;
             }
-            if (b.PadButton is { } pb && !usedPads[(int)pb] && !down && !up)
+            if (pressed && !b.IsPressed)
             {
-                down = input.GetPadButtonDown(pb);
-                up = !input.GetPadButton(pb) && b.IsPressed && b.Key == Key.None;
-                if (down || up) usedPads[(int)pb] = true;
+                Hold(b.SceneObject);
+                b.HeldByBinding = true;
             }
-            if (down) Hold(b.SceneObject);
-            else if (up) Release(b.SceneObject);
+            else if (!held && b.IsPressed && b.HeldByBinding)
+            {
+                b.HeldByBinding = false;
+                Release(b.SceneObject);
+            }
         }
+    }
+
+    private static void Bind(Key key, InputSystem input, Span<bool> used, ref bool pressed, ref bool held)
+    {
+        if (key == Key.None || used[(int)key]) return;
+        bool keyPressed = input.GetKeyDown(key), keyHeld = input.GetKey(key);
+        if (keyPressed || keyHeld || input.GetKeyUp(key)) used[(int)key] = true;
+        pressed |= keyPressed;
+        held |= keyHeld;
     }
 
     private Vector2 CenterOf(SceneObject control) =>

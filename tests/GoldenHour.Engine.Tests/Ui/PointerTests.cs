@@ -80,6 +80,30 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_button_held_by_two_keys_is_released_only_when_both_are_up_and_never_by_a_key_while_the_mouse_holds_it()
+    {
+        var f = new InterfaceFixture();
+        var events = new List<string>();
+        var button = f.Button(f.Canvas(), "gas", 0, 0, Key.W, events);
+        button.AltKey = Key.Up;
+
+        f.Press(Key.W, down: true);
+        f.Press(Key.Up, down: true);
+        f.Press(Key.W, down: false);
+        Assert.Equal(["gas.down"], events);
+        f.Press(Key.Up, down: false);
+        Assert.Equal(["gas.down", "gas.up", "gas.click"], events);
+
+        events.Clear();
+        f.Mouse(50, 25, down: true);
+        f.Press(Key.W, down: true);
+        f.Press(Key.W, down: false);
+        Assert.Equal(["gas.down"], events);
+        f.Mouse(50, 25, down: false);
+        Assert.Equal(["gas.down", "gas.up", "gas.click"], events);
+    }
+
+    [Fact]
     public void A_modal_panel_keeps_bindings_beneath_it_quiet()
     {
         var f = new InterfaceFixture();
