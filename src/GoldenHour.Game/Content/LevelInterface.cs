@@ -74,13 +74,26 @@ public sealed class LevelInterface
         Label(minimap, "North", "N", 14f, Top, new Vector2(0, 10), new Vector2(30, 18), bold: true);
         minimap.SetActive(false);
 
-        var box = Panel(hud, "MissionTextBox", Bottom, new Vector2(0, -26), new Vector2(820, 150), UiPalette.Panel, 20f);
-        Label(box, "Title", "DISPATCH", 15f, TopLeft, new Vector2(28, 16), new Vector2(300, 20), TextAlign.Left, true, UiPalette.Accent);
-        var missionText = Label(box, "MissionText", "", 22f, TopLeft, new Vector2(28, 42), new Vector2(764, 96), TextAlign.TopLeft);
+        // Narrow enough to leave the corners to the driving controls.
+        var box = Panel(hud, "MissionTextBox", Bottom, new Vector2(0, -26), new Vector2(640, 150), UiPalette.Panel, 20f);
+        Label(box, "Title", "DISPATCH", 15f, TopLeft, new Vector2(24, 16), new Vector2(300, 20), TextAlign.Left, true, UiPalette.Accent);
+        var missionText = Label(box, "MissionText", "", 20f, TopLeft, new Vector2(24, 42), new Vector2(592, 100), TextAlign.TopLeft);
         box.SetActive(false);
 
-        var carButtons = Group(hud, "CarButtons");
+        // The pedals and the camera serve every control mode; the steering group is the mode's own.
+        var carButtons = Group(hud, "CarButtons", active: false);
+        Pedal(carButtons, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170), Key.W, Key.Up,
+            PadButton.RightTrigger, () => Gc.VehicleAcclUP(), () => Gc.VehicleAcclStop());
+        Pedal(carButtons, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120), Key.S, Key.Down,
+            PadButton.LeftTrigger, () => Gc.VehicleAcclDown(), () => Gc.VehicleAcclStop());
+        var handbrake = Pedal(carButtons, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70), Key.Space, Key.None,
+            PadButton.South, () => Gc.VehicleBreak(), () => Gc.VehicleBreakOff());
+        Label(handbrake, "Label", "BRAKE", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true);
         var direction = Group(carButtons, "DirectionButtons", active: false);
+        Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120), Key.A, Key.Left,
+            PadButton.DpadLeft, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
+        Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120), Key.D, Key.Right,
+            PadButton.DpadRight, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
         var tilt = Group(carButtons, "TiltButtons", active: false);
         var wheel = Group(carButtons, "SWheel", active: false);
         var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
@@ -159,6 +172,18 @@ public sealed class LevelInterface
         picture.AddComponent<RectTransform>().Anchor(Top, new Vector2(0, 22), new Vector2(64, 64));
         picture.AddComponent(new Image { Icon = icon, Shape = ImageShape.Rectangle, Color = UiPalette.Text, RaycastTarget = false });
         Label(button, "Label", label, 24f, Bottom, new Vector2(0, -18), new Vector2(190, 34), bold: true);
+    }
+
+    /// <summary>A control that acts while held: one handler on press, its partner on release.</summary>
+    private static SceneObject Pedal(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size, Key key,
+        Key altKey, PadButton pad, Action press, Action release)
+    {
+        var button = Button(parent, name, "", anchor, position, size, () => { }, key, icon: icon.Length > 0 ? icon : null,
+            color: UiPalette.Panel, pad: pad);
+        button.AltKey = altKey;
+        button.Down += press;
+        button.Up += release;
+        return button.SceneObject;
     }
 
     private static SceneObject FadeOverlay(SceneObject root, string name)
