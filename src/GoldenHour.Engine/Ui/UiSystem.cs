@@ -24,6 +24,10 @@ public sealed class UiSystem
 
     public ImmediateGui Gui { get; } = new();
 
+    /// <summary>The mouse pressed a control, or let go of the one it pressed (for recording sessions).</summary>
+    public event Action<SceneObject>? ControlPressed;
+    public event Action<SceneObject>? ControlReleased;
+
     /// <summary>Active interface elements in drawing order, back to front; built once per frame.</summary>
     public IReadOnlyList<SceneObject> DrawList
     {
@@ -128,7 +132,10 @@ public sealed class UiSystem
             var e = new PointerEvent(MousePointer, position) { Pressed = target };
             pointers[MousePointer] = e;
             if (target is not null)
+            {
+                ControlPressed?.Invoke(target);
                 foreach (var h in target.GetComponents<IPointerHandler>()) h.PointerDown(e);
+            }
         }
         else if (pointers.TryGetValue(MousePointer, out var held))
         {
@@ -143,6 +150,7 @@ public sealed class UiSystem
             {
                 pointers.Remove(MousePointer);
                 if (held.Pressed is not { } pressed) return;
+                ControlReleased?.Invoke(pressed);
                 foreach (var h in pressed.GetComponents<IPointerHandler>()) h.PointerUp(held);
                 if (HitTest(position) == pressed)
                     foreach (var h in pressed.GetComponents<IPointerHandler>()) h.Click(held);

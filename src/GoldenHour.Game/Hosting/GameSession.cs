@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
     private readonly LaunchOptions options;
     private readonly LogFileSink? logFile;
     private readonly InputScriptPlayer? script;
+    private readonly InputRecorder? recorder;
     private readonly string? modeControl;
     private int stopSignal;
 
@@ -30,6 +31,7 @@ public sealed class GameSession : IDisposable
         this.logFile = logFile;
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
+        if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
         modeControl = options.Mode?.ToString();
     }
 
@@ -54,6 +56,7 @@ public sealed class GameSession : IDisposable
             var script = options.InputPath is { } input ? InputScript.Load(input) : null;
             EnsureFolderOf(options.ReportPath, "--report");
             EnsureFolderOf(options.ScreenshotPath, "--screenshot");
+            EnsureFolderOf(options.RecordPath, "--record");
             foreach (string option in options.NotAvailable) log.Warning($"{option} is not available yet; ignoring it");
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
@@ -81,6 +84,7 @@ public sealed class GameSession : IDisposable
         if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
         script?.Update();
         Runtime.Frame(unscaledDeltaTime);
+        recorder?.Capture();
         Frames++;
         if (StopReason() is not { } reason) return true;
         Runtime.Log.Info($"stopping: {reason}");
@@ -107,7 +111,9 @@ public sealed class GameSession : IDisposable
         }
         int signal = Volatile.Read(ref stopSignal);
         if (signal != 0) status = 128 + signal;
-        if (!WriteReport(wallSeconds()) && status == 0) status = 1;
+        bool written = recorder is null || WriteOutput(options.RecordPath, "recording", recorder.Script);
+        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds()));
+        if (!written && status == 0) status = 1;
         return status;
     }
 
@@ -131,17 +137,18 @@ public sealed class GameSession : IDisposable
         context.Cancel = Interlocked.CompareExchange(ref stopSignal, number, 0) == 0;
     }
 
-    private bool WriteReport(double wallSeconds)
+    /// <summary>Writes an output file atomically; false (after one logged line) when it cannot be written.</summary>
+    private bool WriteOutput(string? path, string what, Func<string> content)
     {
-        if (options.ReportPath is not { } path) return true;
+        if (path is null) return true;
         try
         {
-            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(MissionReport.ToJson(Runtime, Frames, wallSeconds)));
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(content()));
             return true;
         }
         catch (Exception e)
         {
-            Runtime.Log.Error($"cannot write the report {path}: {e.Message}");
+            Runtime.Log.Error($"cannot write the {what} {path}: {e.Message}");
             return false;
         }
     }

@@ -26,7 +26,8 @@ public sealed record LaunchOptions
           --width N            window width in pixels (default: 1280)
           --height N           window height in pixels (default: 720)
           --fullscreen         open full screen
-          --record FILE, --autoplay, --free-drive
+          --record FILE        write this session's input to FILE as an input script
+          --autoplay, --free-drive
                                accepted, but not available yet
           --help               show this text
         """;
@@ -43,6 +44,7 @@ public sealed record LaunchOptions
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? InputPath { get; init; }
+    public string? RecordPath { get; init; }
     public int? Quality { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -78,10 +80,7 @@ public sealed record LaunchOptions
                 case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;
                 case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--record":
-                    Value(args, ref i);
-                    notAvailable.Add(option);
-                    break;
+                case "--record": options = options with { RecordPath = Value(args, ref i) }; break;
                 case "--autoplay" or "--free-drive": notAvailable.Add(option); break;
                 default:
                     throw new LaunchOptionsException(option.StartsWith('-')
