@@ -24,8 +24,11 @@ internal sealed class SceneContents
         TargetCameras.Clear();
         Sun = null;
         Lighting = null;
-        foreach (var component in scene.FindComponents<Component>())
+        var all = scene.Components;
+        for (int i = 0; i < all.Count; i++)
         {
+            var component = all[i];
+            if (component.IsRemoved || !component.SceneObject.ActiveInHierarchy) continue;
             if (component is Light light)
             {
                 Sun ??= light;

@@ -30,7 +30,7 @@ public sealed class Scene
     public IEnumerable<SceneObject> RootObjects => objects.Where(o => o.Parent is null);
     internal bool LifecycleDeferred => deferDepth > 0;
     /// <summary>Every component in creation order, for engine queries that must not allocate.</summary>
-    internal IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => components;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
