@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using GoldenHour.Engine.Physics;
 
 namespace GoldenHour.Engine;
 
 /// <summary>
 /// A behaviour attached to a scene object. The runtime calls, in a fixed order: on creation, on activation,
 /// first frame (before the first tick), physics tick, frame tick, late tick, interface pass,
-/// on deactivation and on removal.
+/// on deactivation and on removal; after each physics step, the trigger and contact callbacks of the object's
+/// colliders and of the colliders of its rigid body.
 /// </summary>
 public abstract class Component
 {
@@ -74,6 +76,14 @@ public abstract class Component
     protected internal virtual void LateTick() { }
     /// <summary>The immediate-mode label pass.</summary>
     protected internal virtual void InterfacePass(Ui.ImmediateGui gui) { }
+    /// <summary>A collider started to overlap a trigger of this object (or this trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Every physics step while the overlap lasts, also while the other side sleeps.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnContactStart(Contact contact) { }
+    protected internal virtual void OnContactStay(Contact contact) { }
+    protected internal virtual void OnContactEnd(Contact contact) { }
     protected virtual void OnDisable() { }
     protected internal virtual void OnRemove() { }
 

@@ -1,5 +1,6 @@
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Storage;
@@ -9,7 +10,7 @@ using GoldenHour.Engine.Ui;
 namespace GoldenHour.Engine;
 
 /// <summary>
-/// One game runtime: time, input, scenes, routines, tweens, sound, interface, preferences, randomness and
+/// One game runtime: time, input, scenes, physics, routines, tweens, sound, interface, preferences, randomness and
 /// the log. Nothing is global, so two runtimes can live in one process.
 /// </summary>
 public sealed class Runtime
@@ -22,6 +23,7 @@ public sealed class Runtime
         Preferences = new PreferencesStore(options.PreferencesDirectory, Log);
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneLoader(this);
+        Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Quality = new QualitySettings(Log);
@@ -34,6 +36,7 @@ public sealed class Runtime
     public PreferencesStore Preferences { get; }
     public RoutineScheduler Routines { get; }
     public SceneLoader Scenes { get; }
+    public PhysicsWorld Physics { get; }
     public TemplateLibrary Templates { get; } = new();
     public Tweener Tweens { get; } = new();
     public AudioSystem Audio { get; }
@@ -41,16 +44,13 @@ public sealed class Runtime
     public QualitySettings Quality { get; }
     public IRenderDevice? Renderer { get; set; }
 
-    /// <summary>Steps run by the physics world inside every physics tick, after the components' ticks.</summary>
-    public event Action<float>? PhysicsStep;
-
     /// <summary>Set when the game asks to quit.</summary>
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame: input → physics ticks (components, physics step) → frame ticks → timed routines →
+    /// One frame: input → physics ticks (components, physics step, trigger and contact callbacks) → frame ticks → timed routines →
     /// tweens → late ticks → drawing → interface pass → removals and scene loads → preferences flush.
     /// </summary>
     public void Frame(float unscaledDeltaTime)
@@ -99,7 +99,7 @@ public sealed class Runtime
             try
             {
                 scene.PhysicsTick();
-                PhysicsStep?.Invoke(step);
+                Physics.Step(step);
             }
             finally { Time.InPhysicsTick = false; }
         }

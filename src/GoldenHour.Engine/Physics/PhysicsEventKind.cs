@@ -1,0 +1,11 @@
+namespace GoldenHour.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    ContactStart,
+    ContactStay,
+    ContactEnd,
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace GoldenHour.Engine.Physics;
+
+/// <summary>A sphere around <see cref="Center"/>; a non-uniform scale takes its largest axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 center;
+    private float radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            Reshape();
+        }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius == value) return;
+            radius = value;
+            Reshape();
+        }
+    }
+
+    internal override Vector3 ShapeOrigin => center;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(Extent(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
+}
