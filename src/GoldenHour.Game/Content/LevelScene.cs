@@ -27,7 +27,8 @@ public static class LevelScene
         var entry = content.Levels[level];
 
         AddLighting(scene);
-        CityBuilder.Build(scene, city);
+        var cityRoot = CityBuilder.Build(scene, city);
+        CityColliders.Build(cityRoot, cityRoot.RequireComponent<City>());
 
         var car = Place(Models.Ambulance(scene), city.Site(CitySite.AmbulanceStart));
         car.Name = "Ambulance";

@@ -115,8 +115,15 @@ internal static class StreetBuilder
     private static MeshBuilder Sidewalks(CityLayout layout, StreetLine street)
     {
         var b = new MeshBuilder();
+        foreach (var r in SidewalkAreas(layout, street)) Slab(b, r, layout.KerbHeight);
+        return b;
+    }
+
+    /// <summary>Where a street's own sidewalks lie: both sides, less the blocks and the crossing streets.</summary>
+    public static IEnumerable<PlanRect> SidewalkAreas(CityLayout layout, StreetLine street)
+    {
         float inner = street.Width / 2f, outer = inner + layout.SidewalkWidth;
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (float side in new[] { -1f, 1f })
         {
             float across0 = side > 0 ? inner : -outer, across1 = side > 0 ? outer : -inner;
             var band = street.Area(across0, across1, street.Start - layout.SidewalkWidth, street.End + layout.SidewalkWidth);
@@ -125,13 +132,8 @@ internal static class StreetBuilder
                 .Concat(layout.Streets.Where(s => s.Orientation != street.Orientation && s.Roadway.Overlaps(band))
                     .Select(s => (s.Offset - s.Width / 2f, s.Offset + s.Width / 2f)));
             foreach (var (from, to) in Intervals.Subtract(street.Start - layout.SidewalkWidth, street.End + layout.SidewalkWidth, cuts))
-            {
-                if (to - from < 0.2f) continue;
-                var r = street.Area(across0, across1, from, to);
-                Slab(b, r, layout.KerbHeight);
-            }
+                if (to - from >= 0.2f) yield return street.Area(across0, across1, from, to);
         }
-        return b;
     }
 
     /// <summary>A paved slab from just under the road up to kerb height, kerb-coloured at the sides.</summary>

@@ -1,0 +1,47 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Physics;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>
+/// The city's static collision: grass ground, asphalt roadways, raised pavement (blocks and sidewalks, so
+/// kerbs are real steps) and every building as a box. Each surface has its own physics material, so the
+/// tyres can tell asphalt from grass.
+/// </summary>
+public static class CityColliders
+{
+    public static readonly PhysicsMaterial Asphalt = new("Asphalt") { Friction = 1f };
+    public static readonly PhysicsMaterial Pavement = new("Pavement") { Friction = 0.9f };
+    public static readonly PhysicsMaterial Grass = new("Grass") { Friction = 0.6f };
+
+    private const float Depth = 1f;
+
+    public static SceneObject Build(SceneObject cityRoot, City city)
+    {
+        var layout = city.Layout;
+        var root = cityRoot.CreateChild("Colliders");
+        // The grass sits a hair under the road so a wheel on the road always meets asphalt first.
+        var ground = layout.Extent.Inset(-600f);
+        Box(root, "Ground", ground, -Depth - 0.02f, -0.02f, Grass);
+        foreach (var street in layout.Streets)
+        {
+            Box(root, $"{street.Name} roadway", street.Roadway, -Depth, 0f, Asphalt);
+            foreach (var sidewalk in StreetBuilder.SidewalkAreas(layout, street))
+                Box(root, $"{street.Name} sidewalk", sidewalk, -Depth, layout.KerbHeight, Pavement);
+        }
+        foreach (var block in layout.Blocks) Box(root, block.Name, block.Area, -Depth, layout.KerbHeight, Pavement);
+        foreach (var building in city.Buildings)
+        {
+            var o = root.CreateChild(building.Path, building.Box.Center);
+            o.AddComponent(new BoxCollider { Size = building.Box.Size, Material = Pavement });
+        }
+        return root;
+    }
+
+    private static void Box(SceneObject parent, string name, PlanRect area, float bottom, float top, PhysicsMaterial material)
+    {
+        var o = parent.CreateChild(name, area.Center + new Vector3(0, (bottom + top) / 2f, 0));
+        o.AddComponent(new BoxCollider { Size = new Vector3(area.Width, top - bottom, area.Depth), Material = material });
+    }
+}
