@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
@@ -275,6 +276,7 @@ public static class LevelScene
         var zone = Marker(scene, name, position, parent);
         zone.Tag = tag;
         Models.ZoneMarker(scene, color, new Vector2(5f, 9f)).Transform.SetParent(zone.Transform, keepWorldPose: false);
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(5f, 3f, 9f) });
         var particles = zone.AddComponent(new ParticleEmitter
         {
             EmissionRate = 14f, StartSpeed = 1.2f, Spread = 70f, Lifetime = 1.6f, StartSize = 0.25f,

@@ -2,6 +2,7 @@ using System.Collections;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
@@ -163,10 +164,13 @@ public sealed class GameControl : Component
 
     public void LevelComp()
     {
+        // The ambulance was frozen on entering the zone; it is free again for the closing shots.
+        if (Car.GetComponent<RigidBody>() is { } body) body.Constraints = RigidBodyConstraints.None;
         isGameOn = false;
         if (StaticVariables.Siren) SirenLights();
         CarButtons.SetActive(false);
         TaskH.GetComponent<ParticleEmitter>()?.Stop();
+        TaskH.RequireComponent<BoxCollider>().Enabled = false;
         TaskH.GetChild(0).SetActive(false);
         LevelManager.Instance!.LevelSpots[StaticVariables.LevelNum].GetChild(0).GetChild(1).SetActive(false);
         StartRoutine(LevelComplete());

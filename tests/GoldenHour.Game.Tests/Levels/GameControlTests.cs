@@ -140,6 +140,7 @@ public class GameControlTests
         Assert.False(f.Gc.CarButtons.ActiveSelf);
         Assert.True(f.Gc.Fade.ActiveSelf);
         Assert.False(f.Lm.LevelSpots[level].GetChild(0).GetChild(1).ActiveSelf);
+        Assert.False(f.Gc.TaskH.RequireComponent<GoldenHour.Engine.Physics.BoxCollider>().Enabled);
 
         double t = f.StepUntil(() => f.Gc.LevelCompletePanal.ActiveSelf);
         Assert.InRange(t, expected - 0.05, expected + 0.05);

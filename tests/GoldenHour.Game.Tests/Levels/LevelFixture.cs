@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game;
@@ -93,6 +94,7 @@ internal sealed class LevelFixture
         Obj("Body", parent: stretcher).AddComponent<MeshRenderer>();
         var taskH = Obj("TaskH", active: false);
         Obj("Visual", parent: taskH);
+        taskH.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(5, 3, 9) });
         var car = Obj("Car");
         var box = Obj("MissionTextBox", active: false);
         var typing = Obj("Typing").AddComponent<AudioSource>();
