@@ -25,6 +25,18 @@ internal static class BodyMath
         return Vector3.Dot(linear + Vector3.Cross(angular, measuredAt - centre), direction);
     }
 
+    /// <summary>
+    /// An impulse at a point of an awake dynamic body, written straight into its state: Jitter's impulse call and
+    /// velocity setters count as activity, which would keep a body held at rest from ever falling asleep.
+    /// </summary>
+    public static void Push(JBody body, Vector3 impulse, Vector3 at)
+    {
+        if (body.MotionType != MotionType.Dynamic || !body.IsActive) return;
+        ref var data = ref body.Data;
+        data.Velocity += (Vector3)data.InverseMassVector * impulse;
+        data.AngularVelocity += JVector.Transform(Vector3.Cross(at - (Vector3)data.Position, impulse), data.InverseInertiaWorld);
+    }
+
     /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
     public static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
     {

@@ -301,7 +301,13 @@ public sealed class RigidBody : Component
             Body.Orientation = kinematicRotation;
             return;
         }
-        if (!Body.IsActive) return;
+        if (!Body.IsActive)
+        {
+            // Asleep, it is at rest, whatever the wheels pushed into it before the world put it to sleep.
+            ref var data = ref Body.Data;
+            data.Velocity = data.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            return;
+        }
         // Jitter moves bodies out of overlaps directly, beyond what their velocity explains; cap that part.
         var expected = stepStart + (Vector3)Body.Velocity * dt;
         var push = (Vector3)Body.Position - expected;

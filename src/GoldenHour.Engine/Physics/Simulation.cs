@@ -61,8 +61,8 @@ internal sealed class Simulation : IDisposable
             Detach(part.Collider);
             dirty.Add(part.Collider);
         }
-        world.Remove(body);
         rigidBody.Unbind();
+        world.Remove(body);
         bodies.Remove(rigidBody);
         wheelsDirty = true;
     }
@@ -232,8 +232,15 @@ internal sealed class Simulation : IDisposable
                 continue;
             }
             ShareSprungMass(owner);
+            foreach (var wheel in owner.Wheels) wheel.Probe(body, gravity, Queries);
             int substeps = owner.WheelSubsteps;
-            foreach (var wheel in owner.Wheels) wheel.Simulate(body, dt, substeps, gravity, Queries);
+            float h = dt / substeps;
+            for (int step = 0; step < substeps; step++)
+            {
+                foreach (var wheel in owner.Wheels) wheel.Suspend(body, h);
+                foreach (var wheel in owner.Wheels) wheel.Grip(body, h);
+            }
+            foreach (var wheel in owner.Wheels) wheel.Finish(dt);
         }
     }
 

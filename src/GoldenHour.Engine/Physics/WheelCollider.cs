@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace GoldenHour.Engine.Physics;
@@ -19,6 +18,19 @@ public sealed class WheelCollider : Component
     private float angularVelocity;
     private float extension = -1f;
     private WheelHit hit;
+    // The current physics step's contact, between the probe and the finish.
+    private RaycastHit ground;
+    private JBody? floor;
+    private Vector3 up;
+    private Vector3 forward;
+    private Vector3 sideways;
+    private Vector3 apply;
+    private float radius;
+    private float inertia;
+    private float springForce;
+    private float load;
+    private float forwardSlip;
+    private float sidewaysSlip;
 
     public float Radius { get; set; } = 0.5f;
     public float Mass { get; set; } = 20f;
@@ -82,75 +94,120 @@ public sealed class WheelCollider : Component
         hit = default;
     }
 
-    /// <summary>One physics step of suspension, grip and spin, as impulses on the body before the world steps.</summary>
-    internal void Simulate(JBody body, float dt, int substeps, float gravity, SceneQueries queries)
+    /// <summary>Looks for ground under the wheel at the start of a physics step.</summary>
+    internal void Probe(JBody body, float gravity, SceneQueries queries)
     {
-        float radius = MathF.Max(Radius, MinimumRadius);
+        radius = MathF.Max(Radius, MinimumRadius);
+        inertia = MathF.Max(0.5f * Mass * radius * radius, MinimumInertia);
         float travel = MathF.Max(SuspensionDistance, 0f);
-        float inertia = MathF.Max(0.5f * Mass * radius * radius, MinimumInertia);
-        Vector3 up = Transform.Up;
-        if (!queries.CastWheel(Transform.Position, -up, travel + radius, SceneObject.Layer, body, out var ground))
+        up = Transform.Up;
+        IsGrounded = queries.CastWheel(Transform.Position, -up, travel + radius, SceneObject.Layer, body, out ground);
+        if (!IsGrounded)
         {
-            IsGrounded = false;
-            hit = default;
             extension = travel;
-            Spin(dt, inertia);
-            Turn(dt);
+            floor = null;
             return;
         }
-        IsGrounded = true;
         extension = GameMath.Clamp(ground.Distance - radius, 0f, travel);
-        Vector3 normal = ground.Normal, point = ground.Point;
-        var (forward, sideways) = GroundAxes(up, normal);
-        var apply = point + up * ForceAppPointDistance;
-        var floor = ground.Collider.Binding?.Body;
+        (forward, sideways) = GroundAxes(ground.Normal);
+        apply = ground.Point + up * ForceAppPointDistance;
+        floor = ground.Collider.Binding?.Body;
         var spring = SuspensionSpring;
-        float springForce = SprungMass * gravity + spring.Spring * (travel - extension - GameMath.Clamp01(spring.TargetPosition) * travel);
-        float h = dt / substeps, load = 0f, forwardSlip = 0f, sidewaysSlip = 0f;
-        for (int step = 0; step < substeps; step++)
+        springForce = SprungMass * gravity + spring.Spring * (travel - extension - GameMath.Clamp01(spring.TargetPosition) * travel);
+        load = forwardSlip = sidewaysSlip = 0f;
+    }
+
+    /// <summary>The spring and damper push the body up along the ground's normal for one sub-step.</summary>
+    internal void Suspend(JBody body, float h)
+    {
+        if (!IsGrounded) return;
+        Vector3 point = ground.Point, normal = ground.Normal;
+        load = MathF.Max(0f, springForce - SuspensionSpring.Damper * Vector3.Dot(Relative(body, point), up));
+        Push(body, normal * (load * h), apply);
+        if (ground.Distance >= radius) return;
+        // Fully compressed: stop the body moving further into the ground.
+        float approach = -Vector3.Dot(Relative(body, point), normal);
+        float give = BodyMath.InverseMass(body, point, point, normal);
+        if (approach > 0f && give > 0f) Push(body, normal * (approach / give), point);
+    }
+
+    /// <summary>
+    /// The tyre's grip for one sub-step: sideways against the slide, forward between the ground and the wheel's
+    /// spin, which motor and brake torque drive. Runs after every wheel of the body has pushed, so that one wheel's
+    /// push does not look like another's slip.
+    /// </summary>
+    internal void Grip(JBody body, float h)
+    {
+        if (!IsGrounded) return;
+        Vector3 point = ground.Point;
+        sidewaysSlip = Vector3.Dot(Relative(body, point), sideways);
+        if (SidewaysFriction.Stiffness > 0f)
         {
-            load = MathF.Max(0f, springForce - spring.Damper * Vector3.Dot(Relative(body, floor, point), up));
-            Push(body, floor, normal * (load * h), apply);
-            if (ground.Distance < radius) StopSinking(body, floor, point, normal);
-
-            sidewaysSlip = Vector3.Dot(Relative(body, floor, point), sideways);
-            if (SidewaysFriction.Stiffness > 0f)
+            float give = BodyMath.InverseMass(body, apply, point, sideways);
+            Push(body, sideways * -GripImpulse(SidewaysFriction.Evaluate(sidewaysSlip) * load * h, sidewaysSlip, give), apply);
+        }
+        float brakeLeft = Spin(h);
+        forwardSlip = Vector3.Dot(Relative(body, point), forward) - angularVelocity * radius;
+        if (ForwardFriction.Stiffness <= 0f) return;
+        float allowed = ForwardFriction.Evaluate(forwardSlip) * load * h;
+        float bodyGive = BodyMath.InverseMass(body, apply, point, forward);
+        if (angularVelocity == 0f && brakeLeft > 0f)
+        {
+            // A wheel the brake holds still takes the ground's pull without turning, as long as the brake outlasts it.
+            float held = GripImpulse(allowed, forwardSlip, bodyGive);
+            if (MathF.Abs(held) * radius <= brakeLeft)
             {
-                float give = BodyMath.InverseMass(body, apply, point, sideways);
-                float grip = GripImpulse(SidewaysFriction.Evaluate(sidewaysSlip) * load * h, sidewaysSlip, give);
-                Push(body, floor, sideways * -grip, apply);
-            }
-
-            Spin(h, inertia);
-            forwardSlip = Vector3.Dot(Relative(body, floor, point), forward) - angularVelocity * radius;
-            if (ForwardFriction.Stiffness > 0f)
-            {
-                float give = BodyMath.InverseMass(body, apply, point, forward) + radius * radius / inertia;
-                float grip = GripImpulse(ForwardFriction.Evaluate(forwardSlip) * load * h, forwardSlip, give);
-                Push(body, floor, forward * -grip, apply);
-                angularVelocity += grip * radius / inertia;
+                Push(body, forward * -held, apply);
+                return;
             }
         }
-        hit = new WheelHit(point, normal, forward, sideways, load, forwardSlip, sidewaysSlip, ground.Collider);
-        Turn(dt);
+        float grip = GripImpulse(allowed, forwardSlip, bodyGive + radius * radius / inertia);
+        Push(body, forward * -grip, apply);
+        angularVelocity += grip * radius / inertia;
+        SpinDown(brakeLeft);
     }
 
-    /// <summary>Motor torque spins the wheel up; brake torque holds it back, down to a standstill but not beyond.</summary>
-    private void Spin(float dt, float inertia)
+    /// <summary>Ends the physics step: the ground hit for the game, and the visual wheel's turn.</summary>
+    internal void Finish(float dt)
+    {
+        if (IsGrounded) hit = new WheelHit(ground.Point, ground.Normal, forward, sideways, load, forwardSlip, sidewaysSlip, ground.Collider);
+        else
+        {
+            hit = default;
+            Spin(dt);
+        }
+        SpinAngle = GameMath.Repeat(SpinAngle + angularVelocity * dt * GameMath.Rad2Deg, 360f);
+    }
+
+    /// <summary>
+    /// Motor torque spins the wheel up; brake torque holds it back, down to a standstill but not beyond. Returns the
+    /// brake's angular impulse that a standstill left unused.
+    /// </summary>
+    private float Spin(float dt)
     {
         angularVelocity += MotorTorque / inertia * dt;
-        angularVelocity = GameMath.MoveTowards(angularVelocity, 0f, MathF.Abs(BrakeTorque) / inertia * dt);
+        return SpinDown(MathF.Abs(BrakeTorque) * dt);
     }
 
-    private void Turn(float dt) => SpinAngle = GameMath.Repeat(SpinAngle + angularVelocity * dt * GameMath.Rad2Deg, 360f);
+    private float SpinDown(float brake)
+    {
+        float stop = MathF.Abs(angularVelocity) * inertia;
+        if (stop <= brake)
+        {
+            angularVelocity = 0f;
+            return brake - stop;
+        }
+        angularVelocity -= MathF.Sign(angularVelocity) * brake / inertia;
+        return 0f;
+    }
 
     /// <summary>The steered heading laid onto the ground, and the ground's right-hand direction across it.</summary>
-    private (Vector3 Forward, Vector3 Sideways) GroundAxes(Vector3 up, Vector3 normal)
+    private (Vector3 Forward, Vector3 Sideways) GroundAxes(Vector3 normal)
     {
         var heading = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(up, SteerAngle * GameMath.Deg2Rad));
-        var forward = heading - normal * Vector3.Dot(heading, normal);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Transform.Right, normal));
-        return (forward, Vector3.Cross(normal, forward));
+        var along = heading - normal * Vector3.Dot(heading, normal);
+        along = along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.Normalize(Vector3.Cross(Transform.Right, normal));
+        return (along, Vector3.Cross(normal, along));
     }
 
     /// <summary>
@@ -160,21 +217,13 @@ public sealed class WheelCollider : Component
     private static float GripImpulse(float allowed, float slip, float give) =>
         give > 0f ? MathF.Sign(slip) * MathF.Min(allowed, MathF.Abs(slip) / give) : 0f;
 
-    /// <summary>A fully compressed wheel stops the body moving further into the ground.</summary>
-    private static void StopSinking(JBody body, JBody? floor, Vector3 point, Vector3 normal)
-    {
-        float approach = -Vector3.Dot(Relative(body, floor, point), normal);
-        float give = BodyMath.InverseMass(body, point, point, normal);
-        if (approach > 0f && give > 0f) Push(body, floor, normal * (approach / give), point);
-    }
-
-    private static Vector3 Relative(JBody body, JBody? floor, Vector3 point) =>
+    private Vector3 Relative(JBody body, Vector3 point) =>
         BodyMath.PointVelocity(body, point) - (floor is null ? Vector3.Zero : BodyMath.PointVelocity(floor, point));
 
-    /// <summary>An impulse on the body and its reaction on a moving floor. It never wakes the body, so a parked car can sleep.</summary>
-    private static void Push(JBody body, JBody? floor, Vector3 impulse, Vector3 at)
+    /// <summary>An impulse on the body and its reaction on a moving floor. Neither is woken, so a parked car can sleep.</summary>
+    private void Push(JBody body, Vector3 impulse, Vector3 at)
     {
-        body.ApplyImpulse(impulse, at, wakeup: false);
-        if (floor is { MotionType: MotionType.Dynamic }) floor.ApplyImpulse(-impulse, at);
+        BodyMath.Push(body, impulse, at);
+        if (floor is not null) BodyMath.Push(floor, -impulse, at);
     }
 }
