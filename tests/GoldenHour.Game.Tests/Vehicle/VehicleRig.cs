@@ -16,7 +16,7 @@ internal sealed class VehicleRig
     // The model's wheel layout: 1.9 m track, axles 2.0 m ahead of and 1.9 m behind the origin.
     private const float HalfTrack = 0.95f, FrontAxle = 2f, RearAxle = -1.9f;
 
-    public VehicleRig(float grade = 0f, Action<VehicleController>? tune = null, GroundMaterial? surface = null)
+    public VehicleRig(float grade = 0f, Action<VehicleController>? tune = null, GroundMaterial? surface = null, bool meshes = false)
     {
         Runtime = new Runtime(log: new Log { MinimumLevel = LogLevel.Debug });
         Runtime.Log.AddSink((level, message) => Messages.Add($"{level}: {message}"));
@@ -42,12 +42,13 @@ internal sealed class VehicleRig
             box.Size = AmbulanceTuning.BodySize;
             AmbulanceTuning.Apply(car.AddComponent<RigidBody>());
             var vehicle = car.AddComponent<VehicleController>();
+            Transform? Mesh(string name) => meshes ? car.CreateChild(name + "Mesh").Transform : null;
             vehicle.wheels =
             [
-                AmbulanceTuning.FrontWheel(Wheel(car, "WheelFL", -HalfTrack, FrontAxle), null),
-                AmbulanceTuning.FrontWheel(Wheel(car, "WheelFR", HalfTrack, FrontAxle), null),
-                AmbulanceTuning.RearWheel(Wheel(car, "WheelRL", -HalfTrack, RearAxle), null),
-                AmbulanceTuning.RearWheel(Wheel(car, "WheelRR", HalfTrack, RearAxle), null),
+                AmbulanceTuning.FrontWheel(Wheel(car, "WheelFL", -HalfTrack, FrontAxle), Mesh("WheelFL")),
+                AmbulanceTuning.FrontWheel(Wheel(car, "WheelFR", HalfTrack, FrontAxle), Mesh("WheelFR")),
+                AmbulanceTuning.RearWheel(Wheel(car, "WheelRL", -HalfTrack, RearAxle), Mesh("WheelRL")),
+                AmbulanceTuning.RearWheel(Wheel(car, "WheelRR", HalfTrack, RearAxle), Mesh("WheelRR")),
             ];
             AmbulanceTuning.Apply(vehicle);
             tune?.Invoke(vehicle);

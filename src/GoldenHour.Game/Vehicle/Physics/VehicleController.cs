@@ -18,6 +18,8 @@ public sealed class VehicleController : Component
     private const float AwakeMotorTorque = 0.00001f;
     private const float StrongImpactSpeed = 4f;
     private const float RestAfterImpact = 0.2f;
+    // Long enough for the suspension to stop bouncing before the body is put to sleep.
+    private const float SettleTime = 0.5f;
     private const float MinimumRadius = 1e-3f;
 
     public Wheel[] wheels = [];
@@ -104,7 +106,7 @@ public sealed class VehicleController : Component
     private float m_speedAngle;
     private float m_steerAngle;
     private bool m_usesHandbrake;
-    private bool m_atRest;
+    private float m_restTime;
     private readonly BiasLerpContext m_forceBiasContext = new();
     private VehicleFrame m_vehicleFrame;
     private bool m_paused;
@@ -221,7 +223,7 @@ public sealed class VehicleController : Component
         m_vehicleFrame = ComputeVehicleFrame();
         ConfigureCenterOfMass();
         m_usesHandbrake = false;
-        m_atRest = false;
+        m_restTime = 0f;
 
         m_wheelData = new WheelData[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
@@ -280,10 +282,9 @@ public sealed class VehicleController : Component
         bool steerInPhysics = wheelUpdateRate == UpdateRate.OnPhysicsStep && wheelPositionMode == PositionMode.Fast;
         if (steerInPhysics) ComputeSteerAngle();
 
-        // Any force wakes a body, so a vehicle whose wheels all rested last step, and which nothing has set moving
-        // since, is put to sleep and left alone until a wheel wants to move again (the wheels then wake it).
-        bool resting = m_atRest && Time.LevelTime - m_lastStrongImpactTime > RestAfterImpact &&
-                       m_rigidbody.Velocity.Length() < sleepVelocity && m_rigidbody.AngularVelocity.Length() < sleepVelocity;
+        // Any force wakes a body, so a vehicle that has stood still on resting wheels for a while is put to sleep
+        // and left alone until a wheel wants to move again (the wheels then wake it) or something moves it.
+        bool resting = m_restTime >= SettleTime;
         if (resting) m_rigidbody.Sleep();
         int grounded = 0;
         bool allResting = true;
@@ -301,7 +302,8 @@ public sealed class VehicleController : Component
             if (wd.grounded) grounded++;
             if (computeExtendedTireData) ComputeExtendedTireData(wd);
         }
-        m_atRest = allResting;
+        bool still = m_rigidbody.Velocity.Length() < sleepVelocity && m_rigidbody.AngularVelocity.Length() < sleepVelocity;
+        m_restTime = allResting && still ? m_restTime + dt : 0f;
 
         if (!resting) ApplyAerodynamics(grounded > 0);
         if (processContacts) PublishImpacts();
