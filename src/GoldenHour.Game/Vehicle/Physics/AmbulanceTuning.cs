@@ -4,9 +4,10 @@ using GoldenHour.Engine.Physics;
 namespace Brisk;
 
 /// <summary>
-/// The ambulance's driving: a 3.5 t box van with rear-wheel drive. It climbs to its top speed of 100 km/h in well under
-/// 20 s, stops from it in under 4 s, slides its tail under the handbrake and stays composed through ordinary turns.
-/// Wheel positions come from the model; this gives the body, the wheels and the controller their values.
+/// The ambulance's driving: a 3.5 t box van with rear-wheel drive and its weight a little toward the rear. From rest
+/// it reaches 95% of its 100 km/h top speed in about 17 s and stops from it in about 3.5 s; the handbrake swings its
+/// tail out, while a plain turn at any speed stays composed. Wheel positions come from the model; this gives the body,
+/// the wheels and the controller their values.
 /// </summary>
 public static class AmbulanceTuning
 {

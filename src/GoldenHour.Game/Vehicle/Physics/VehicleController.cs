@@ -25,7 +25,9 @@ public sealed class VehicleController : Component
     public Wheel[] wheels = [];
 
     public CenterOfMassMode centerOfMassMode = CenterOfMassMode.Parametric;
+    /// <summary>0 puts the centre of mass over the rear axle, 1 over the front one.</summary>
     public float centerOfMassPosition = 0.5f;
+    /// <summary>Metres above the wheels' mean mounting height.</summary>
     public float centerOfMassHeightOffset;
     public Transform? centerOfMassTransform;
 
@@ -33,22 +35,29 @@ public sealed class VehicleController : Component
     public float maxSpeedReverse = 12f;
 
     public float tireFriction = 1f;
+    /// <summary>Share of the brake force a wheel brakes with while neither throttle nor brake is pressed.</summary>
     public float rollingResistance = 0.05f;
+    /// <summary>Raises the sideways tyre force from the road (0) toward the centre of mass (1), which rolls the body less.</summary>
     public float antiRoll = 0.2f;
     public float maxSteerAngle = 35f;
     public float aeroDrag;
     public float aeroDownforce = 1f;
 
+    // Front/rear distributions: 0.5 gives both axles the same, higher values favour the front.
     public float driveBalance = 0.5f;
     public float brakeBalance = 0.5f;
     public float tireFrictionBalance = 0.5f;
     public float aeroBalance = 0.5f;
+    /// <summary>Moves a steered wheel's cornering force forward (above 0.5: sharper turn-in) or back (below 0.5).</summary>
     public float handlingBias = 0.5f;
 
+    /// <summary>Newtons per driven wheel.</summary>
     public float maxDriveForce = 2000f;
+    /// <summary>How the drive force fades toward top speed: 0.5 linearly, higher holds it longer.</summary>
     public float forceCurveShape = 0.5f;
     public float maxDriveSlip = 4f;
     public float driveForceToMaxSlip = 1000f;
+    /// <summary>Newtons per braked wheel.</summary>
     public float maxBrakeForce = 3000f;
     public float brakeForceToMaxSlip = 1000f;
 
@@ -63,11 +72,15 @@ public sealed class VehicleController : Component
     public float tractionControlRatio = 1f;
     public bool brakeAssist;
     public float brakeAssistRatio = 1f;
+    /// <summary>Narrows the steering at speed to about what the tyres can follow.</summary>
     public bool steeringLimit;
     public float steeringLimitRatio = 0.5f;
+    /// <summary>Steers into a slide.</summary>
     public bool steeringAssist = true;
     public float steeringAssistRatio = 0.5f;
 
+    // The driver's controls, written every physics step by the input adapter: steer and throttle −1..1
+    // (negative throttle drives backwards), brake and handbrake 0..1.
     public float steerInput;
     public float throttleInput;
     public float brakeInput;
@@ -75,17 +88,21 @@ public sealed class VehicleController : Component
 
     public UpdateRate wheelUpdateRate = UpdateRate.OnFrame;
     public PositionMode wheelPositionMode = PositionMode.Accurate;
+    /// <summary>Contact speed (m/s) under which a held wheel lets the vehicle rest.</summary>
     public float sleepVelocity = 0.2f;
     public float defaultGroundGrip = 1f;
     public float defaultGroundDrag;
+    /// <summary>Skips re-reading the settings, the centre of mass and the suspension every step.</summary>
     public bool disallowRuntimeChanges;
     public bool disableSteerAngleCorrection;
 
+    /// <summary>Gathers impacts and scrapes; the vehicle's sound and damage switch it on.</summary>
     public bool processContacts;
     public float impactThreeshold = 0.6f;
     public float impactInterval = 0.2f;
     public float impactIntervalRandom = 0.4f;
     public float impactMinSpeed = 2f;
+    /// <summary>Fills the wheels' combined slip and load ratio; the vehicle's sound and tyre effects switch it on.</summary>
     public bool computeExtendedTireData;
 
     /// <summary>Raised for the impacts gathered since the last one, with <see cref="current"/> set to the vehicle.</summary>
