@@ -89,6 +89,8 @@ public sealed class LevelInterface
         var handbrake = Pedal(carButtons, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70), Key.Space, Key.None,
             PadButton.South, () => Gc.VehicleBreak(), () => Gc.VehicleBreakOff());
         Label(handbrake, "Label", "BRAKE", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true);
+        Button(carButtons, "Camera", "", TopRight, new Vector2(-100, 18), new Vector2(64, 64), () => Gc.CameraSwitch(), Key.C,
+            icon: "camera", color: UiPalette.Panel, pad: PadButton.North);
         var direction = Group(carButtons, "DirectionButtons", active: false);
         Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120), Key.A, Key.Left,
             PadButton.DpadLeft, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());

@@ -21,6 +21,10 @@ public static class LevelScene
     private static readonly Color PatientZone = Color.FromHex("#ff9f1c");
     private static readonly Color HospitalZone = Color.FromHex("#2ec4b6");
 
+    /// <summary>Vehicles have a layer of their own, so the chase camera looks past the one it follows.</summary>
+    public const int VehicleLayer = 8;
+    private const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer);
+
     public static void Build(Scene scene, GameContent content)
     {
         var city = content.City;
@@ -35,6 +39,8 @@ public static class LevelScene
         car.Name = "Ambulance";
         car.Tag = "Vehicle";
         car.AddComponent<Odometer>();
+        AmbulancePhysics.Equip(car);
+        foreach (var part in car.SelfAndDescendants()) part.Layer = VehicleLayer;
         var carIndicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
         var siren = car.AddComponent(new AudioSource { Clip = ClipSynth.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
 
@@ -126,10 +132,17 @@ public static class LevelScene
         });
 
         var cameraAnchor = car.CreateChild("CameraAnchor", new Vector3(0, 2.8f, -7.5f));
+        var driveCamera = Camera(scene, "VehicleCamera", enabled: false);
+        var chase = driveCamera.SceneObject.AddComponent(new VehicleCamera
+        {
+            Enabled = false, target = car.Transform, CamFollow = cameraAnchor.Transform, distance = 10f, height = 2.6f, Angle = 8f,
+            CarScript = car, CarButtons = ui.CarButtons, Timer = ui.Clock, lineOfSightMask = SceneryLayers,
+            cameraSwitchView = [FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f)],
+        });
         // The counters are a developer's aid; players see a clean screen.
         scene.CreateObject("AIContoller").AddComponent(new AIContoller
         {
-            showStatus = false, playerCamera = follow, CarCam = cameraAnchor.Transform,
+            showStatus = false, vehicleCamera = chase, playerCamera = follow, CarCam = cameraAnchor.Transform,
         });
 
         var sounds = scene.CreateObject("Sounds");
@@ -248,6 +261,14 @@ public static class LevelScene
             person.Transform.LocalPosition = at;
             person.Transform.LocalRotation = GameMath.Euler(0, heading, 0);
         }
+    }
+
+    /// <summary>A fixed viewpoint riding on the vehicle, tipped down by <paramref name="pitch"/> degrees.</summary>
+    private static Transform FixedView(SceneObject car, string name, Vector3 at, float pitch)
+    {
+        var view = car.CreateChild(name + "View", at);
+        view.Transform.LocalRotation = GameMath.Euler(pitch, 0, 0);
+        return view.Transform;
     }
 
     private static SceneObject Place(SceneObject obj, CitySite site)

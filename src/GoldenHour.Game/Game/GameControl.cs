@@ -7,6 +7,8 @@ using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game;
 
@@ -62,6 +64,7 @@ public sealed class GameControl : Component
     private float Min = -1f;
     private float Sec = -1f;
     private float drivingTimer;
+    private VehicleCamera vehicleCamera = null!;
 
     protected override void OnCreate()
     {
@@ -72,6 +75,7 @@ public sealed class GameControl : Component
 
     protected override void OnStart()
     {
+        vehicleCamera = AIContoller.manager!.vehicleCamera;
         Rang = Runtime.Random.Range(0, 6);
         ApplySkin(InjuredMan.GetChild(2));
         ApplySkin(StracherInjuredMan.GetChild(0));
@@ -238,6 +242,13 @@ public sealed class GameControl : Component
         Axes.Set("Horizontal", direction);
         AxisValue = direction;
         Turn = direction != 0;
+    }
+
+    /// <summary>Cycles the chase view and the fixed viewpoints: 0, 1, …, N, 0.</summary>
+    public void CameraSwitch()
+    {
+        vehicleCamera.Switch++;
+        if (vehicleCamera.Switch > vehicleCamera.cameraSwitchView.Count) vehicleCamera.Switch = 0;
     }
 
     public void SetCar() => Car.Transform.CopyPose(CarPos.Transform);

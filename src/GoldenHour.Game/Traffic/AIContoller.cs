@@ -15,6 +15,7 @@ public sealed class AIContoller : Component
     public bool showStatus = true;
     public int maxVehicles = 8;
     public int maxHumans = 8;
+    public VehicleCamera vehicleCamera = null!;
     public PlayerCamera playerCamera = null!;
     public Template[] vehicleTemplates = [];
     public Template[] humanTemplates = [];

@@ -103,6 +103,22 @@ internal sealed class LevelFixture
 
         var tutorialSpot = Obj("CarTutorialSpot");
         tutorialSpot.Transform.Position = new Vector3(7, 0, 7);
+        var carScript = Obj("CarScript");
+        carScript.AddComponent(new Brisk.VehicleStandardInput { Enabled = false });
+        var chase = Obj("VehicleCamera").AddComponent(new GoldenHour.Game.Vehicle.Cameras.VehicleCamera
+        {
+            Enabled = false, target = car.Transform, CamFollow = car.Transform, CarScript = carScript,
+            cameraSwitchView = [Obj("View1").Transform, Obj("View2").Transform, Obj("View3").Transform],
+        });
+        var onFoot = Obj("PlayerCameraRig").AddComponent(new GoldenHour.Game.Vehicle.Cameras.PlayerCamera
+        {
+            target = car.Transform, Enabled = false,
+        });
+        onFoot.SceneObject.AddComponent<Camera>();
+        Obj("AIContoller").AddComponent(new GoldenHour.Game.Traffic.AIContoller
+        {
+            showStatus = false, vehicleCamera = chase, playerCamera = onFoot, CarCam = car.Transform,
+        });
         var manager = Obj("GameManager");
         manager.AddComponent<StaticVariables>();
         manager.AddComponent(new GameControl

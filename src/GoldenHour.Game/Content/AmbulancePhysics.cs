@@ -1,0 +1,39 @@
+using System.Numerics;
+using Brisk;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Physics;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>
+/// Makes the ambulance model drivable: a box body, a wheel physics object above each of the model's wheels,
+/// the vehicle controller tuned as an ambulance, and the input adapter, left off until the player drives.
+/// </summary>
+public static class AmbulancePhysics
+{
+    public static VehicleController Equip(SceneObject car)
+    {
+        car.AddComponent(new BoxCollider { Center = AmbulanceTuning.BodyCenter, Size = AmbulanceTuning.BodySize });
+        AmbulanceTuning.Apply(car.AddComponent<RigidBody>());
+        var vehicle = car.AddComponent<VehicleController>();
+        vehicle.wheels =
+        [
+            AmbulanceTuning.FrontWheel(Suspension(car, "WheelFL"), car.FindChild("WheelFL")!.Transform),
+            AmbulanceTuning.FrontWheel(Suspension(car, "WheelFR"), car.FindChild("WheelFR")!.Transform),
+            AmbulanceTuning.RearWheel(Suspension(car, "WheelRL"), car.FindChild("WheelRL")!.Transform),
+            AmbulanceTuning.RearWheel(Suspension(car, "WheelRR"), car.FindChild("WheelRR")!.Transform),
+        ];
+        AmbulanceTuning.Apply(vehicle);
+        car.AddComponent(new VehicleStandardInput { target = vehicle, Enabled = false });
+        return vehicle;
+    }
+
+    /// <summary>The wheel's physics sits at the top of its travel above the visible wheel's resting centre.</summary>
+    private static WheelCollider Suspension(SceneObject car, string wheel)
+    {
+        Vector3 centre = car.FindChild(wheel)!.Transform.LocalPosition;
+        var physics = car.CreateChild(wheel + "Physics", AmbulanceTuning.SuspensionTop(centre)).AddComponent<WheelCollider>();
+        AmbulanceTuning.Apply(physics);
+        return physics;
+    }
+}
