@@ -1,7 +1,12 @@
 using GoldenHour.Bench;
 
-// Benchmarks by name; with no name, all of them.
-var benchmarks = new Dictionary<string, Func<string>> { [HeadlessLoopBenchmark.Name] = HeadlessLoopBenchmark.Run };
+// Benchmarks by name, each with the header of its table; with no name, all of them.
+var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
+{
+    [HeadlessLoopBenchmark.Name] = ("| benchmark | frames per run | median FPS | slowest run FPS | fastest run FPS | bytes allocated per frame |\n|---|---|---|---|---|---|",
+        HeadlessLoopBenchmark.Run),
+    [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
+};
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];
 foreach (string name in chosen)
@@ -11,7 +16,5 @@ foreach (string name in chosen)
     return 2;
 }
 
-Console.WriteLine("| benchmark | frames per run | median FPS | slowest run FPS | fastest run FPS | bytes allocated per frame |");
-Console.WriteLine("|---|---|---|---|---|---|");
-foreach (string name in chosen) Console.WriteLine(benchmarks[name]());
+foreach (string name in chosen) Console.WriteLine($"{benchmarks[name].Header}\n{benchmarks[name].Run()}\n");
 return 0;

@@ -14,6 +14,7 @@ public abstract class Component
 {
     private SceneObject? sceneObject;
     private bool enabled = true;
+    private ComponentPhases? phases;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => SceneObject.Transform;
@@ -23,6 +24,7 @@ public abstract class Component
     public string Name => SceneObject.Name;
 
     internal bool Created { get; private set; }
+    internal ComponentPhases Phases => phases ??= ComponentPhaseCache.Of(GetType());
     internal bool EnabledNotified { get; private set; }
     internal bool Started { get; set; }
     public bool IsRemoved { get; internal set; }

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace GoldenHour.Engine;
 
-/// <summary>Which tick methods a component type overrides, so the loop only calls what exists.</summary>
+/// <summary>Which tick methods and physics callbacks a component type overrides, so the loop only calls what exists.</summary>
 [Flags]
 internal enum ComponentPhases
 {
@@ -12,6 +12,8 @@ internal enum ComponentPhases
     Frame = 2,
     Late = 4,
     Interface = 8,
+    Triggers = 16,
+    Contacts = 32,
 }
 
 internal static class ComponentPhaseCache
@@ -25,6 +27,8 @@ internal static class ComponentPhaseCache
         if (Overrides(t, "FrameTick")) phases |= ComponentPhases.Frame;
         if (Overrides(t, "LateTick")) phases |= ComponentPhases.Late;
         if (Overrides(t, "InterfacePass")) phases |= ComponentPhases.Interface;
+        if (Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay") || Overrides(t, "OnTriggerExit")) phases |= ComponentPhases.Triggers;
+        if (Overrides(t, "OnContactStart") || Overrides(t, "OnContactStay") || Overrides(t, "OnContactEnd")) phases |= ComponentPhases.Contacts;
         return phases;
     });
 

@@ -23,6 +23,9 @@ public sealed class Transform
     /// <summary>Bumped on every change, so renderers and caches can tell whether to rebuild.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Raised on every change of the world pose, through this transform or an ancestor; physics watches its scenery this way.</summary>
+    internal event Action? Changed;
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
@@ -112,6 +115,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Changed?.Invoke();
         if (dirty && children.Count == 0) return;
         dirty = true;
         foreach (var child in children) child.MarkDirty();

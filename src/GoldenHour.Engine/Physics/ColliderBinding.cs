@@ -8,6 +8,7 @@ namespace GoldenHour.Engine.Physics;
 internal sealed class ColliderBinding(Collider collider, JBody body, RigidBody? owner, List<RigidBodyShape> shapes)
 {
     public Collider Collider { get; } = collider;
+    public Transform Transform { get; } = collider.Transform;
 
     /// <summary>The Jitter body carrying the shapes.</summary>
     public JBody Body { get; } = body;
@@ -29,6 +30,6 @@ internal sealed class ColliderBinding(Collider collider, JBody body, RigidBody? 
 
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 
-    /// <summary>The collider's transform version when its shapes were last placed.</summary>
-    public int TransformVersion { get; set; }
+    /// <summary>Tells the world that the collider's transform changed; kept to stop listening when the binding goes.</summary>
+    public Action? Moved { get; set; }
 }

@@ -43,28 +43,27 @@ internal sealed class ContactTracker(ShapeOwners owners, PhysicsEvents events)
         ended.Add(pair);
     }
 
-    /// <summary>Bounces of new contacts, then start, stay and end for this step.</summary>
+    /// <summary>Bounces of new contacts, then start, stay and end for this step, for the pairs someone listens to.</summary>
     public void EndStep()
     {
         foreach (var pair in pairs.Values)
         {
-            if (pair.IsNew) continue;
+            if (pair.IsNew || !Heard(pair)) continue;
             pair.Refresh();
             events.Contact(PhysicsEventKind.ContactStay, pair);
         }
         foreach (var pair in started)
         {
             pair.Bounce();
-            if (pair.Arbiters.Count > 0) pair.Refresh();
-            events.Contact(PhysicsEventKind.ContactStart, pair);
+            if (Heard(pair))
+            {
+                // Still new: the points are brought up to date, the speed stays the impact's.
+                if (pair.Arbiters.Count > 0) pair.Refresh();
+                events.Contact(PhysicsEventKind.ContactStart, pair);
+            }
             pair.IsNew = false;
         }
-        foreach (var pair in ended)
-        {
-            pair.ViewOfA.ClearPoints();
-            pair.ViewOfB.ClearPoints();
-            events.Contact(PhysicsEventKind.ContactEnd, pair);
-        }
+        foreach (var pair in ended) End(pair);
         started.Clear();
         ended.Clear();
     }
@@ -78,12 +77,20 @@ internal sealed class ContactTracker(ShapeOwners owners, PhysicsEvents events)
         {
             pairs.Remove(key, out var pair);
             pair!.Arbiters.Clear();
-            pair.ViewOfA.ClearPoints();
-            pair.ViewOfB.ClearPoints();
-            events.Contact(PhysicsEventKind.ContactEnd, pair);
+            End(pair);
         }
         leaving.Clear();
     }
+
+    private void End(ContactPair pair)
+    {
+        if (!Heard(pair)) return;
+        pair.ViewOfA.ClearPoints();
+        pair.ViewOfB.ClearPoints();
+        events.Contact(PhysicsEventKind.ContactEnd, pair);
+    }
+
+    private static bool Heard(ContactPair pair) => PhysicsEvents.Heard(pair.A, pair.B, ComponentPhases.Contacts);
 
     /// <summary>
     /// Both bodies raise the event; the first body's report counts, unless it is static scenery, whose body has no

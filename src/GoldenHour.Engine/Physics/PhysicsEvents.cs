@@ -35,6 +35,23 @@ internal sealed class PhysicsEvents
 
     public void Clear() => pending.Clear();
 
+    /// <summary>
+    /// Whether a component on either side would hear about the pair; a pair nobody listens to costs no callbacks and
+    /// no contact points.
+    /// </summary>
+    public static bool Heard(Collider a, Collider b, ComponentPhases callbacks) => Heard(a, callbacks) || Heard(b, callbacks);
+
+    private static bool Heard(Collider collider, ComponentPhases callbacks) =>
+        Listens(collider.SceneObject, callbacks) || (collider.AttachedRigidBody?.SceneObject is { } body && Listens(body, callbacks));
+
+    private static bool Listens(SceneObject obj, ComponentPhases callbacks)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].Phases & callbacks) != 0) return true;
+        return false;
+    }
+
     private void Add(PhysicsEventKind kind, Collider receiver, Collider other, Contact? contact) =>
         pending.Add(new PhysicsEvent(kind, receiver, receiver.AttachedRigidBody?.SceneObject, other, contact));
 

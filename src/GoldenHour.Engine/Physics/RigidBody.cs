@@ -322,11 +322,7 @@ public sealed class RigidBody : Component
 
     protected override void OnDisable() => Runtime.Physics.Remove(this);
 
-    private void RecordPose()
-    {
-        PoseVersion = Transform.Version;
-        foreach (var part in Parts) part.TransformVersion = part.Collider.Transform.Version;
-    }
+    private void RecordPose() => PoseVersion = Transform.Version;
 
     /// <summary>Moves the centre of mass without moving the object: the shapes shift back as the body's position shifts on.</summary>
     private void MoveCenterOfMass(Vector3 centre)

@@ -15,7 +15,6 @@ namespace GoldenHour.Engine.Physics;
 internal sealed class SceneQueries
 {
     private readonly World world;
-    private readonly ShapeOwners owners;
     private readonly LayerMatrix layers;
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -27,10 +26,9 @@ internal sealed class SceneQueries
     private bool countTriggers;
     private JBody? ignored;
 
-    public SceneQueries(World world, ShapeOwners owners, LayerMatrix layers)
+    public SceneQueries(World world, LayerMatrix layers)
     {
         this.world = world;
-        this.owners = owners;
         this.layers = layers;
         rayFilter = Accepts;
         rayOutside = result => result.Normal != JVector.Zero;
@@ -64,7 +62,7 @@ internal sealed class SceneQueries
             if (!Accepts(proxy)) continue;
             var shape = (RigidBodyShape)proxy;
             if (!shape.RayCast(origin, unit, out JVector normal, out float distance) || distance > maxDistance || normal == JVector.Zero) continue;
-            var collider = owners.Of(shape)!;
+            var collider = ShapeOwners.Of(shape)!;
             int same = hits.FindIndex(h => h.Collider == collider);
             if (same >= 0 && hits[same].Distance <= distance) continue;
             var hit = new RaycastHit(origin + unit * distance, normal, distance, collider, collider.AttachedRigidBody);
@@ -101,7 +99,7 @@ internal sealed class SceneQueries
             if (!Accepts(proxy)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            var collider = owners.Of(shape)!;
+            var collider = ShapeOwners.Of(shape)!;
             if (found.Contains(collider)) continue;
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position)) found.Add(collider);
         }
@@ -119,7 +117,7 @@ internal sealed class SceneQueries
 
     private bool Hit(IDynamicTreeProxy? proxy, Vector3 point, Vector3 normal, float distance, out RaycastHit hit)
     {
-        var collider = owners.Of(proxy);
+        var collider = ShapeOwners.Of(proxy);
         hit = collider is null ? default : new RaycastHit(point, Vector3.Normalize(normal), distance, collider, collider.AttachedRigidBody);
         return collider is not null;
     }
@@ -132,7 +130,7 @@ internal sealed class SceneQueries
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
-        owners.Of(proxy) is { } collider
+        ShapeOwners.Of(proxy) is { } collider
         && (mask & (1 << collider.SceneObject.Layer)) != 0
         && (countTriggers || !collider.IsTrigger)
         && (ignored is null || ((RigidBodyShape)proxy).RigidBody != ignored);

@@ -2,7 +2,10 @@ using Jitter2.Collision.Shapes;
 
 namespace GoldenHour.Engine.Physics;
 
-/// <summary>The collider behind every shape in the world, by shape id (arbiters name their shapes only by id).</summary>
+/// <summary>
+/// The collider behind every shape in the world: by shape id for arbiters, which name their shapes only so; the
+/// filters and queries, which run far more often, read it off the shape or its static body.
+/// </summary>
 internal sealed class ShapeOwners
 {
     private readonly Dictionary<ulong, Collider> owners = [];
@@ -19,5 +22,10 @@ internal sealed class ShapeOwners
 
     public bool TryGet(ulong shapeId, out Collider collider) => owners.TryGetValue(shapeId, out collider!);
 
-    public Collider? Of(object? proxy) => proxy is RigidBodyShape shape && owners.TryGetValue(shape.ShapeId, out var c) ? c : null;
+    public static Collider? Of(object? proxy) => proxy switch
+    {
+        PartShape part => part.Collider,
+        RigidBodyShape { RigidBody.Tag: Collider scenery } => scenery,
+        _ => null,
+    };
 }

@@ -18,11 +18,13 @@ internal sealed class Simulation : IDisposable
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly HashSet<Collider> colliders = [];
+    private readonly HashSet<ColliderBinding> moved = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<WheelCollider> wheels = [];
     private readonly HashSet<Collider> dirty = [];
     private readonly List<Collider> scratch = [];
     private bool wheelsDirty;
+    private bool followingBodies;
     private int nextId;
 
     public Simulation(LayerMatrix layers, PhysicsEvents events, Log log)
@@ -30,10 +32,11 @@ internal sealed class Simulation : IDisposable
         this.log = log;
         triggers = new TriggerTracker(events, layers);
         contacts = new ContactTracker(owners, events);
-        var rules = new CollisionRules(owners, layers, triggers, world.NarrowPhaseFilter);
+        var rules = new CollisionRules(layers, triggers, world.NarrowPhaseFilter);
+        world.DynamicTree.Filter = CollisionRules.MayPair;
         world.BroadPhaseFilter = rules;
         world.NarrowPhaseFilter = rules;
-        Queries = new SceneQueries(world, owners, layers);
+        Queries = new SceneQueries(world, layers);
     }
 
     public SceneQueries Queries { get; }
@@ -127,7 +130,10 @@ internal sealed class Simulation : IDisposable
         foreach (var body in bodies) body.BeginStep(dt);
         SimulateWheels(dt, gravity.Length());
         world.Step(dt, multiThread: false);
+        // The bodies carry their parts along; that is no move of a part within its body.
+        followingBodies = true;
         foreach (var body in bodies) body.EndStep(dt);
+        followingBodies = false;
         triggers.EndStep();
         contacts.EndStep();
     }
@@ -145,7 +151,11 @@ internal sealed class Simulation : IDisposable
             log.Warning($"collider {collider.Name}: its shape is empty, so it collides with nothing");
             return;
         }
-        binding.TransformVersion = collider.Transform.Version;
+        binding.Moved = () =>
+        {
+            if (!followingBodies) moved.Add(binding);
+        };
+        binding.Transform.Changed += binding.Moved;
         owners.Add(binding.Shapes, collider);
         collider.Binding = binding;
     }
@@ -170,7 +180,7 @@ internal sealed class Simulation : IDisposable
     {
         if (collider.IsConcave) log.Warning($"collider {collider.Name}: a moving body cannot hold a triangle surface; it collides as its hull");
         if (collider.CreateShape(scale) is not { } shape) return null;
-        var placement = new TransformedShape(shape, offset - owner.CenterOfMass, JMatrix.CreateFromQuaternion(rotation));
+        var placement = new PartShape(shape, offset - owner.CenterOfMass, JMatrix.CreateFromQuaternion(rotation), collider);
         owner.Body!.AddShape(placement, MassInertiaUpdateMode.Preserve);
         var binding = new ColliderBinding(collider, owner.Body, owner, [placement])
         {
@@ -194,6 +204,8 @@ internal sealed class Simulation : IDisposable
             binding.Owner.Parts.Remove(binding);
             binding.Owner.MassDirty = true;
         }
+        binding.Transform.Changed -= binding.Moved;
+        moved.Remove(binding);
         collider.Binding = null;
     }
 
@@ -203,20 +215,17 @@ internal sealed class Simulation : IDisposable
     /// </summary>
     private void FindMovedColliders()
     {
-        foreach (var collider in colliders)
+        foreach (var binding in moved)
         {
-            if (collider.Binding is not { } binding || collider.Transform.Version == binding.TransformVersion) continue;
             if (binding.Owner is { } owner)
             {
-                var (offset, rotation, _) = Placement(collider, owner.Transform);
+                var (offset, rotation, _) = Placement(binding.Collider, owner.Transform);
                 if (Vector3.DistanceSquared(offset, binding.Offset) < 1e-10f && MathF.Abs(Quaternion.Dot(rotation, binding.Rotation)) > 1f - 1e-7f)
-                {
-                    binding.TransformVersion = collider.Transform.Version;
                     continue;
-                }
             }
-            dirty.Add(collider);
+            dirty.Add(binding.Collider);
         }
+        moved.Clear();
     }
 
     private void SimulateWheels(float dt, float gravity)

@@ -18,17 +18,17 @@ internal sealed class TriggerTracker(PhysicsEvents events, LayerMatrix layers)
     public void EndStep()
     {
         foreach (var (key, pair) in touched)
-            events.Trigger(inside.TryAdd(key, pair) ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair.A, pair.B);
+            Tell(inside.TryAdd(key, pair) ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair.A, pair.B);
         foreach (var (key, pair) in inside)
         {
             if (touched.ContainsKey(key)) continue;
-            if (StillOverlap(pair.A, pair.B)) events.Trigger(PhysicsEventKind.TriggerStay, pair.A, pair.B);
+            if (StillOverlap(pair.A, pair.B)) Tell(PhysicsEventKind.TriggerStay, pair.A, pair.B);
             else left.Add(key);
         }
         foreach (long key in left)
         {
             inside.Remove(key, out var pair);
-            events.Trigger(PhysicsEventKind.TriggerExit, pair.A, pair.B);
+            Tell(PhysicsEventKind.TriggerExit, pair.A, pair.B);
         }
         touched.Clear();
         left.Clear();
@@ -43,9 +43,14 @@ internal sealed class TriggerTracker(PhysicsEvents events, LayerMatrix layers)
         {
             inside.Remove(key, out var pair);
             touched.Remove(key);
-            events.Trigger(PhysicsEventKind.TriggerExit, pair.A, pair.B);
+            Tell(PhysicsEventKind.TriggerExit, pair.A, pair.B);
         }
         left.Clear();
+    }
+
+    private void Tell(PhysicsEventKind kind, Collider a, Collider b)
+    {
+        if (PhysicsEvents.Heard(a, b, ComponentPhases.Triggers)) events.Trigger(kind, a, b);
     }
 
     private bool StillOverlap(Collider a, Collider b)
