@@ -17,10 +17,19 @@ public static class CityColliders
 
     private const float Depth = 1f;
 
+    /// <summary>How the tyres feel each surface: asphalt grips, pavement nearly as well, grass is soft and slows the wheels.</summary>
+    public static Brisk.GroundMaterial[] Surfaces() =>
+    [
+        new() { physicMaterial = Asphalt, grip = 1f, drag = 0f, surfaceType = Brisk.SurfaceType.Hard },
+        new() { physicMaterial = Pavement, grip = 0.95f, drag = 0.05f, surfaceType = Brisk.SurfaceType.Hard },
+        new() { physicMaterial = Grass, grip = 0.7f, drag = 0.8f, surfaceType = Brisk.SurfaceType.Soft },
+    ];
+
     public static SceneObject Build(SceneObject cityRoot, City city)
     {
         var layout = city.Layout;
         var root = cityRoot.CreateChild("Colliders");
+        root.AddComponent(new Brisk.GroundMaterialManager { groundMaterials = Surfaces() });
         // The grass sits a hair under the road so a wheel on the road always meets asphalt first.
         var ground = layout.Extent.Inset(-600f);
         Box(root, "Ground", ground, -Depth - 0.02f, -0.02f, Grass);
