@@ -8,6 +8,7 @@ namespace GoldenHour.Engine.Physics;
 /// <summary>
 /// A collider made from a mesh: convex (the hull of its vertices), or a triangle surface for static scenery. Triangles
 /// collide on their outer side, the side their winding faces. A moving body treats a triangle surface as its hull.
+/// The shape is made when the mesh is set: after changing a mesh in place, set it again.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -91,7 +91,10 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>A kinematic body follows its object's transform; forces and contacts do not move it.</summary>
+    /// <summary>
+    /// A kinematic body follows its object's transform, and its velocity is the one that motion implies; forces and
+    /// contacts do not move it.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;

@@ -72,7 +72,8 @@ internal sealed class Simulation : IDisposable
 
     public void Add(Collider collider)
     {
-        if (collider.Id == 0) collider.Id = ++nextId;
+        // A new id for every entry, so a collider that comes back never shares an id with one made meanwhile.
+        collider.Id = ++nextId;
         colliders.Add(collider);
         dirty.Add(collider);
     }
