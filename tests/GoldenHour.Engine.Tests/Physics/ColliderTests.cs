@@ -101,4 +101,18 @@ public class ColliderTests
         Assert.True(impact > 5f);
         Assert.Equal(expectedShare, rebound / impact, 1);
     }
+
+    [Fact]
+    public void A_broken_mesh_gets_one_warning_and_collides_with_nothing()
+    {
+        var log = new List<string>();
+        var rig = new PhysicsRig(log);
+        var mesh = new Mesh("broken");
+        Vector3[] corners = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5)];
+        mesh.Set(corners, [.. corners.Select(_ => Vector3.UnitY)], [.. corners.Select(_ => Color.White)], [0, 1, 9]);
+        rig.Scene.CreateObject("floor").AddComponent<MeshCollider>().Mesh = mesh;
+        rig.Frames(3);
+        Assert.False(rig.Physics.Raycast(new Vector3(-4, 5, 0), -Vector3.UnitY, out _));
+        Assert.Equal(["Warning: collider floor: its shape is empty, so it collides with nothing"], log);
+    }
 }
