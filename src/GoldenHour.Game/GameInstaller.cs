@@ -9,6 +9,7 @@ public static class GameInstaller
     public const int SplashScene = 0;
     public const int MenuScene = 1;
     public const int LevelScene = 2;
+    public const int FreeDriveScene = 3;
 
     /// <summary>Loads and checks the content in <paramref name="contentDirectory"/>; a bad file throws a ContentException.</summary>
     public static GameContent Install(Runtime runtime, string contentDirectory)
@@ -17,6 +18,7 @@ public static class GameInstaller
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
+        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
         return content;
     }
 }

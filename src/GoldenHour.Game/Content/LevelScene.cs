@@ -25,7 +25,11 @@ public static class LevelScene
     public const int VehicleLayer = 8;
     private const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer);
 
-    public static void Build(Scene scene, GameContent content)
+    /// <summary>
+    /// Builds the level, or with <paramref name="freeDrive"/> the same city and ambulance with no mission and
+    /// no clock: the player sits in the ambulance on the long avenue and the vehicle camera is on.
+    /// </summary>
+    public static void Build(Scene scene, GameContent content, bool freeDrive = false)
     {
         var city = content.City;
         int level = Math.Clamp(StaticVariables.LevelNum, 0, LevelTable.LevelCount - 1);
@@ -182,6 +186,11 @@ public static class LevelScene
             AmbulanceCutScene = ambulanceScene,
             EndingScene = endingScene,
         });
+        if (freeDrive)
+        {
+            StartFreeDrive(scene, city, car, player, ui, chase);
+            return;
+        }
         manager.AddComponent(new LevelManager
         {
             LevelSpots = spots,
@@ -225,6 +234,22 @@ public static class LevelScene
         sun.AddComponent(new Light { Intensity = 1.05f });
         scene.CreateObject("Environment").AddComponent(new SceneLighting());
     }
+
+    /// <summary>Seats the player in the ambulance on the avenue and hands it over; the clock stays stopped.</summary>
+    private static void StartFreeDrive(Scene scene, CityLayout city, SceneObject car, SceneObject player, LevelInterface ui, VehicleCamera chase)
+    {
+        Place(car, city.Site(CitySite.FreeDrive));
+        player.SetActive(false);
+        GameControlOf(scene).isTutorialModeOn = true;
+        ui.Clock.SetActive(false);
+        ui.Minimap.SetActive(true);
+        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.target = car.Transform;
+        ui.DirectionButtons.SetActive(true);
+        chase.Timer = null;
+        chase.Enabled = true;
+    }
+
+    private static GameControl GameControlOf(Scene scene) => scene.Find("GameManager", includeInactive: true)!.RequireComponent<GameControl>();
 
     /// <summary>The patient on the ground with worried passers-by around them, shown while the cutscene flies in.</summary>
     private static SceneObject Bystanders(Scene scene, CitySite site)

@@ -155,6 +155,11 @@ public sealed class GameSession : IDisposable
 
     private static void LoadFirstScene(Runtime runtime, LaunchOptions options)
     {
+        if (options.FreeDrive)
+        {
+            runtime.Scenes.Load(GameInstaller.FreeDriveScene);
+            return;
+        }
         switch (options.Scene)
         {
             case StartScene.Splash: runtime.Scenes.Load(GameInstaller.SplashScene); break;

@@ -27,8 +27,8 @@ public sealed record LaunchOptions
           --height N           window height in pixels (default: 720)
           --fullscreen         open full screen
           --record FILE        write this session's input to FILE as an input script
-          --autoplay, --free-drive
-                               accepted, but not available yet
+          --free-drive         drive the ambulance freely on the long avenue, with no mission and no clock
+          --autoplay           accepted, but not available yet
           --help               show this text
         """;
 
@@ -50,6 +50,8 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Help { get; init; }
+    /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
+    public bool FreeDrive { get; init; }
     /// <summary>Options that are accepted but do nothing yet, as written ("--autoplay").</summary>
     public IReadOnlyList<string> NotAvailable { get; init; } = [];
 
@@ -60,6 +62,7 @@ public sealed record LaunchOptions
         var options = new LaunchOptions();
         StartScene? scene = null;
         var notAvailable = new List<string>();
+        bool freeDrive = false;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -81,7 +84,8 @@ public sealed record LaunchOptions
                 case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--record": options = options with { RecordPath = Value(args, ref i) }; break;
-                case "--autoplay" or "--free-drive": notAvailable.Add(option); break;
+                case "--free-drive": freeDrive = true; break;
+                case "--autoplay": notAvailable.Add(option); break;
                 default:
                     throw new LaunchOptionsException(option.StartsWith('-')
                         ? $"unknown option {option} (see --help)"
@@ -91,11 +95,14 @@ public sealed record LaunchOptions
 
         if (options.Level is not null && scene is not (null or StartScene.Level))
             throw new LaunchOptionsException($"--level starts a level, so it cannot go with --scene {scene.ToString()!.ToLowerInvariant()}");
+        if (freeDrive && (options.Level is not null || scene is not null))
+            throw new LaunchOptionsException("--free-drive opens its own scene, so it cannot go with --level or --scene");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new LaunchOptionsException("--screenshot needs a window, so it cannot go with --headless");
         return options with
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,
+            FreeDrive = freeDrive,
             NotAvailable = notAvailable,
         };
     }

@@ -10,9 +10,6 @@ namespace GoldenHour.Game.Hosting;
 /// <summary>The JSON summary of the final state that a run writes when it ends.</summary>
 public static class MissionReport
 {
-    // The ambulance's top speed until its drivetrain reports one: 100 km/h.
-    private const float AmbulanceTopSpeed = 27.78f;
-
     /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
     private static readonly string[] PanelNames =
         ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
@@ -47,8 +44,9 @@ public static class MissionReport
             w.WriteNumberValue(Round(p.Y));
             w.WriteNumberValue(Round(p.Z));
             w.WriteEndArray();
-            w.WriteNumber("speed", Round(odometer?.Speed ?? 0f));
-            w.WriteNumber("maxSpeedForward", AmbulanceTopSpeed);
+            var vehicle = car?.GetComponent<Brisk.VehicleController>();
+            w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
+            w.WriteNumber("maxSpeedForward", Round(vehicle?.maxSpeedForward ?? 0f));
             w.WriteNumber("distance", Round(odometer?.Distance ?? 0f));
             w.WriteEndObject();
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;

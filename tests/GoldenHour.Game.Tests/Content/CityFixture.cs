@@ -40,6 +40,7 @@ internal static class CityFixture
             "ambulance-start": { "x": 4.6, "z": 45, "heading": 0 },
             "player-start": { "x": 7.5, "z": 44, "heading": 270 },
             "tutorial-car": { "x": -30, "z": 3, "heading": 90 },
+            "free-drive": { "x": -30, "z": -3, "heading": 270 },
             "site-1": { "x": -57, "z": -39, "heading": 0, "name": "First" },
             "site-2": { "x": -57, "z": -28, "heading": 0 },
             "site-3": { "x": -57, "z": -17, "heading": 0 },

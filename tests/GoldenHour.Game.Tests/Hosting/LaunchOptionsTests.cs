@@ -71,7 +71,8 @@ public class LaunchOptionsTests
     {
         var options = Parse("--free-drive --record run.txt --headless --autoplay");
 
-        Assert.Equal(["--free-drive", "--autoplay"], options.NotAvailable);
+        Assert.Equal(["--autoplay"], options.NotAvailable);
+        Assert.True(options.FreeDrive);
         Assert.Equal("run.txt", options.RecordPath);
         Assert.True(options.Headless);
     }

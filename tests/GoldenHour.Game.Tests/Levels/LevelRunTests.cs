@@ -61,6 +61,27 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
+    public void Free_drive_at_full_throttle_reaches_top_speed_and_stays_on_the_avenue()
+    {
+        var (_, report) = Run("0.1 hold Accelerate 30\n", "--free-drive", "--seconds", "30.1");
+        Assert.Equal("freedrive", report.GetProperty("scene").GetString());
+        var ambulance = report.GetProperty("ambulance");
+        float ratio = ambulance.GetProperty("speed").GetSingle() / ambulance.GetProperty("maxSpeedForward").GetSingle();
+        Assert.InRange(ratio, 0.95f, 1.02f);
+        var position = ambulance.GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        // Meridian Avenue: 16 m wide about z = 0, running to x = -640.
+        Assert.InRange(position[2], -8f, 8f);
+        Assert.InRange(position[0], -640f, 0f);
+    }
+
+    [Fact]
+    public void Free_drive_braking_with_reverse_brings_the_ambulance_to_rest()
+    {
+        var (_, report) = Run("0.1 hold Accelerate 20\n20.1 hold Reverse 8\n", "--free-drive", "--seconds", "40.1");
+        Assert.InRange(report.GetProperty("ambulance").GetProperty("speed").GetSingle(), 0f, 0.1f);
+    }
+
+    [Fact]
     public void Restart_after_time_over_starts_the_same_level_again_with_the_siren_off()
     {
         var (session, report) = Run("160 press Restart\n", "--level", "2", "--mode", "buttons", "--seconds", "170");

@@ -72,7 +72,7 @@ public class DrivingTests
         // The rolling resistance alone cannot hold 3.5 t on a 10% slope, so the van must not go to sleep there.
         var rig = new VehicleRig(grade: 0.1f);
         rig.Seconds(4f);
-        Assert.True(rig.Vehicle.speed < -2f);
+        Assert.True(rig.Vehicle.speed < -1f);
         Assert.False(rig.Body.IsSleeping);
     }
 

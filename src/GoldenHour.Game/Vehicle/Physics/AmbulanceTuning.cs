@@ -49,15 +49,16 @@ public static class AmbulanceTuning
         vehicle.centerOfMassPosition = 0.45f;
         vehicle.centerOfMassHeightOffset = 0.3f;
         vehicle.maxSpeedForward = 27.78f;
-        vehicle.maxSpeedReverse = 8f;
+        vehicle.maxSpeedReverse = 5f;
         vehicle.tireFriction = 1f;
         vehicle.tireFrictionBalance = 0.45f;
-        vehicle.rollingResistance = 0.02f;
+        // A laden van coasting off the pedals slows like one in gear: it comes to rest by itself within seconds.
+        vehicle.rollingResistance = 0.06f;
         vehicle.antiRoll = 0.6f;
         vehicle.maxSteerAngle = 35f;
         vehicle.aeroDrag = 0.3f;
-        vehicle.maxDriveForce = 5000f;
-        vehicle.forceCurveShape = 0.85f;
+        vehicle.maxDriveForce = 6500f;
+        vehicle.forceCurveShape = 0.92f;
         vehicle.maxBrakeForce = 8000f;
         vehicle.brakeBalance = 0.6f;
         vehicle.steeringLimit = true;
