@@ -241,6 +241,9 @@ public static class LevelScene
         Place(car, city.Site(CitySite.FreeDrive));
         player.SetActive(false);
         GameControlOf(scene).isTutorialModeOn = true;
+        ui.FadeIn.SetActive(false);
+        // No clock to show, and no cutscene to hide it for.
+        scene.FindComponent<CutsceneHud>(includeInactive: true)!.hidden.Clear();
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
         ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.target = car.Transform;
