@@ -82,6 +82,24 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_drive_replays_to_the_same_place()
+    {
+        string recording = Path.Combine(root, "drive.txt");
+        var (_, live) = Run("0.5 key W down\n6 key D down\n7.5 key D up\n9 key W up\n10 key S down\n13 key S up\n",
+            "--free-drive", "--seconds", "16", "--record", recording);
+        string script = File.ReadAllText(recording);
+        Assert.Contains("key W down", script);
+
+        var (_, replay) = Run(script, "--free-drive", "--seconds", "16");
+        float[] Position(JsonElement report) =>
+            [.. report.GetProperty("ambulance").GetProperty("position").EnumerateArray().Select(v => v.GetSingle())];
+        var a = Position(live);
+        var b = Position(replay);
+        Assert.True(a[0] < 100f, "the live drive went somewhere");
+        Assert.InRange(MathF.Sqrt((a[0] - b[0]) * (a[0] - b[0]) + (a[2] - b[2]) * (a[2] - b[2])), 0f, 0.5f);
+    }
+
+    [Fact]
     public void Restart_after_time_over_starts_the_same_level_again_with_the_siren_off()
     {
         var (session, report) = Run("160 press Restart\n", "--level", "2", "--mode", "buttons", "--seconds", "170");
