@@ -3,8 +3,8 @@ using GoldenHour.Bench;
 // Benchmarks by name, each with the header of its table; with no name, all of them.
 var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
 {
-    [HeadlessLoopBenchmark.Name] = ("| benchmark | frames per run | median FPS | slowest run FPS | fastest run FPS | bytes allocated per frame |\n|---|---|---|---|---|---|",
-        HeadlessLoopBenchmark.Run),
+    [HeadlessLoopBenchmark.Name] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.Run),
+    [HeadlessLoopBenchmark.FreeDriveName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunFreeDrive),
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
 };
 
