@@ -12,23 +12,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value) return;
-            center = value;
-            Reshape();
-        }
+        set => SetShape(ref center, value);
     }
 
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size == value) return;
-            size = value;
-            Reshape();
-        }
+        set => SetShape(ref size, value);
     }
 
     internal override Vector3 ShapeOrigin => center;

@@ -51,6 +51,14 @@ public abstract class Collider : Component
     protected static float Extent(float length) => MathF.Max(MathF.Abs(length), MinimumExtent);
 
     /// <summary>Rebuilds the shape before the next step after a change of size or kind.</summary>
+    /// <summary>Sets a field that shapes the collider, rebuilding the shape only when the value changes.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Reshape();
+    }
+
     protected void Reshape()
     {
         if (IsActiveAndEnabled) Runtime.Physics.Reshape(this);

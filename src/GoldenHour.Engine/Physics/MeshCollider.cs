@@ -18,23 +18,13 @@ public sealed class MeshCollider : Collider
     public Mesh? Mesh
     {
         get => mesh;
-        set
-        {
-            if (mesh == value) return;
-            mesh = value;
-            Reshape();
-        }
+        set => SetShape(ref mesh, value);
     }
 
     public bool Convex
     {
         get => convex;
-        set
-        {
-            if (convex == value) return;
-            convex = value;
-            Reshape();
-        }
+        set => SetShape(ref convex, value);
     }
 
     internal override bool IsConcave => !convex;
