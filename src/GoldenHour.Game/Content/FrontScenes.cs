@@ -34,7 +34,9 @@ public static class FrontScenes
             StaticVariables.LevelNum = next;
             runtime.Scenes.Load(GameInstaller.LevelScene);
         }, Key.Enter, icon: "play", color: UiPalette.Accent);
-        Button(root, "Quit", "Quit", Center, new Vector2(0, 180), new Vector2(320, 60), runtime.Quit, Key.Escape,
+        Button(root, "FreeDrive", "Free drive", Center, new Vector2(0, 175), new Vector2(320, 60),
+            () => runtime.Scenes.Load(GameInstaller.FreeDriveScene), Key.F, color: UiPalette.Secondary);
+        Button(root, "Quit", "Quit", Center, new Vector2(0, 250), new Vector2(320, 60), runtime.Quit, Key.Escape,
             color: UiPalette.Secondary);
     }
 
