@@ -7,18 +7,11 @@ namespace GoldenHour.Engine.Physics;
 /// <summary>
 /// A capsule around <see cref="Center"/> along a local axis: <see cref="Height"/> is its full length, caps included.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => center;
-        set => SetShape(ref center, value);
-    }
 
     public float Radius
     {
@@ -37,8 +30,6 @@ public sealed class CapsuleCollider : Collider
         get => direction;
         set => SetShape(ref direction, value);
     }
-
-    internal override Vector3 ShapeOrigin => center;
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {

@@ -4,24 +4,15 @@ using Jitter2.Collision.Shapes;
 namespace GoldenHour.Engine.Physics;
 
 /// <summary>A sphere around <see cref="Center"/>; a non-uniform scale takes its largest axis.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set => SetShape(ref center, value);
-    }
 
     public float Radius
     {
         get => radius;
         set => SetShape(ref radius, value);
     }
-
-    internal override Vector3 ShapeOrigin => center;
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new SphereShape(Extent(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
