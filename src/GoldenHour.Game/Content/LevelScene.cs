@@ -129,7 +129,7 @@ public static class LevelScene
         var ambulanceScene = AroundCar(scene, "AmbulanceCutScene", cutsceneCamera, car, 6);
         var endingScene = AroundCar(scene, "EndingScene", cutsceneCamera, car, 5);
 
-        scene.CreateObject("CutsceneHud").AddComponent(new CutsceneHud
+        var cutsceneHud = scene.CreateObject("CutsceneHud").AddComponent(new CutsceneHud
         {
             hidden = [ui.Clock],
             cutscenes = [.. cutscenes, intro, ambulanceScene, endingScene],
@@ -162,7 +162,7 @@ public static class LevelScene
 
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
-        manager.AddComponent(new GameControl
+        var control = manager.AddComponent(new GameControl
         {
             CarButtons = ui.CarButtons,
             Fade = ui.Fade,
@@ -188,7 +188,7 @@ public static class LevelScene
         });
         if (freeDrive)
         {
-            StartFreeDrive(scene, city, car, player, ui, chase);
+            StartFreeDrive(city, car, player, ui, chase, control, cutsceneHud);
             return;
         }
         manager.AddComponent(new LevelManager
@@ -236,14 +236,15 @@ public static class LevelScene
     }
 
     /// <summary>Seats the player in the ambulance on the avenue and hands it over; the clock stays stopped.</summary>
-    private static void StartFreeDrive(Scene scene, CityLayout city, SceneObject car, SceneObject player, LevelInterface ui, VehicleCamera chase)
+    private static void StartFreeDrive(CityLayout city, SceneObject car, SceneObject player, LevelInterface ui, VehicleCamera chase,
+        GameControl control, CutsceneHud cutsceneHud)
     {
         Place(car, city.Site(CitySite.FreeDrive));
         player.SetActive(false);
-        GameControlOf(scene).isTutorialModeOn = true;
+        control.isTutorialModeOn = true;
         ui.FadeIn.SetActive(false);
         // No clock to show, and no cutscene to hide it for.
-        scene.FindComponent<CutsceneHud>(includeInactive: true)!.hidden.Clear();
+        cutsceneHud.hidden.Clear();
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
         ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.target = car.Transform;
@@ -251,8 +252,6 @@ public static class LevelScene
         chase.Timer = null;
         chase.Enabled = true;
     }
-
-    private static GameControl GameControlOf(Scene scene) => scene.Find("GameManager", includeInactive: true)!.RequireComponent<GameControl>();
 
     /// <summary>The patient on the ground with worried passers-by around them, shown while the cutscene flies in.</summary>
     private static SceneObject Bystanders(Scene scene, CitySite site)
