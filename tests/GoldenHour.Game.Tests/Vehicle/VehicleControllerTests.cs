@@ -65,7 +65,7 @@ public class VehicleControllerTests
     [Fact]
     public void Visible_wheels_sit_on_the_ground_steer_with_the_wheel_and_spin_with_the_road()
     {
-        var rig = new VehicleRig(meshes: true);
+        var rig = new VehicleRig();
         rig.Seconds(1f);
         var front = rig.Vehicle.wheels[0].wheelTransform!;
         // The mesh sinks a twentieth of its radius into the road, so it never seems to float.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Vehicle;
 
@@ -16,7 +17,7 @@ internal sealed class VehicleRig
     // The model's wheel layout: 1.9 m track, axles 2.0 m ahead of and 1.9 m behind the origin.
     private const float HalfTrack = 0.95f, FrontAxle = 2f, RearAxle = -1.9f;
 
-    public VehicleRig(float grade = 0f, Action<VehicleController>? tune = null, GroundMaterial? surface = null, bool meshes = false)
+    public VehicleRig(float grade = 0f, Action<VehicleController>? tune = null, GroundMaterial? surface = null)
     {
         Runtime = new Runtime(log: new Log { MinimumLevel = LogLevel.Debug });
         Runtime.Log.AddSink((level, message) => Messages.Add($"{level}: {message}"));
@@ -37,20 +38,11 @@ internal sealed class VehicleRig
         {
             var car = scene.CreateObject("Ambulance");
             car.Transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0f, 0.02f, 0f), slope), slope);
-            var box = car.AddComponent<BoxCollider>();
-            box.Center = AmbulanceTuning.BodyCenter;
-            box.Size = AmbulanceTuning.BodySize;
-            AmbulanceTuning.Apply(car.AddComponent<RigidBody>());
-            var vehicle = car.AddComponent<VehicleController>();
-            Transform? Mesh(string name) => meshes ? car.CreateChild(name + "Mesh").Transform : null;
-            vehicle.wheels =
-            [
-                AmbulanceTuning.FrontWheel(Wheel(car, "WheelFL", -HalfTrack, FrontAxle), Mesh("WheelFL")),
-                AmbulanceTuning.FrontWheel(Wheel(car, "WheelFR", HalfTrack, FrontAxle), Mesh("WheelFR")),
-                AmbulanceTuning.RearWheel(Wheel(car, "WheelRL", -HalfTrack, RearAxle), Mesh("WheelRL")),
-                AmbulanceTuning.RearWheel(Wheel(car, "WheelRR", HalfTrack, RearAxle), Mesh("WheelRR")),
-            ];
-            AmbulanceTuning.Apply(vehicle);
+            // Stand-ins for the model's visible wheels, where the model has them; the game equips it the same way.
+            foreach (var (name, x, z) in new[] { ("WheelFL", -HalfTrack, FrontAxle), ("WheelFR", HalfTrack, FrontAxle),
+                         ("WheelRL", -HalfTrack, RearAxle), ("WheelRR", HalfTrack, RearAxle) })
+                car.CreateChild(name, new Vector3(x, AmbulanceTuning.WheelRadius, z));
+            var vehicle = AmbulancePhysics.Equip(car);
             tune?.Invoke(vehicle);
             return vehicle;
         });
@@ -87,12 +79,5 @@ internal sealed class VehicleRig
         Vehicle.brakeInput = brake;
         Vehicle.handbrakeInput = handbrake;
         Vehicle.steerInput = steer;
-    }
-
-    private static WheelCollider Wheel(SceneObject car, string name, float x, float z)
-    {
-        var wheel = car.CreateChild(name, AmbulanceTuning.SuspensionTop(new Vector3(x, AmbulanceTuning.WheelRadius, z))).AddComponent<WheelCollider>();
-        AmbulanceTuning.Apply(wheel);
-        return wheel;
     }
 }
