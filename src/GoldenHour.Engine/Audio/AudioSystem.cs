@@ -23,16 +23,15 @@ public sealed class AudioSystem
         if (Device is { IsAvailable: true } device && source.Clip is { } clip)
         {
             source.Voice = device.Play(clip, source.Loop);
-            Apply(source, ListenerPosition(), Matrix4x4.Identity);
+            var (ears, toListener) = Listener();
+            Apply(source, ears, toListener);
         }
     }
 
     internal void Update(float unscaledDelta)
     {
         if (playing.Count == 0) return;
-        Vector3 ears = ListenerPosition();
-        var listener = runtime.Scenes.Active.FindComponent<AudioListener>();
-        Matrix4x4 toListener = listener?.Transform.WorldToLocal ?? Matrix4x4.Identity;
+        var (ears, toListener) = Listener();
         for (int i = playing.Count - 1; i >= 0; i--)
         {
             var s = playing[i];
@@ -42,8 +41,12 @@ public sealed class AudioSystem
         }
     }
 
-    private Vector3 ListenerPosition() =>
-        runtime.Scenes.Active.FindComponent<AudioListener>()?.Transform.Position ?? Vector3.Zero;
+    /// <summary>Where the ears are, and the transform into their frame for panning.</summary>
+    private (Vector3 Ears, Matrix4x4 ToListener) Listener()
+    {
+        var listener = runtime.Scenes.Active.FindComponent<AudioListener>();
+        return listener is null ? (Vector3.Zero, Matrix4x4.Identity) : (listener.Transform.Position, listener.Transform.WorldToLocal);
+    }
 
     private void Apply(AudioSource s, Vector3 ears, Matrix4x4 toListener)
     {
