@@ -20,6 +20,8 @@ public sealed class MeshBuilder
     private Matrix4x4 transform = Matrix4x4.Identity;
 
     public int VertexCount => vertices.Count;
+    /// <summary>Where the part being built stands in the builder's own space (identity outside any part).</summary>
+    public Matrix4x4 PartTransform => transform;
     public bool IsEmpty => vertices.Count == 0;
 
     public MeshBuilder Box(Vector3 center, Vector3 size, Color color) => Box(center, size, BoxFaceColors.Uniform(color));

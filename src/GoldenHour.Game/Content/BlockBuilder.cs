@@ -31,7 +31,7 @@ internal static class BlockBuilder
             case BlockUse.Plaza: PlazaBlock.Build(city, obj, lot, ground); break;
             case BlockUse.Hospital: HospitalBlock.Build(city, obj, block, lot, ground); break;
         }
-        MeshObjects.Attach(obj, ground, city.Material, isStatic: true);
+        city.Attach(obj, ground);
     }
 
     /// <summary>The lot's surface, a little above the slab so the two never flicker.</summary>

@@ -28,7 +28,7 @@ internal static class BuildingBlock
                 if (ri + 2 == zs.Length) fronts.Add(Compass.North);
                 if (fronts.Count == 0)
                 {
-                    Courtyard(ground, plot, kerb, random);
+                    Courtyard(city, ground, plot, kerb);
                     continue;
                 }
                 // Street sides sit close to the sidewalk; inner sides leave a gap to the neighbours.
@@ -59,8 +59,9 @@ internal static class BuildingBlock
     private static int Floors(Random random) =>
         random.NextSingle() < 0.06f ? 10 + random.Next(5) : 2 + random.Next(4) + random.Next(5);
 
-    private static void Courtyard(MeshBuilder ground, PlanRect plot, float kerb, Random random)
+    private static void Courtyard(CityBuild city, MeshBuilder ground, PlanRect plot, float kerb)
     {
+        var random = city.Random;
         var lawn = plot.Inset(2f);
         if (lawn.Width < 3f || lawn.Depth < 3f) return;
         BlockBuilder.Surface(ground, lawn, kerb + 0.01f, Palette.Vary(Palette.Grass, random));
@@ -69,8 +70,8 @@ internal static class BuildingBlock
         {
             var at = new Vector3(lawn.MinX + lawn.Width * (0.2f + 0.6f * random.NextSingle()), kerb,
                 lawn.MinZ + lawn.Depth * (0.2f + 0.6f * random.NextSingle()));
-            CityBuild.Place(ground, at, random.NextSingle() * 360f, b => PropGeometry.Tree(b, random));
+            city.Place(ground, at, random.NextSingle() * 360f, b => PropGeometry.Tree(b, random), PropGeometry.TreeBody);
         }
-        CityBuild.Place(ground, lawn.Center + new Vector3(0, kerb + 0.02f, -1.5f), 0f, PropGeometry.Bench);
+        city.Place(ground, lawn.Center + new Vector3(0, kerb + 0.02f, -1.5f), 0f, PropGeometry.Bench, PropGeometry.BenchBody);
     }
 }

@@ -27,8 +27,9 @@ public static class CityBuilder
         var blocks = root.CreateChild("Blocks");
         foreach (var block in layout.Blocks) BlockBuilder.Build(city, blocks, root, block);
         RoadsideBuilder.Build(city, root);
+        city.CheckAllAttached();
 
-        root.AddComponent(new City(layout, city.Buildings));
+        root.AddComponent(new City(layout, city.Buildings, city.Props));
         return root;
     });
 }

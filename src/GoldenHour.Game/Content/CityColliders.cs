@@ -6,11 +6,14 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The city's static collision: grass ground, asphalt roadways, raised pavement (blocks and sidewalks, so
-/// kerbs are real steps) and every building as a box. Each surface has its own physics material, so the
-/// tyres can tell asphalt from grass.
+/// kerbs are real steps), every building as a box and every solid prop as a box on <see cref="PropLayer"/>.
+/// Each surface has its own physics material, so the tyres can tell asphalt from grass.
 /// </summary>
 public static class CityColliders
 {
+    /// <summary>Lamps, trees, benches and the like: solid, but thin enough that a camera need not look round them.</summary>
+    public const int PropLayer = 9;
+
     public static readonly PhysicsMaterial Asphalt = new("Asphalt") { Friction = 1f };
     public static readonly PhysicsMaterial Pavement = new("Pavement") { Friction = 0.9f };
     public static readonly PhysicsMaterial Grass = new("Grass") { Friction = 0.6f };
@@ -44,6 +47,14 @@ public static class CityColliders
         {
             var o = root.CreateChild(building.Path, building.Box.Center);
             o.AddComponent(new BoxCollider { Size = building.Box.Size, Material = Pavement });
+        }
+        var props = root.CreateChild("Props");
+        foreach (var prop in city.Props)
+        {
+            var o = props.CreateChild(prop.Kind, prop.Center);
+            o.Transform.LocalRotation = prop.Rotation;
+            o.Layer = PropLayer;
+            o.AddComponent(new BoxCollider { Size = prop.Size, Material = Pavement });
         }
         return root;
     }

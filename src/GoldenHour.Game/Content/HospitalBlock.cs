@@ -37,7 +37,7 @@ internal static class HospitalBlock
         Vector3 InBlock(float x, float z) => Vector3.Transform(new Vector3(x, 0, z), frame) + new Vector3(0, kerb, 0);
 
         BlockBuilder.Surface(ground, lot, kerb, Palette.ParkGrass);
-        ground.Part(frame, f => Grounds(f, city.Random, kerb, left, right, depth, mainWidth, mainX));
+        ground.Part(frame, f => Grounds(city, f, kerb, left, right, depth, mainWidth, mainX));
 
         var main = new MeshBuilder();
         float mainHeight = BuildingGeometry.Body(main, mainWidth, MainDepth, MainFloors, Palette.HospitalWhite, Palette.BrightGlass, Palette.FlatRoof);
@@ -87,22 +87,24 @@ internal static class HospitalBlock
     }
 
     /// <summary>Forecourt, planters by the door and trees down the lawns at the sides, in the entrance frame.</summary>
-    private static void Grounds(MeshBuilder b, Random random, float kerb, float left, float right, float depth, float mainWidth, float mainX)
+    private static void Grounds(CityBuild city, MeshBuilder b, float kerb, float left, float right, float depth, float mainWidth, float mainX)
     {
+        var random = city.Random;
         float top = kerb + BlockBuilder.LotHeight + 0.01f;
         b.Plane(new Vector3((left + right) / 2f, top, Forecourt / 2f), new Vector2(right - left, Forecourt), Palette.LightPaving);
         foreach (float x in (ReadOnlySpan<float>)[-7.5f, 7.5f])
         {
             b.Box(new Vector3(x, top + 0.35f, 3.5f), new Vector3(3f, 0.7f, 1.4f), BoxFaceColors.Walls(Palette.Stone, new Color(0.36f, 0.28f, 0.2f)));
+            city.Solid(b, Matrix4x4.CreateTranslation(x, top, 3.5f), PropBody.Standing("Planter", 3f, 0.7f, 1.4f));
             foreach (float dx in (ReadOnlySpan<float>)[-0.8f, 0.8f])
-                CityBuild.Place(b, new Vector3(x + dx, top + 0.7f, 3.5f), 0f, s => PropGeometry.Shrub(s, random, 0.65f));
-            CityBuild.Place(b, new Vector3(x * 1.6f, top, 1.2f), 180f, PropGeometry.Bench);
+                city.Place(b, new Vector3(x + dx, top + 0.7f, 3.5f), 0f, s => PropGeometry.Shrub(s, random, 0.65f), null);
+            city.Place(b, new Vector3(x * 1.6f, top, 1.2f), 180f, PropGeometry.Bench, PropGeometry.BenchBody);
         }
         foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(left + 2f, mainX - mainWidth / 2f - 2f), (mainX + mainWidth / 2f + 2f, right - 2f)])
         {
             if (to - from < 3f) continue;
             for (float z = Forecourt + 4f; z < depth - 2f; z += 9f)
-                CityBuild.Place(b, new Vector3((from + to) / 2f, top, z), random.NextSingle() * 360f, t => PropGeometry.Tree(t, random));
+                city.Place(b, new Vector3((from + to) / 2f, top, z), random.NextSingle() * 360f, t => PropGeometry.Tree(t, random), PropGeometry.TreeBody);
         }
     }
 

@@ -23,7 +23,7 @@ public static class LevelScene
 
     /// <summary>Vehicles have a layer of their own, so the chase camera looks past the one it follows.</summary>
     public const int VehicleLayer = 8;
-    private const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer);
+    private const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer) & ~(1 << CityColliders.PropLayer);
 
     /// <summary>
     /// Builds the level, or with <paramref name="freeDrive"/> the same city and ambulance with no mission and

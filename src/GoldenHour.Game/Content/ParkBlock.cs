@@ -27,9 +27,9 @@ internal static class ParkBlock
         float pondRadius = MathF.Min(lot.Width, lot.Depth) * 0.1f;
         b.Ring(pond + new Vector3(0, PathHeight + 0.01f, 0), pondRadius, pondRadius + 0.8f, 16, Palette.Stone);
         b.Disc(pond + new Vector3(0, PathHeight, 0), pondRadius + 0.05f, 16, Palette.Water);
-        CityBuild.Place(b, pond + new Vector3(0, 0, -pondRadius - 2.2f), 0f, PropGeometry.Bench);
+        city.Place(b, pond + new Vector3(0, 0, -pondRadius - 2.2f), 0f, PropGeometry.Bench, PropGeometry.BenchBody);
 
-        Hedges(b, lot, top);
+        Hedges(city, b, lot, top);
         foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
         {
             // Beside each path, halfway out, a bench looking across it; by the ring, a lamp leaning over it.
@@ -37,12 +37,12 @@ internal static class ParkBlock
             var beside = new Vector3(dz, 0, dx);
             float facingPath = MathF.Atan2(-beside.X, -beside.Z) * GameMath.Rad2Deg;
             var bench = centre + new Vector3(dx * reach, top, dz * reach) + beside * (PathWidth / 2f + 0.8f);
-            CityBuild.Place(b, bench, facingPath, PropGeometry.Bench);
+            city.Place(b, bench, facingPath, PropGeometry.Bench, PropGeometry.BenchBody);
             var lamp = centre + new Vector3(dx, 0, dz) * (ringRadius + 2.2f) + beside * (PathWidth / 2f + 0.6f) + new Vector3(0, top, 0);
-            CityBuild.Place(b, lamp, facingPath, p => { PropGeometry.LampPost(p); PropGeometry.LampHead(p); });
+            city.Place(b, lamp, facingPath, PropGeometry.Lamp, PropGeometry.LampBody);
         }
 
-        Trees(b, lot, top, pond, pondRadius, ringRadius, random);
+        Trees(city, b, lot, top, pond, pondRadius, ringRadius);
     }
 
     private static void FlowerBed(MeshBuilder b, Vector3 centre, float radius)
@@ -53,7 +53,7 @@ internal static class ParkBlock
             b.Ring(centre + new Vector3(0, 0.1f, 0), radius * i / 3f, radius * (i + 1) / 3f, 16, flowers[i]);
     }
 
-    private static void Hedges(MeshBuilder b, PlanRect lot, float top)
+    private static void Hedges(CityBuild city, MeshBuilder b, PlanRect lot, float top)
     {
         var hedge = new Color(0.25f, 0.46f, 0.24f);
         const float thick = 0.9f, high = 0.9f, margin = 0.6f;
@@ -61,20 +61,26 @@ internal static class ParkBlock
         var centre = lot.Center;
         // Two lengths per side, leaving a gap for the path.
         float halfW = (inner.Width - HedgeGap) / 2f, halfD = (inner.Depth - HedgeGap) / 2f;
+        void Hedge(Vector3 foot, Vector3 size)
+        {
+            b.Box(foot + new Vector3(0, size.Y / 2f, 0), size, hedge);
+            city.Solid(b, Matrix4x4.CreateTranslation(foot), PropBody.Standing("Hedge", size.X, size.Y, size.Z));
+        }
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float z = s < 0 ? inner.MinZ : inner.MaxZ, x = s < 0 ? inner.MinX : inner.MaxX;
             foreach (float t in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                b.Box(new Vector3(centre.X + t * (HedgeGap + halfW) / 2f, top + high / 2f, z), new Vector3(halfW, high, thick), hedge);
-                b.Box(new Vector3(x, top + high / 2f, centre.Z + t * (HedgeGap + halfD) / 2f), new Vector3(thick, high, halfD), hedge);
+                Hedge(new Vector3(centre.X + t * (HedgeGap + halfW) / 2f, top, z), new Vector3(halfW, high, thick));
+                Hedge(new Vector3(x, top, centre.Z + t * (HedgeGap + halfD) / 2f), new Vector3(thick, high, halfD));
             }
         }
     }
 
     /// <summary>Trees scattered over the lawn, kept off the paths, the ring, the pond and each other.</summary>
-    private static void Trees(MeshBuilder b, PlanRect lot, float top, Vector3 pond, float pondRadius, float ringRadius, Random random)
+    private static void Trees(CityBuild city, MeshBuilder b, PlanRect lot, float top, Vector3 pond, float pondRadius, float ringRadius)
     {
+        var random = city.Random;
         var centre = lot.Center;
         var area = lot.Inset(3f);
         var placed = new List<Vector2>();
@@ -87,7 +93,7 @@ internal static class ParkBlock
             if (Vector2.Distance(p, new Vector2(pond.X, pond.Z)) < pondRadius + 4f) continue;
             if (placed.Any(q => Vector2.Distance(p, q) < 6.5f)) continue;
             placed.Add(p);
-            CityBuild.Place(b, new Vector3(p.X, top, p.Y), random.NextSingle() * 360f, t => PropGeometry.Tree(t, random));
+            city.Place(b, new Vector3(p.X, top, p.Y), random.NextSingle() * 360f, t => PropGeometry.Tree(t, random), PropGeometry.TreeBody);
         }
     }
 }

@@ -7,6 +7,10 @@ namespace GoldenHour.Game.Content;
 /// <summary>The plaza: a paved square round a fountain, trees in planters, benches, lamps, a row of market stalls and a kiosk.</summary>
 internal static class PlazaBlock
 {
+    private static readonly PropBody StallBody = PropBody.Standing("Stall", 2.7f, 2.4f, 1.7f, forward: 0.2f);
+    private const float PlanterSize = 2.2f, PlanterHeight = 0.6f;
+    private const float FountainRadius = 4.5f, FountainHeight = 0.6f;
+
     public static void Build(CityBuild city, SceneObject block, PlanRect lot, MeshBuilder b)
     {
         var random = city.Random;
@@ -16,27 +20,29 @@ internal static class PlazaBlock
         float inner = MathF.Min(lot.Width, lot.Depth);
         b.Ring(centre + new Vector3(0, 0.01f, 0), inner * 0.2f, inner * 0.22f, 32, Palette.Stone);
         b.Ring(centre + new Vector3(0, 0.01f, 0), inner * 0.34f, inner * 0.36f, 40, Palette.Stone);
-        Fountain(b, centre);
+        Fountain(city, b, centre);
 
         for (int i = 0; i < 8; i++)
         {
             float angle = MathF.Tau * (i + 0.5f) / 8f;
             var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
             float facingCentre = angle * GameMath.Rad2Deg + 180f;
-            CityBuild.Place(b, centre + outward * (inner * 0.16f), facingCentre, PropGeometry.Bench);
+            city.Place(b, centre + outward * (inner * 0.16f), facingCentre, PropGeometry.Bench, PropGeometry.BenchBody);
             var planter = centre + outward * (inner * 0.28f);
-            b.Box(planter + new Vector3(0, 0.3f, 0), new Vector3(2.2f, 0.6f, 2.2f), BoxFaceColors.Walls(Palette.Stone, new Color(0.36f, 0.28f, 0.2f)));
-            CityBuild.Place(b, planter + new Vector3(0, 0.6f, 0), random.NextSingle() * 360f, t => PropGeometry.Tree(t, random));
+            b.Box(planter + new Vector3(0, PlanterHeight / 2f, 0), new Vector3(PlanterSize, PlanterHeight, PlanterSize),
+                BoxFaceColors.Walls(Palette.Stone, new Color(0.36f, 0.28f, 0.2f)));
+            city.Solid(b, Matrix4x4.CreateTranslation(planter), PropBody.Standing("Planter", PlanterSize, PlanterHeight, PlanterSize));
+            city.Place(b, planter + new Vector3(0, PlanterHeight, 0), random.NextSingle() * 360f, t => PropGeometry.Tree(t, random), PropGeometry.TreeBody);
             if (i % 2 == 0)
-                CityBuild.Place(b, centre + outward * (inner * 0.22f + 1.2f), facingCentre, p => { PropGeometry.LampPost(p); PropGeometry.LampHead(p); });
+                city.Place(b, centre + outward * (inner * 0.22f + 1.2f), facingCentre, PropGeometry.Lamp, PropGeometry.LampBody);
         }
 
         // Market stalls in a row along the west side, open to the east.
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector3(lot.MinX + 3.5f, top, centre.Z - 12f + i * 8f);
-            CityBuild.Place(b, at, 90f, s => Stall(s, Palette.Awnings[i % Palette.Awnings.Length]));
-            CityBuild.Place(b, at + new Vector3(-0.6f, 0, 2.4f), random.NextSingle() * 40f, PropGeometry.Crate);
+            city.Place(b, at, 90f, s => Stall(s, Palette.Awnings[i % Palette.Awnings.Length]), StallBody);
+            city.Place(b, at + new Vector3(-0.6f, 0, 2.4f), random.NextSingle() * 40f, PropGeometry.Crate, PropGeometry.CrateBody);
         }
 
         var kiosk = new MeshBuilder();
@@ -45,9 +51,13 @@ internal static class PlazaBlock
         city.Building(block, "Kiosk", new Vector3(lot.MaxX - 6f, kerb, lot.MaxZ - 6f), 0f, kiosk, new Vector3(kioskSize.X, height, kioskSize.Y));
     }
 
-    private static void Fountain(MeshBuilder b, Vector3 at)
+    private static void Fountain(CityBuild city, MeshBuilder b, Vector3 at)
     {
-        b.Cylinder(at, at + new Vector3(0, 0.6f, 0), 4.5f, 20, Palette.Stone);
+        b.Cylinder(at, at + new Vector3(0, FountainHeight, 0), FountainRadius, 20, Palette.Stone);
+        // The round basin is solid as two squares turned 45° apart: an octagon just outside it.
+        var basin = PropBody.Standing("Fountain", 2f * FountainRadius, FountainHeight, 2f * FountainRadius);
+        city.Solid(b, Matrix4x4.CreateTranslation(at), basin);
+        city.Solid(b, Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(at), basin);
         b.Disc(at + new Vector3(0, 0.61f, 0), 4.1f, 20, Palette.Water);
         b.Cylinder(at + new Vector3(0, 0.6f, 0), at + new Vector3(0, 2.2f, 0), 0.45f, 8, Palette.Stone);
         b.TaperedCylinder(at + new Vector3(0, 2.2f, 0), at + new Vector3(0, 2.6f, 0), 0.6f, 1.6f, 12, Palette.Stone);

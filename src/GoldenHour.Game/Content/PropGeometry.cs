@@ -13,6 +13,23 @@ internal static class PropGeometry
     public const float LampHeight = 6f;
     public const float LampReach = 1.4f;
 
+    public static readonly PropBody LampBody = PropBody.Standing("Lamp", 0.3f, LampHeight, 0.3f);
+    public static readonly PropBody TreeBody = PropBody.Standing("Tree", 0.45f, 3f, 0.45f);
+    public static readonly PropBody BenchBody = PropBody.Standing("Bench", 1.8f, 0.95f, 0.5f, forward: 0.04f);
+    public static readonly PropBody CrateBody = PropBody.Standing("Crate", 0.82f, 0.82f, 0.82f);
+    public static readonly PropBody BinBody = PropBody.Standing("Bin", 0.6f, 0.96f, 0.6f);
+    public static readonly PropBody HydrantBody = PropBody.Standing("Hydrant", 0.3f, 0.7f, 0.3f);
+
+    /// <summary>The body of <see cref="Barrier"/> of the same width.</summary>
+    public static PropBody BarrierBody(float width) => PropBody.Standing("Barrier", width, 1.1f, 0.2f);
+
+    /// <summary>A street lamp: post, arm and head.</summary>
+    public static void Lamp(MeshBuilder b)
+    {
+        LampPost(b);
+        LampHead(b);
+    }
+
     /// <summary>A tree of a random kind, size and colour; the same random sequence gives the same tree.</summary>
     public static void Tree(MeshBuilder b, Random random)
     {

@@ -22,9 +22,9 @@ internal static class RoadsideBuilder
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 if (strip.Use == RoadsideUse.Houses) Houses(city, obj, trees, strip, side, kerbSide, ref houseNumber);
-                else Woods(city.Random, trees, strip, side, kerbSide);
+                else Woods(city, trees, strip, side, kerbSide);
             }
-            MeshObjects.Attach(obj, trees, city.Material, isStatic: true);
+            city.Attach(obj, trees);
         }
     }
 
@@ -49,21 +49,22 @@ internal static class RoadsideBuilder
             for (int i = 0; i < count; i++)
             {
                 var at = street.Point(along + width + 2f + random.NextSingle() * 4f, side * (kerbSide + 3f + random.NextSingle() * (setback + depth)));
-                CityBuild.Place(trees, at, random.NextSingle() * 360f, t => PropGeometry.Tree(t, random));
+                city.Place(trees, at, random.NextSingle() * 360f, t => PropGeometry.Tree(t, random), PropGeometry.TreeBody);
             }
             along += width + 8f + random.NextSingle() * 10f;
         }
     }
 
-    private static void Woods(Random random, MeshBuilder trees, RoadsideStrip s, float side, float kerbSide)
+    private static void Woods(CityBuild city, MeshBuilder trees, RoadsideStrip s, float side, float kerbSide)
     {
+        var random = city.Random;
         for (float along = s.From + 4f; along < s.To - 4f; along += 7f + random.NextSingle() * 7f)
         {
             int rows = 1 + random.Next(3);
             for (int row = 0; row < rows; row++)
             {
                 var at = s.Street.Point(along + random.NextSingle() * 3f, side * (kerbSide + 3f + row * 7f + random.NextSingle() * 4f));
-                CityBuild.Place(trees, at, random.NextSingle() * 360f, t => PropGeometry.Tree(t, random));
+                city.Place(trees, at, random.NextSingle() * 360f, t => PropGeometry.Tree(t, random), PropGeometry.TreeBody);
             }
         }
     }

@@ -166,18 +166,18 @@ internal static class StreetBuilder
                 var lamp = street.Point(along, side * kerbEdge) + new Vector3(0, layout.KerbHeight, 0);
                 if (!NearJunction(along, 6f) && !NearSite(lamp))
                 {
-                    CityBuild.Place(b, lamp, facingRoad, p => { PropGeometry.LampPost(p); PropGeometry.LampHead(p); });
+                    city.Place(b, lamp, facingRoad, PropGeometry.Lamp, PropGeometry.LampBody);
                     if (city.Random.NextSingle() < 0.25f)
-                        CityBuild.Place(b, street.Point(along + 2.5f, side * kerbEdge) + new Vector3(0, layout.KerbHeight, 0), facingRoad, PropGeometry.Bin);
+                        city.Place(b, street.Point(along + 2.5f, side * kerbEdge) + new Vector3(0, layout.KerbHeight, 0), facingRoad, PropGeometry.Bin, PropGeometry.BinBody);
                     else if (city.Random.NextSingle() < 0.12f)
-                        CityBuild.Place(b, street.Point(along - 4f, side * kerbEdge) + new Vector3(0, layout.KerbHeight, 0), facingRoad, PropGeometry.Hydrant);
+                        city.Place(b, street.Point(along - 4f, side * kerbEdge) + new Vector3(0, layout.KerbHeight, 0), facingRoad, PropGeometry.Hydrant, PropGeometry.HydrantBody);
                 }
                 float treeAlong = along + LampSpacing / 2f;
                 var tree = street.Point(treeAlong, side * (street.Width / 2f + layout.SidewalkWidth * 0.6f)) + new Vector3(0, layout.KerbHeight, 0);
                 if (street.Trees && treeAlong <= street.End - 8f && !NearJunction(treeAlong, 5f) && !NearSite(tree))
                 {
                     b.Plane(tree + new Vector3(0, 0.02f, 0), new Vector2(1.4f, 1.4f), new Color(0.36f, 0.28f, 0.2f));
-                    CityBuild.Place(b, tree, city.Random.NextSingle() * 360f, p => PropGeometry.Tree(p, city.Random));
+                    city.Place(b, tree, city.Random.NextSingle() * 360f, p => PropGeometry.Tree(p, city.Random), PropGeometry.TreeBody);
                 }
             }
         }
@@ -186,7 +186,7 @@ internal static class StreetBuilder
         foreach (var (end, inwards) in (ReadOnlySpan<(float, float)>)[(street.Start, 1f), (street.End, -1f)])
         {
             if (junctions.Any(j => MathF.Abs(end - AlongOf(street, j)) <= HalfCrossing(street, j) + 0.1f)) continue;
-            CityBuild.Place(b, street.Point(end + inwards * 0.4f, 0), street.IsNorthSouth ? 0f : 90f, p => PropGeometry.Barrier(p, street.Width));
+            city.Place(b, street.Point(end + inwards * 0.4f, 0), street.IsNorthSouth ? 0f : 90f, p => PropGeometry.Barrier(p, street.Width), PropGeometry.BarrierBody(street.Width));
         }
         return b;
     }
