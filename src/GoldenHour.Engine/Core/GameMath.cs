@@ -69,6 +69,28 @@ public static class GameMath
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>Steps from <paramref name="a"/> towards <paramref name="b"/> by at most <paramref name="maxDelta"/>, landing on it exactly.</summary>
+    public static Vector3 MoveTowards(Vector3 a, Vector3 b, float maxDelta)
+    {
+        Vector3 d = b - a;
+        float length = d.Length();
+        return length <= maxDelta || length < 1e-9f ? b : a + d / length * maxDelta;
+    }
+
+    /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>, landing on it exactly.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        float angle = AngleBetween(from, to);
+        return angle <= maxDegrees || angle < 1e-6f ? to : Quaternion.Slerp(from, to, maxDegrees / angle);
+    }
+
+    /// <summary>The angle in degrees of the rotation taking <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static float AngleBetween(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
+        return 2f * MathF.Acos(dot) * Rad2Deg;
+    }
+
     /// <summary>Rotation from Euler angles in degrees, applied Z, then X, then Y (yaw last), as a driver expects.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);

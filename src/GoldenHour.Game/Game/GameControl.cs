@@ -1,5 +1,6 @@
 using System.Collections;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Physics;
@@ -16,7 +17,7 @@ namespace GoldenHour.Game;
 /// The level's controller: the clock, the pause menu, the two game-over panels, the level-complete
 /// sequence, the siren, and the mission's scene references.
 /// </summary>
-public sealed class GameControl : Component
+public sealed partial class GameControl : Component
 {
     public static GameControl? manager;
     // Relayed vehicle and on-foot input: on-screen controls store here, the readers poll on their own ticks.
@@ -30,13 +31,21 @@ public sealed class GameControl : Component
     public static bool driving;
 
     public ControlMode controlMode = ControlMode.simple;
+    public SceneObject getInVehicle = null!;
+    public SceneObject getOutVehicle = null!;
+    public SceneObject PlayerButtons = null!;
     public SceneObject CarButtons = null!;
+    public Animator PlayerAnim = null!;
     public SceneObject Fade = null!;
     public SceneObject Task = null!;
     public SceneObject TaskH = null!;
+    public SceneObject FirstAidButton = null!;
     public SceneObject Car = null!;
     public SceneObject Player = null!;
     public SceneObject InjuredMan = null!;
+    public SceneObject InjuredManCam = null!;
+    public SceneObject InjuredManPos = null!;
+    public SceneObject StracherMan = null!;
     public SceneObject StracherInjuredMan = null!;
     public SceneObject CarPos = null!;
     public SceneObject CarPos2 = null!;
@@ -44,6 +53,7 @@ public sealed class GameControl : Component
     public SceneObject PauseMenuPanal = null!;
     public SceneObject GameOverPanal = null!;
     public SceneObject GameOverPanal2 = null!;
+    public SceneObject PopUp = null!;
     public AudioSource ButtonClickSound = null!;
     public AudioSource SirenSound = null!;
     public Material[] InjuredManSkins = [];
@@ -94,7 +104,11 @@ public sealed class GameControl : Component
         else if (!GameOverPanal.ActiveSelf) ShowGameOver();
     }
 
-    protected override void FrameTick() => drivingTimer = GameMath.MoveTowards(drivingTimer, 0f, Time.DeltaTime);
+    protected override void FrameTick()
+    {
+        drivingTimer = GameMath.MoveTowards(drivingTimer, 0f, Time.DeltaTime);
+        if (StaticVariables.LevelNum == 0) CheckCameraHint();
+    }
 
     public void ShowTime()
     {

@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Animation;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Levels;
+using GoldenHour.Game.Traffic;
+
+namespace GoldenHour.Game;
+
+/// <summary>
+/// On the player character: notices a vehicle's handle trigger and, on a board request, walks the character
+/// through the door sequence into the seat, hands the camera to the vehicle, and on an exit request takes the
+/// character out again the same way. One run of the sequence covers the whole time in the vehicle.
+/// </summary>
+public sealed class DriveVehicle : Component
+{
+    private const float MoveSpeed = 3f, TurnSpeed = 250f;
+    private const string CarStatus = "CarStatus", DriveCar = "DriveCar";
+
+    public CharacterComponents characterComponents = null!;
+
+    private PlayerCarStatus playerCarStatus = PlayerCarStatus.Idle;
+    private bool gettingOnCar;
+    private Animator m_Animator = null!;
+    private CarComponents carComponents = null!;
+    private AIVehicle m_AIVehicle = null!;
+    private CarThings m_VehicleControl = null!;
+    private Transform handleTrigger = null!, door = null!, sitPoint = null!;
+
+    public PlayerCarStatus Status => playerCarStatus;
+
+    private static GameControl Gc => GameControl.manager!;
+
+    protected override void OnStart() => m_Animator = SceneObject.GetComponentInChildren<Animator>()!;
+
+    /// <summary>
+    /// In the simple scheme the request is F held; the on-screen get-in and get-out buttons carry F's binding, and
+    /// holding one with the mouse counts the same, so a desktop player can click instead.
+    /// </summary>
+    private bool FHeld =>
+        Runtime.Input.GetKey(Key.F) || IsHeld(Gc.getInVehicle) || IsHeld(Gc.getOutVehicle);
+
+    private static bool IsHeld(SceneObject button) => button.ActiveInHierarchy && button.GetComponent<Button>() is { IsPressed: true };
+
+    private bool BoardRequest => Gc.controlMode == ControlMode.simple ? FHeld : GameControl.driving;
+    private bool ExitRequest => Gc.controlMode == ControlMode.simple ? FHeld : !GameControl.driving;
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("HandleTrigger")) return;
+        Gc.getInVehicle.SetActive(true);
+        if (StaticVariables.LevelNum == 0) TutorialEnable.Instance?.HumanJoyStickHand.SetActive(false);
+        if (!BoardRequest) return;
+        var root = Root(other.SceneObject);
+        if (root.GetComponent<CarComponents>() is not { } car) return;
+        carComponents = car;
+        m_AIVehicle = root.RequireComponent<AIVehicle>();
+        m_VehicleControl = root.RequireComponent<CarThings>();
+        door = car.door;
+        handleTrigger = car.handleTrigger;
+        sitPoint = car.sitPoint;
+        gettingOnCar = true;
+        Gc.getInVehicle.SetActive(false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.CompareTag("HandleTrigger")) Gc.getInVehicle.SetActive(false);
+    }
+
+    protected override void FrameTick()
+    {
+        if (gettingOnCar) CarStep(Time.DeltaTime);
+    }
+
+    private void CarStep(float dt)
+    {
+        float t = m_Animator.GetCurrentAnimatorStateInfo().NormalizedTime;
+        switch (playerCarStatus)
+        {
+            case PlayerCarStatus.Idle:
+                Transform.SetParent(sitPoint);
+                ComponentsStatus(false);
+                if (MoveTo(handleTrigger, dt))
+                {
+                    m_Animator.SetFloat(CarStatus, 1);
+                    m_Animator.SetBool(DriveCar, true);
+                    m_Animator.Play("Drive Car", 0.1f);
+                    m_VehicleControl.carSounds.openDoor?.Play();
+                    playerCarStatus = PlayerCarStatus.OpenDoor;
+                }
+                break;
+            case PlayerCarStatus.OpenDoor:
+                if (t > 0.6f) SwingDoor(door, 45f, 300f, dt);
+                if (t >= 1f) Advance(PlayerCarStatus.inCar, 2);
+                break;
+            case PlayerCarStatus.inCar:
+                carComponents.driving = false;
+                if (t > 0.3f) MoveTo(sitPoint, dt);
+                else Transform.LocalRotation = GameMath.RotateTowards(Transform.LocalRotation, Quaternion.Identity, 500f * dt);
+                if (t >= 1f) Advance(PlayerCarStatus.RollDoor, 3);
+                break;
+            case PlayerCarStatus.RollDoor:
+                if (t > 0.5f) SwingDoor(door, 0f, 250f, dt);
+                if (t >= 1f)
+                {
+                    Advance(PlayerCarStatus.Sit, 4);
+                    m_VehicleControl.carSounds.closeDoor?.Play();
+                }
+                break;
+            case PlayerCarStatus.Sit:
+                TakeTheWheel();
+                if (t >= 1f && ExitRequest)
+                {
+                    Advance(PlayerCarStatus.OutCar, 5);
+                    m_AIVehicle.vehicleStatus = VehicleStatus.EmptyOn;
+                    m_VehicleControl.carSounds.openDoor?.Play();
+                }
+                break;
+            case PlayerCarStatus.OutCar:
+                if (t > 0.3f) MoveTo(handleTrigger, dt);
+                else if (t > 0.1f) SwingDoor(door, 45f, 250f, dt);
+                if (t >= 1f) Advance(PlayerCarStatus.CloseDoor, 6);
+                break;
+            case PlayerCarStatus.CloseDoor:
+                var cameras = AIContoller.manager!;
+                cameras.playerCamera.Enabled = true;
+                cameras.vehicleCamera.Enabled = false;
+                if (t <= 0.5f && t > 0.2f)
+                {
+                    SwingDoor(Root(handleTrigger.SceneObject).RequireComponent<CarComponents>().door, 0f, 250f, dt);
+                    m_Animator.SetBool(DriveCar, false);
+                }
+                if (t > 0.5f) StepOut();
+                break;
+        }
+    }
+
+    /// <summary>Rewritten every frame while seated, so a vehicle's own settings always win.</summary>
+    private void TakeTheWheel()
+    {
+        var cameras = AIContoller.manager!;
+        cameras.playerCamera.Enabled = false;
+        var view = carComponents.cameraViewSetting;
+        var camera = cameras.vehicleCamera;
+        camera.cameraSwitchView = view.cameraViews;
+        camera.distance = view.distance;
+        camera.height = view.height;
+        camera.Angle = view.Angle;
+        camera.target = cameras.CarCam;
+        camera.Enabled = true;
+        m_AIVehicle.vehicleStatus = VehicleStatus.Player;
+    }
+
+    private void StepOut()
+    {
+        gettingOnCar = false;
+        Transform.SetParent(null);
+        ComponentsStatus(true);
+        m_VehicleControl.carSounds.closeDoor?.Play();
+        float yaw = MathF.Atan2(Transform.Forward.X, Transform.Forward.Z) * GameMath.Rad2Deg;
+        Transform.Rotation = GameMath.Euler(0, yaw, 0);
+        playerCarStatus = PlayerCarStatus.Idle;
+        if (StaticVariables.LevelNum == 0) StartRoutine(TutorialThings());
+    }
+
+    /// <summary>In the tutorial the rescue starts by itself once the player is out.</summary>
+    private IEnumerator TutorialThings()
+    {
+        Gc.Fade.SetActive(true);
+        yield return new WaitSeconds(1.5f);
+        Gc.FirstAid();
+    }
+
+    private void Advance(PlayerCarStatus next, int step)
+    {
+        m_Animator.SetFloat(CarStatus, step);
+        m_Animator.Play(m_Animator.GetCurrentAnimatorStateInfo().Name, 0.1f);
+        playerCarStatus = next;
+    }
+
+    /// <summary>Steps toward a point's pose; true once the character stands exactly on it.</summary>
+    private bool MoveTo(Transform goal, float dt)
+    {
+        Transform.Position = GameMath.MoveTowards(Transform.Position, goal.Position, MoveSpeed * dt);
+        Transform.Rotation = GameMath.RotateTowards(Transform.Rotation, goal.Rotation, TurnSpeed * dt);
+        return Vector3.DistanceSquared(Transform.Position, goal.Position) < 1e-10f
+               && MathF.Abs(Quaternion.Dot(Transform.Rotation, goal.Rotation)) > 0.999999f;
+    }
+
+    private static void SwingDoor(Transform hinge, float degrees, float speed, float dt) =>
+        hinge.LocalRotation = GameMath.RotateTowards(hinge.LocalRotation, GameMath.Euler(0, degrees, 0), speed * dt);
+
+    private void ComponentsStatus(bool active)
+    {
+        var c = characterComponents;
+        c.myThirdPersonUserControl.Enabled = active;
+        c.myThirdPersonCharacter.Enabled = active;
+        if (c.myPathObstacle is { } obstacle) obstacle.Enabled = active;
+        c.myRigidbody.IsKinematic = !active;
+        c.myCollider.Enabled = active;
+    }
+
+    private static SceneObject Root(SceneObject obj)
+    {
+        while (obj.Parent is { } parent) obj = parent;
+        return obj;
+    }
+}
