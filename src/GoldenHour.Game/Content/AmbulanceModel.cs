@@ -14,6 +14,8 @@ internal static class AmbulanceModel
     public const float Track = 1.9f;
     public const float FrontAxle = 2.0f;
     public const float RearAxle = -1.9f;
+    /// <summary>Where the rear doors are, along z.</summary>
+    public const float RearBumper = ModuleBack;
 
     private const float BodyBottom = 0.5f;
     private const float ModuleFront = 0.9f, ModuleBack = -3f, ModuleTop = 2.55f;
@@ -40,12 +42,15 @@ internal static class AmbulanceModel
         MeshObjects.Child(root, "Headlights", new Vector3(0, 0.86f, 3.0f), headlights, MeshObjects.Glowing("Headlights", new Color(1f, 0.97f, 0.86f)),
             isStatic: false, castShadows: false);
 
-        // Dark red until the game lights it by raising the material's emission.
+        // Dark red lenses, and a glowing copy just behind them that shows while the brake is on.
         var brake = new MeshBuilder();
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
             brake.Box(new Vector3(x, 0, 0), new Vector3(0.18f, 0.5f, 0.05f), Color.White);
         MeshObjects.Child(root, "BrakeLights", new Vector3(0, 1.0f, ModuleBack - 0.02f), brake, new Material("BrakeLights", new Color(0.62f, 0.05f, 0.05f)),
             isStatic: false, castShadows: false);
+        var lit = MeshObjects.Child(root, "BrakeLightsOn", new Vector3(0, 1.0f, ModuleBack - 0.03f), brake,
+            MeshObjects.Glowing("BrakeLightsOn", new Color(1f, 0.12f, 0.08f)), isStatic: false, castShadows: false);
+        lit.SetActive(false);
 
         var siren = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.32f, 0.14f, 0.06f), Trim * 0.6f);
         for (int i = 0; i < 3; i++) siren.Box(new Vector3(0, -0.04f + i * 0.04f, 0.03f), new Vector3(0.28f, 0.012f, 0.01f), Trim * 1.6f);

@@ -37,6 +37,15 @@ public sealed class LevelInterface
     public required SceneObject StartSceneText { get; init; }
     public required TextLabel Caption { get; init; }
     public required SceneObject LevelCompleteButton { get; init; }
+    public required SceneObject CarOtherButtons { get; init; }
+    public required SceneObject PlayerButtons { get; init; }
+    public required SceneObject HumanJoystick { get; init; }
+    public required SceneObject SwipeArea { get; init; }
+    public required SceneObject GetIn { get; init; }
+    public required SceneObject GetOut { get; init; }
+    public required SceneObject FirstAid { get; init; }
+    public required SceneObject PopUp { get; init; }
+    public required TutorialHands Hands { get; init; }
 
     private static GameControl Gc => GameControl.manager!;
     private static LevelManager Lm => LevelManager.Instance!;
@@ -80,24 +89,52 @@ public sealed class LevelInterface
         var missionText = Label(box, "MissionText", "", 20f, TopLeft, new Vector2(24, 42), new Vector2(592, 100), TextAlign.TopLeft);
         box.SetActive(false);
 
-        // The pedals and the camera serve every control mode; the steering group is the mode's own.
+        // The pedals, the camera and the siren serve every control mode; the steering group is the mode's own. The
+        // get-out button sits beside them, so offering it can hide the rest.
         var carButtons = Group(hud, "CarButtons", active: false);
-        Pedal(carButtons, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170), Key.W, Key.Up,
+        var carOther = Group(carButtons, "CarOtherButtons");
+        var accelerate = Pedal(carOther, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170), Key.W, Key.Up,
             PadButton.RightTrigger, () => Gc.VehicleAcclUP(), () => Gc.VehicleAcclStop());
-        Pedal(carButtons, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120), Key.S, Key.Down,
+        Pedal(carOther, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120), Key.S, Key.Down,
             PadButton.LeftTrigger, () => Gc.VehicleAcclDown(), () => Gc.VehicleAcclStop());
-        var handbrake = Pedal(carButtons, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70), Key.Space, Key.None,
+        var handbrake = Pedal(carOther, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70), Key.Space, Key.None,
             PadButton.South, () => Gc.VehicleBreak(), () => Gc.VehicleBreakOff());
         Label(handbrake, "Label", "BRAKE", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true);
-        Button(carButtons, "Camera", "", TopRight, new Vector2(-100, 18), new Vector2(64, 64), () => Gc.CameraSwitch(), Key.C,
-            icon: "camera", color: UiPalette.Panel, pad: PadButton.North);
-        var direction = Group(carButtons, "DirectionButtons", active: false);
+        var camera = Button(carOther, "Camera", "", TopRight, new Vector2(-100, 18), new Vector2(64, 64), () => Gc.CameraSwitch(), Key.C,
+            icon: "camera", color: UiPalette.Panel, pad: PadButton.North).SceneObject;
+        var siren = Button(carOther, "Siren", "Siren", BottomRight, new Vector2(-30, -210), new Vector2(130, 56), () => Gc.SirenLights(), Key.Q,
+            color: UiPalette.Warning, pad: PadButton.West).SceneObject;
+        var direction = Group(carOther, "DirectionButtons", active: false);
         Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120), Key.A, Key.Left,
             PadButton.DpadLeft, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
         Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120), Key.D, Key.Right,
             PadButton.DpadRight, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
-        var tilt = Group(carButtons, "TiltButtons", active: false);
-        var wheel = Group(carButtons, "SWheel", active: false);
+        var tilt = Group(carOther, "TiltButtons", active: false);
+        var wheel = Group(carOther, "SWheel", active: false);
+        var getOut = ActionButton(carButtons, "GetOut", "Get out", Key.F, () => Gc.GetOutVehicle());
+
+        var playerButtons = Group(hud, "PlayerButtons", active: false);
+        var joystick = playerButtons.CreateChild("Joystick");
+        joystick.AddComponent<RectTransform>().Anchor(BottomLeft, new Vector2(40, -40), new Vector2(200, 200));
+        joystick.AddComponent(new Image { Shape = ImageShape.Circle, Color = UiPalette.Panel });
+        joystick.AddComponent<Joystick>();
+        var knob = joystick.CreateChild("Knob");
+        knob.AddComponent<RectTransform>().Anchor(Center, Vector2.Zero, new Vector2(84, 84));
+        knob.AddComponent(new Image { Shape = ImageShape.Circle, Color = UiPalette.Secondary, RaycastTarget = false });
+        Button(playerButtons, "Jump", "Jump", BottomRight, new Vector2(-40, -40), new Vector2(130, 70), () => Gc.Jumping(), Key.Space,
+            color: UiPalette.Panel, pad: PadButton.East);
+        var swipe = Group(playerButtons, "SwipeArea");
+        var lookHint = Panel(playerButtons, "LookHint", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(300, 60), UiPalette.Panel, 20f);
+        Label(lookHint, "Text", "Look around: right mouse button", 18f, Center, Vector2.Zero, new Vector2(290, 40), bold: true);
+        lookHint.SetActive(false);
+        var getIn = ActionButton(hud, "GetIn", "Get in", Key.F, () => Gc.GetInVehicle());
+        var firstAid = ActionButton(hud, "FirstAid", "First aid", Key.E, () => Gc.FirstAid());
+        var popUp = Panel(hud, "PopUp", Top, new Vector2(0, 100), new Vector2(620, 64), UiPalette.PanelSolid, 20f);
+        Label(popUp, "Text", "Patient on board! Race to the hospital.", 24f, Center, Vector2.Zero, new Vector2(600, 50), bold: true,
+            color: UiPalette.Good);
+        popUp.AddComponent(new HideAfter { Seconds = 4f });
+        popUp.SetActive(false);
+
         var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
             () => Gc.LevelComp(), Key.Enter, color: UiPalette.Good).SceneObject;
         levelCompleteButton.SetActive(false);
@@ -146,6 +183,12 @@ public sealed class LevelInterface
             PauseMenuPanal = pause, GameOverPanal = timeOver, GameOverPanal2 = accident, GameOverReason = reason,
             LevelCompletePanal = complete, Fade = fade, StartFade = startFade, FadeIn = fadeIn, Skip = skip,
             StartSceneText = startText, Caption = caption, LevelCompleteButton = levelCompleteButton,
+            CarOtherButtons = carOther, PlayerButtons = playerButtons, HumanJoystick = joystick, SwipeArea = swipe,
+            GetIn = getIn, GetOut = getOut, FirstAid = firstAid, PopUp = popUp,
+            Hands = new TutorialHands(
+                HumanJoyStickHand: Hand(joystick), HumanCameraHand: lookHint, CarAccHand: Hand(accelerate), GetInCarHand: Hand(getIn),
+                GetOutCarHand: Hand(getOut), FirstAidHand: Hand(firstAid), LeveCompHand: Hand(levelCompleteButton),
+                Carbuttons: [camera, siren]),
         };
     }
 
@@ -186,6 +229,25 @@ public sealed class LevelInterface
         button.Down += press;
         button.Up += release;
         return button.SceneObject;
+    }
+
+    /// <summary>A wide action button above the middle of the bottom edge, hidden until something offers it.</summary>
+    private static SceneObject ActionButton(SceneObject parent, string name, string label, Key key, Action onClick)
+    {
+        var button = Button(parent, name, label, Bottom, new Vector2(0, -200), new Vector2(240, 70), onClick, key, color: UiPalette.Good,
+            pad: PadButton.East).SceneObject;
+        button.SetActive(false);
+        return button;
+    }
+
+    /// <summary>A pointing arrow over a control, shown by the first level's tutorial.</summary>
+    private static SceneObject Hand(SceneObject control)
+    {
+        var hand = control.CreateChild("Hand");
+        hand.AddComponent<RectTransform>().Anchor(Top, new Vector2(0, -56), new Vector2(48, 48), Bottom);
+        hand.AddComponent(new Image { Icon = "arrow-down", Shape = ImageShape.Rectangle, Color = UiPalette.Warning, RaycastTarget = false });
+        hand.SetActive(false);
+        return hand;
     }
 
     private static SceneObject FadeOverlay(SceneObject root, string name)

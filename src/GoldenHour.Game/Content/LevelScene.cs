@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Physics;
@@ -23,6 +24,10 @@ public static class LevelScene
 
     /// <summary>Vehicles have a layer of their own, so the chase camera looks past the one it follows.</summary>
     public const int VehicleLayer = 8;
+    /// <summary>The ambulance's trigger volume: it feels the mission's zones, the patient and loose props, never the city.</summary>
+    public const int SensorLayer = 10;
+    /// <summary>Zones, the patient and loose props: what the ambulance's trigger volume reacts to.</summary>
+    public const int MissionLayer = 11;
     private const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer) & ~(1 << CityColliders.PropLayer);
 
     /// <summary>
@@ -45,6 +50,11 @@ public static class LevelScene
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = VehicleLayer;
+        var physics = scene.Runtime.Physics;
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != MissionLayer) physics.IgnoreLayerCollision(SensorLayer, layer);
+        var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
+        var body = AmbulanceBody.Equip(car, new CameraViewSetting(views, 10f, 2.6f, 8f), SensorLayer);
         var carIndicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
         var siren = car.AddComponent(new AudioSource { Clip = ClipSynth.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
 
@@ -52,26 +62,17 @@ public static class LevelScene
         player.Name = "Player";
         player.AddComponent<AudioListener>();
 
-        // The mission trigger carries the patient and the pickup zone to the level's site.
+        // The patient, the pickup zone and the rescue's marks lie at this level's site; the trigger that arms the
+        // hospital is moved there by the level manager.
         var site = city.Site(entry.Site);
+        var mission = MissionSite.Build(scene, site, MissionLayer);
         var task1 = scene.CreateObject("Task1");
+        task1.Layer = MissionLayer;
         task1.Transform.Rotation = site.Rotation;
-        var patient = Models.Patient(scene);
-        patient.Name = "InjuredMan";
-        patient.Tag = "Injured";
-        patient.Transform.SetParent(task1.Transform, keepWorldPose: false);
-        var task = Zone(scene, "Task", "Task", PatientZone, new Vector3(0, 0, -9), task1);
-        var carPos = Marker(scene, "CarPos", new Vector3(-1.5f, 0, 7), task1);
-        var stretcherTeam = scene.CreateObject("StracherMan", task1);
-        stretcherTeam.Transform.LocalPosition = new Vector3(-1.5f, 0, 2);
-        Models.Stretcher(scene).Transform.SetParent(stretcherTeam.Transform, keepWorldPose: false);
-        var stretcherPatient = Models.StretcherPatient(scene);
-        stretcherPatient.Name = "StracherInjuredMan";
-        stretcherPatient.Transform.SetParent(stretcherTeam.Transform, keepWorldPose: false);
-        stretcherPatient.Transform.LocalPosition = new Vector3(0, Models.StretcherTop, 0);
-        stretcherTeam.SetActive(false);
+        task1.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1.5f, -6f), Size = new Vector3(14f, 3f, 26f) });
+        task1.AddComponent<Task1>();
         task1.SetActive(false);
-
+        var stretcherTeam = StretcherTeam(scene, car);
         var spots = new List<SceneObject>();
         var hospital = city.Site(CitySite.HospitalDropOff);
         for (int i = 0; i < LevelTable.LevelCount; i++)
@@ -79,18 +80,24 @@ public static class LevelScene
             var spotSite = city.Site(content.Levels[i].Site);
             var spot = scene.CreateObject($"LevelSpot {i + 1}");
             spot.Transform.SetPositionAndRotation(spotSite.Position, spotSite.Rotation);
+            // The site's content: its guides, and for the level being played the mission site itself.
             var guides = scene.CreateObject("Guides", spot);
             Models.Beacon(scene, PatientZone).Transform.SetParent(guides.Transform, keepWorldPose: false);
             var hospitalGuide = Models.Beacon(scene, HospitalZone);
             hospitalGuide.Transform.SetParent(guides.Transform, keepWorldPose: false);
             hospitalGuide.Transform.Position = hospital.Position;
+            guides.GetChild(0).SetActive(false);
+            guides.GetChild(1).SetActive(false);
+            if (i == level) mission.Root.Transform.SetParent(guides.Transform);
             guides.SetActive(false);
             spots.Add(spot);
         }
 
-        var taskH = Zone(scene, "HospitalZone", "TaskHome", HospitalZone, hospital.Position, null);
+        var taskH = MissionSite.GlowingZone(scene, "HospitalZone", "TaskHome", HospitalZone, hospital.Position, null, MissionLayer);
+        taskH.AddComponent(new TargetIndicator { Enabled = false, Color = HospitalZone });
         taskH.SetActive(false);
-        var carPos2 = Marker(scene, "CarPos2", hospital.Position, null);
+        HospitalSignal(scene, cityRoot.RequireComponent<City>());
+        var carPos2 = MissionSite.Marker(scene, "CarPos2", hospital.Position, null);
         carPos2.Transform.Rotation = hospital.Rotation;
 
         var ui = LevelInterface.Build(scene);
@@ -127,6 +134,7 @@ public static class LevelScene
         var intro = Cutscene(scene, "StartingScene", cutsceneCamera, content.Levels.Intro, hospital.Position, Quaternion.Identity,
             content.Levels.Intro.Caption, ui.StartSceneText.RequireComponent<TextLabel>());
         var ambulanceScene = AroundCar(scene, "AmbulanceCutScene", cutsceneCamera, car, 6);
+        ambulanceScene.Add(new ActivationTrack(stretcherTeam.Root, 0, StretcherTeamWalk));
         var endingScene = AroundCar(scene, "EndingScene", cutsceneCamera, car, 5);
 
         var cutsceneHud = scene.CreateObject("CutsceneHud").AddComponent(new CutsceneHud
@@ -135,19 +143,27 @@ public static class LevelScene
             cutscenes = [.. cutscenes, intro, ambulanceScene, endingScene],
         });
 
-        var cameraAnchor = car.CreateChild("CameraAnchor", new Vector3(0, 2.8f, -7.5f));
         var driveCamera = Camera(scene, "VehicleCamera", enabled: false);
+        var view = body.Components.cameraViewSetting;
         var chase = driveCamera.SceneObject.AddComponent(new VehicleCamera
         {
-            Enabled = false, target = car.Transform, CamFollow = cameraAnchor.Transform, distance = 10f, height = 2.6f, Angle = 8f,
-            CarScript = car, CarButtons = ui.CarButtons, Timer = ui.Clock, lineOfSightMask = SceneryLayers,
-            cameraSwitchView = [FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f)],
+            Enabled = false, target = body.CameraAnchor, CamFollow = body.CameraAnchor, distance = view.distance, height = view.height,
+            Angle = view.Angle, CarScript = car, CarButtons = ui.CarButtons, CarOtherButtons = ui.CarOtherButtons, Timer = ui.Clock,
+            lineOfSightMask = SceneryLayers, cameraSwitchView = view.cameraViews,
         });
         // The counters are a developer's aid; players see a clean screen.
         scene.CreateObject("AIContoller").AddComponent(new AIContoller
         {
-            showStatus = false, vehicleCamera = chase, playerCamera = follow, CarCam = cameraAnchor.Transform,
+            showStatus = false, vehicleCamera = chase, playerCamera = follow, CarCam = body.CameraAnchor,
         });
+        var hospitalView = MissionSite.Marker(scene, "Cam1Pos2", levelCompleteCam.Transform.Position, null);
+        hospitalView.Transform.Rotation = levelCompleteCam.Transform.Rotation;
+        var triggers = body.Triggers;
+        triggers.GetOutOfCar = ui.GetOut;
+        triggers.CarOtherButtons = ui.CarOtherButtons;
+        triggers.Cam1 = levelCompleteCam.SceneObject;
+        triggers.Cam1Pos2 = hospitalView;
+        triggers.LevelCompletePanalButton = ui.LevelCompleteButton;
 
         var sounds = scene.CreateObject("Sounds");
         var click = sounds.AddComponent(new AudioSource { Clip = ClipSynth.Click(), Volume = 0.6f });
@@ -164,16 +180,25 @@ public static class LevelScene
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(new GameControl
         {
+            getInVehicle = ui.GetIn,
+            getOutVehicle = ui.GetOut,
+            PlayerButtons = ui.PlayerButtons,
             CarButtons = ui.CarButtons,
+            PlayerAnim = player.GetComponentInChildren<Animator>(includeInactive: true)!,
             Fade = ui.Fade,
-            Task = task,
+            Task = mission.Zone,
             TaskH = taskH,
+            FirstAidButton = ui.FirstAid,
             Car = car,
             Player = player,
-            InjuredMan = patient,
-            StracherInjuredMan = stretcherPatient,
-            CarPos = carPos,
+            InjuredMan = mission.Patient,
+            InjuredManCam = mission.CloseUp,
+            InjuredManPos = mission.KneelPoint,
+            StracherMan = stretcherTeam.Root,
+            StracherInjuredMan = stretcherTeam.Patient,
+            CarPos = mission.CarPos,
             CarPos2 = carPos2,
+            PopUp = ui.PopUp,
             LevelCompletePanal = ui.LevelCompletePanal,
             PauseMenuPanal = ui.PauseMenuPanal,
             GameOverPanal = ui.GameOverPanal,
@@ -191,6 +216,16 @@ public static class LevelScene
             StartFreeDrive(city, car, player, ui, chase, control, cutsceneHud);
             return;
         }
+        var tutorial = TutorialSet.Build(scene, city, content.Levels[0].Site, mission, car);
+        var hands = ui.Hands;
+        manager.AddComponent(new TutorialEnable
+        {
+            HumanJoyStickHand = hands.HumanJoyStickHand, HumanCameraHand = hands.HumanCameraHand, CarAccHand = hands.CarAccHand,
+            GetInCarHand = hands.GetInCarHand, GetOutCarHand = hands.GetOutCarHand, FirstAidHand = hands.FirstAidHand,
+            LeveCompHand = hands.LeveCompHand, CarSpot1 = tutorial.CarSpot1, CarSpot2 = tutorial.CarSpot2, HumanSpot1 = tutorial.HumanSpot1,
+            HumanJoystick = ui.HumanJoystick,
+        });
+        manager.AddComponent(new TutorialDisable { Carbuttons = hands.Carbuttons, SwippingButton = ui.SwipeArea });
         manager.AddComponent(new LevelManager
         {
             LevelSpots = spots,
@@ -206,9 +241,9 @@ public static class LevelScene
             MissionText = ui.MissionText,
             Car = car,
             CarTutorialSpot = Place(scene.CreateObject("CarTutorialSpot"), city.Site(CitySite.TutorialCar)),
-            TutorialHumanArrows = Inactive(scene, "TutorialHumanArrows"),
-            TutorialCarBlocks = Inactive(scene, "TutorialCarBlocks"),
-            TutorialHumanBlock2 = Inactive(scene, "TutorialHumanBlock2"),
+            TutorialHumanArrows = tutorial.HumanArrows,
+            TutorialCarBlocks = tutorial.CarBlocks,
+            TutorialHumanBlock2 = tutorial.HumanBlock2,
             CarModeOptionsPanal = ui.CarModeOptionsPanal,
             DirectionButtons = ui.DirectionButtons,
             TiltButtons = ui.TiltButtons,
@@ -221,6 +256,9 @@ public static class LevelScene
             Task1 = task1,
             CarIndicator = carIndicator,
         });
+        // The first level asks the player to look around before it offers the joystick.
+        ui.Hands.HumanCameraHand.SetActive(level == 0);
+        ui.HumanJoystick.SetActive(level != 0);
         // Only the first level opens with the intro's cinematic bars, and its clock never counts.
         ui.FadeIn.SetActive(level == 0);
         if (level == 0) ui.ClockTitle.Text = "NO TIME LIMIT";
@@ -304,34 +342,50 @@ public static class LevelScene
         return obj;
     }
 
-    private static SceneObject Inactive(Scene scene, string name)
-    {
-        var obj = scene.CreateObject(name);
-        obj.SetActive(false);
-        return obj;
-    }
+    /// <summary>How long the stretcher team is seen walking in the loading cutscene, in seconds.</summary>
+    private const double StretcherTeamWalk = 4;
 
-    private static SceneObject Marker(Scene scene, string name, Vector3 position, SceneObject? parent)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        return obj;
-    }
+    private sealed record StretcherTeamParts(SceneObject Root, SceneObject Patient);
 
-    /// <summary>A glowing zone: its visual is child 0, its particles rise from it.</summary>
-    private static SceneObject Zone(Scene scene, string name, string tag, Color color, Vector3 position, SceneObject? parent)
+    /// <summary>
+    /// Two paramedics with the stretcher, behind the ambulance's rear doors and walking towards them; turned round at
+    /// the hospital they carry the patient out instead.
+    /// </summary>
+    private static StretcherTeamParts StretcherTeam(Scene scene, SceneObject car)
     {
-        var zone = Marker(scene, name, position, parent);
-        zone.Tag = tag;
-        Models.ZoneMarker(scene, color, new Vector2(5f, 9f)).Transform.SetParent(zone.Transform, keepWorldPose: false);
-        zone.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(5f, 3f, 9f) });
-        var particles = zone.AddComponent(new ParticleEmitter
+        var root = car.CreateChild("StracherMan", new Vector3(0, 0, AmbulanceModel.RearBumper));
+        float walked = (float)StretcherTeamWalk / Clock.DefaultFixedStep * StracherMove.StepPerTick;
+        var team = root.CreateChild("Team", new Vector3(0, 0, -walked - 0.2f));
+        Models.Stretcher(scene).Transform.SetParent(team.Transform, keepWorldPose: false);
+        var patient = Models.StretcherPatient(scene);
+        patient.Name = "StracherInjuredMan";
+        patient.Transform.SetParent(team.Transform, keepWorldPose: false);
+        patient.Transform.LocalPosition = new Vector3(0, Models.StretcherTop, 0);
+        foreach (float end in (ReadOnlySpan<float>)[1.3f, -1.3f])
         {
-            EmissionRate = 14f, StartSpeed = 1.2f, Spread = 70f, Lifetime = 1.6f, StartSize = 0.25f,
-            StartColor = color.WithAlpha(0.9f), EndColor = color.WithAlpha(0f),
+            var carrier = Models.Paramedic(scene);
+            carrier.Transform.SetParent(team.Transform, keepWorldPose: false);
+            carrier.Transform.LocalPosition = new Vector3(0, 0, end);
+        }
+        root.AddComponent(new StracherMove { Guy = team });
+        root.SetActive(false);
+        return new StretcherTeamParts(root, patient);
+    }
+
+    /// <summary>The hospital's signal on the tower roof, lit once the ambulance reaches the patient.</summary>
+    private static void HospitalSignal(Scene scene, City city)
+    {
+        var tower = city.Buildings.First(b => b.Path.EndsWith("Hospital/Tower", StringComparison.Ordinal)).Box;
+        var signal = scene.CreateObject("HospitalSignal");
+        signal.Tag = "TaskHome";
+        signal.Transform.Position = new Vector3(tower.Center.X, tower.Max.Y + 0.5f, tower.Center.Z);
+        signal.AddComponent<TaskHome>();
+        signal.AddComponent(new BoxCollider { IsTrigger = true, Enabled = false, Center = new Vector3(0, 2f, 0), Size = new Vector3(6f, 4f, 6f) });
+        signal.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 30f, StartSpeed = 6f, Spread = 12f, Lifetime = 3f, StartSize = 0.6f,
+            StartColor = HospitalZone.WithAlpha(0.9f), EndColor = HospitalZone.WithAlpha(0f),
         });
-        particles.Play();
-        return zone;
     }
 
     private static Camera Camera(Scene scene, string name, bool enabled)

@@ -18,7 +18,7 @@ public static class Models
 
     /// <summary>
     /// The player's ambulance. Children: "RoofLightLeft" (red) and "RoofLightRight" (blue) glowing lights,
-    /// "Headlights", "BrakeLights" (own material, dark until its emission is raised), "Siren", the wheels
+    /// "Headlights", "BrakeLights" (dark lenses) with "BrakeLightsOn" (their glowing copy, hidden), "Siren", the wheels
     /// "WheelFL", "WheelFR", "WheelRL", "WheelRR" (origins at the wheel centres, turning about local x),
     /// "DoorLeft" (the driver's door, origin on its front hinge line, swinging about local y) and the rear
     /// doors "RearDoorLeft"/"RearDoorRight" (hinged on their outer edges).

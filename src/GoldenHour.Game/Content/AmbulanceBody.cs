@@ -1,0 +1,71 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using Brisk;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Levels;
+using GoldenHour.Game.Traffic;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>
+/// Makes the ambulance enterable and alive: the handle trigger by the driver's door, the seat, the camera anchor,
+/// brake and siren lights, door sounds, and the trigger volume that reacts to zones, props and the patient.
+/// </summary>
+public static class AmbulanceBody
+{
+    /// <summary>Where a person stands to open the driver's door: outside it, facing the way the ambulance faces.</summary>
+    public static readonly Vector3 HandlePoint = new(-1.75f, 0f, 1.25f);
+    /// <summary>Where a seated driver's feet would be, so the body sits on the seat.</summary>
+    public static readonly Vector3 SeatPoint = new(-0.5f, 0.55f, 1.3f);
+
+    public sealed record Parts(CarComponents Components, CarThings Things, CarTirggers Triggers, Transform CameraAnchor);
+
+    /// <summary>
+    /// Adds the parts to <paramref name="car"/>; call after the car's layers are set, since the trigger volume and
+    /// the handle keep layers of their own.
+    /// </summary>
+    public static Parts Equip(SceneObject car, CameraViewSetting view, int sensorLayer)
+    {
+        car.AddComponent<AIVehicle>();
+        var anchor = car.CreateChild("CameraAnchor");
+
+        var handle = car.CreateChild("HandleTrigger", HandlePoint);
+        handle.Tag = "HandleTrigger";
+        handle.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Size = new Vector3(1.6f, 2f, 1.8f) });
+        var marker = handle.CreateChild("Marker", new Vector3(0, 0.1f, 0));
+        marker.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 10f, StartSpeed = 0.9f, Spread = 25f, Lifetime = 1.2f, StartSize = 0.18f,
+            StartColor = new Color(0.3f, 1f, 0.6f, 0.9f), EndColor = new Color(0.3f, 1f, 0.6f, 0f),
+        }).Play();
+        var seat = car.CreateChild("SitPoint", SeatPoint);
+
+        var components = car.AddComponent(new CarComponents
+        {
+            handleTrigger = handle.Transform, door = car.FindChild("DoorLeft")!.Transform, sitPoint = seat.Transform, cameraViewSetting = view,
+        });
+        var roofLights = new[] { car.FindChild("RoofLightLeft")!, car.FindChild("RoofLightRight")! };
+        for (int i = 0; i < roofLights.Length; i++)
+            roofLights[i].AddComponent(new LightFlicker { lit = roofLights[i].RequireComponent<MeshRenderer>(), flickerRate = 0.18f + i * 0.05f });
+        var things = car.AddComponent(new CarThings
+        {
+            carLights = new CarLights([car.FindChild("BrakeLightsOn")!], roofLights),
+            Car = car,
+            CarCam = anchor,
+            carSounds = new CarSounds(
+                car.AddComponent(new AudioSource { Clip = ClipSynth.DoorOpen(), SpatialBlend = 0.8f, Volume = 0.8f }),
+                car.AddComponent(new AudioSource { Clip = ClipSynth.DoorClose(), SpatialBlend = 0.8f, Volume = 0.9f })),
+        });
+
+        // Above the kerbs, so only what stands in the ambulance's way is felt; a metre proud of each bumper, so a loose
+        // prop is let go before the body reaches it.
+        var sensor = car.CreateChild("Triggers");
+        sensor.Layer = sensorLayer;
+        sensor.AddComponent(new BoxCollider { IsTrigger = true, Center = AmbulanceTuning.BodyCenter + new Vector3(0, -0.05f, 0),
+            Size = AmbulanceTuning.BodySize + new Vector3(0.5f, 0.1f, 2f) });
+        var triggers = sensor.AddComponent(new CarTirggers { Car = car });
+        return new Parts(components, things, triggers, anchor.Transform);
+    }
+}
