@@ -13,19 +13,10 @@ public class GameControlTests
     public void Clock_shows_whole_minutes_and_seconds(float seconds, string text) =>
         Assert.Equal(text, GameControl.ClockText(seconds));
 
-    private static LevelFixture MissionRunning(int level = 2, float levelTime = 30f)
-    {
-        var f = new LevelFixture(level, levelTime);
-        // The first level picks the buttons by itself.
-        f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf || f.Gc.isGameOn);
-        if (!f.Gc.isGameOn) f.Lm.ButtonsMode();
-        return f;
-    }
-
     [Fact]
     public void Clock_runs_out_into_the_time_over_panel_and_freezes_time()
     {
-        var f = MissionRunning(levelTime: 5f);
+        var f = LevelFixture.MissionRunning(levelTime: 5f);
         double t = f.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf);
         Assert.InRange(t, 4.9, 5.2);
         Assert.Equal("00:00", f.Gc.Timer.Text);
@@ -36,7 +27,7 @@ public class GameControlTests
     [Fact]
     public void Pause_freezes_the_clock_and_resume_restarts_it()
     {
-        var f = MissionRunning();
+        var f = LevelFixture.MissionRunning();
         f.Step(1);
         f.Gc.PauseMenuButton();
         float frozen = f.Gc.TotalTime;
@@ -71,7 +62,7 @@ public class GameControlTests
     [Fact]
     public void Accident_panel_follows_its_report_after_one_and_a_half_seconds()
     {
-        var f = MissionRunning();
+        var f = LevelFixture.MissionRunning();
         f.Gc.GameOverReason.Text = "You Ran Over The Patient";
         f.Gc.ShowGameOver2();
         f.Step(1.4);
@@ -86,7 +77,7 @@ public class GameControlTests
     [Fact]
     public void Time_over_inside_the_accident_delay_wins_and_suspends_the_accident_panel()
     {
-        var f = MissionRunning(levelTime: 1f);
+        var f = LevelFixture.MissionRunning(levelTime: 1f);
         f.Gc.ShowGameOver2();
         f.Step(5);
         Assert.True(f.Gc.GameOverPanal.ActiveSelf);
@@ -96,7 +87,7 @@ public class GameControlTests
     [Fact]
     public void Restart_after_time_over_loads_the_same_level_with_the_siren_off_and_time_running()
     {
-        var f = MissionRunning(levelTime: 1f);
+        var f = LevelFixture.MissionRunning(levelTime: 1f);
         f.Gc.SirenLights();
         Assert.True(StaticVariables.Siren);
         f.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf);
@@ -114,7 +105,7 @@ public class GameControlTests
     [Fact]
     public void Home_from_pause_restores_time_and_loads_the_menu()
     {
-        var f = MissionRunning();
+        var f = LevelFixture.MissionRunning();
         f.Gc.SirenLights();
         f.Gc.PauseMenuButton();
         f.Gc.PauseMenuHome();
@@ -129,7 +120,7 @@ public class GameControlTests
     [InlineData(0, 1.5 + 2 + LevelFixture.AmbulanceSeconds - 0.5 + 1.5 + LevelFixture.EndingSeconds - 0.6)]
     public void Level_complete_sequence_ends_in_the_panel(int level, double expected)
     {
-        var f = MissionRunning(level);
+        var f = LevelFixture.MissionRunning(level);
         f.Gc.TaskH.SetActive(true);
         f.Gc.SirenLights();
         f.Gc.CarPos2.Transform.Position = new(5, 0, 9);

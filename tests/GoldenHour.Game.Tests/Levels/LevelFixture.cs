@@ -35,6 +35,16 @@ internal sealed class LevelFixture
         Runtime.Frame(Frame);
     }
 
+    /// <summary>A level past its cutscenes with the buttons chosen: the clock runs and the player is on foot.</summary>
+    public static LevelFixture MissionRunning(int level = 2, float levelTime = 30f)
+    {
+        var f = new LevelFixture(level, levelTime);
+        // The first level picks the buttons by itself.
+        f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf || f.Gc.isGameOn);
+        if (!f.Gc.isGameOn) f.Lm.ButtonsMode();
+        return f;
+    }
+
     public void Step(double seconds)
     {
         for (int i = 0, n = (int)Math.Round(seconds / Frame); i < n; i++) Runtime.Frame(Frame);
@@ -51,6 +61,19 @@ internal sealed class LevelFixture
             t += Frame;
         }
         return t;
+    }
+
+    /// <summary>Just the parameters and states the mission scripts touch, with one-second door steps.</summary>
+    public static GoldenHour.Engine.Animation.AnimatorController PersonController()
+    {
+        var c = new GoldenHour.Engine.Animation.AnimatorController("person").Bool("CPR").Bool("DriveCar").Float("CarStatus");
+        GoldenHour.Engine.Animation.AnimationClip Still(string name, bool loop = false) => new(name, 1f, loop, (_, _) => { });
+        c.State("Grounded", Still("idle", loop: true)).To("CPR").If("CPR").Over(0);
+        c.State("CPR", Still("cpr", loop: true)).To("Grounded").IfNot("CPR").Over(0);
+        c.State("Drive Car", new GoldenHour.Engine.Animation.BlendTree("CarStatus",
+            [.. Enumerable.Range(1, 6).Select(i => ((float)i, (GoldenHour.Engine.Animation.Motion)Still($"step{i}")))]))
+            .To("Grounded").IfNot("DriveCar").Over(0);
+        return c;
     }
 
     private static void Build(Scene scene, float levelTime)
@@ -89,13 +112,26 @@ internal sealed class LevelFixture
         }).ToList();
 
         var patient = Obj("InjuredMan");
+        patient.Tag = "Injured";
         for (int i = 0; i < 5; i++) Obj($"Part{i}", parent: patient).AddComponent<MeshRenderer>();
+        patient.GetChild(4).AddComponent<ParticleEmitter>();
+        var task = Obj("Task");
+        task.Tag = "Task";
+        Obj("Visual", parent: task);
+        task.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(5, 3, 9) });
+        task.AddComponent<ParticleEmitter>();
         var stretcher = Obj("StracherInjuredMan");
         Obj("Body", parent: stretcher).AddComponent<MeshRenderer>();
         var taskH = Obj("TaskH", active: false);
         Obj("Visual", parent: taskH);
         taskH.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(5, 3, 9) });
         var car = Obj("Car");
+        car.AddComponent(new RigidBody { IsKinematic = true });
+        var handle = Obj("HandleTrigger", parent: car);
+        Obj("Marker", parent: handle).AddComponent<ParticleEmitter>();
+        car.AddComponent(new CarComponents { handleTrigger = handle.Transform, door = Obj("Door", parent: car).Transform, sitPoint = Obj("Seat", parent: car).Transform });
+        var player = Obj("Player");
+        var animator = player.AddComponent(new GoldenHour.Engine.Animation.Animator { Controller = PersonController() });
         var box = Obj("MissionTextBox", active: false);
         var typing = Obj("Typing").AddComponent<AudioSource>();
         var missionText = Obj("MissionText", parent: box).AddComponent<TextLabel>();
@@ -123,15 +159,24 @@ internal sealed class LevelFixture
         manager.AddComponent<StaticVariables>();
         manager.AddComponent(new GameControl
         {
+            getInVehicle = Obj("GetIn", active: false),
+            getOutVehicle = Obj("GetOut", active: false),
+            PlayerButtons = Obj("PlayerButtons"),
             CarButtons = Obj("CarButtons"),
+            PlayerAnim = animator,
             Fade = Overlay("Fade"),
-            Task = Obj("Task"),
+            Task = task,
             TaskH = taskH,
+            FirstAidButton = Obj("FirstAid", active: false),
             Car = car,
-            Player = Obj("Player"),
+            Player = player,
             InjuredMan = patient,
+            InjuredManCam = Obj("InjuredManCam", active: false),
+            InjuredManPos = Obj("InjuredManPos"),
+            StracherMan = Obj("StracherMan"),
             StracherInjuredMan = stretcher,
             CarPos = Obj("CarPos"),
+            PopUp = Obj("PopUp", active: false),
             CarPos2 = Obj("CarPos2"),
             LevelCompletePanal = Obj("LevelCompletePanal", active: false),
             PauseMenuPanal = Obj("PauseMenuPanal", active: false),
@@ -145,6 +190,27 @@ internal sealed class LevelFixture
             AmbulanceCutScene = Cutscene("AmbulanceCutScene", AmbulanceSeconds),
             EndingScene = Cutscene("EndingScene", EndingSeconds),
         });
+        SceneObject TutorialBlock()
+        {
+            var block = Obj("TutorialHumanBlock2", active: false);
+            Obj("ToPatient", parent: block);
+            Obj("ToAmbulance", active: false, parent: block);
+            return block;
+        }
+        manager.AddComponent(new TutorialEnable
+        {
+            HumanJoyStickHand = Obj("HumanJoyStickHand", active: false), HumanCameraHand = Obj("HumanCameraHand", active: false),
+            CarAccHand = Obj("CarAccHand", active: false), GetInCarHand = Obj("GetInCarHand", active: false),
+            GetOutCarHand = Obj("GetOutCarHand", active: false), FirstAidHand = Obj("FirstAidHand", active: false),
+            LeveCompHand = Obj("LeveCompHand", active: false), CarSpot1 = Spot("CarSpot1", 10), CarSpot2 = Spot("CarSpot2", 20),
+            HumanSpot1 = Spot("HumanSpot1", 30), HumanJoystick = Obj("HumanJoystick", active: false),
+        });
+        SceneObject Spot(string name, float x)
+        {
+            var spot = Obj(name);
+            spot.Transform.Position = new Vector3(x, 0, -5);
+            return spot;
+        }
         manager.AddComponent(new LevelManager
         {
             LevelSpots = spots,
@@ -162,7 +228,7 @@ internal sealed class LevelFixture
             CarTutorialSpot = tutorialSpot,
             TutorialHumanArrows = Obj("TutorialHumanArrows", active: false),
             TutorialCarBlocks = Obj("TutorialCarBlocks", active: false),
-            TutorialHumanBlock2 = Obj("TutorialHumanBlock2"),
+            TutorialHumanBlock2 = TutorialBlock(),
             CarModeOptionsPanal = Obj("CarModeOptionsPanal", active: false),
             DirectionButtons = Obj("DirectionButtons", active: false),
             TiltButtons = Obj("TiltButtons", active: false),
