@@ -50,9 +50,7 @@ public static class LevelScene
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = VehicleLayer;
-        var physics = scene.Runtime.Physics;
-        for (int layer = 0; layer < 32; layer++)
-            if (layer != MissionLayer) physics.IgnoreLayerCollision(SensorLayer, layer);
+        SetUpLayers(scene.Runtime.Physics);
         var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
         var body = AmbulanceBody.Equip(car, new CameraViewSetting(views, 10f, 2.6f, 8f), SensorLayer);
         var carIndicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
@@ -263,6 +261,13 @@ public static class LevelScene
         ui.FadeIn.SetActive(level == 0);
         if (level == 0) ui.ClockTitle.Text = "NO TIME LIMIT";
         else ui.Timer.Text = GameControl.ClockText(entry.TimeLimit);
+    }
+
+    /// <summary>The ambulance's trigger volume meets the mission layer and nothing else.</summary>
+    public static void SetUpLayers(PhysicsWorld physics)
+    {
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != MissionLayer) physics.IgnoreLayerCollision(SensorLayer, layer);
     }
 
     private static void AddLighting(Scene scene)

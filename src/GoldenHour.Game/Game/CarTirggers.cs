@@ -19,8 +19,10 @@ public sealed class CarTirggers : Component
 
     private static GameControl Gc => GameControl.manager!;
 
-    /// <summary>Strictly between −0.01 and 0.01 m/s forward.</summary>
-    private bool Still => Car.RequireComponent<CarThings>().Velocity.Z is > -0.01f and < 0.01f;
+    private bool Still => IsStill(Car.RequireComponent<CarThings>().Velocity.Z);
+
+    /// <summary>Standing still: strictly between −0.01 and 0.01 m/s forward.</summary>
+    public static bool IsStill(float forwardSpeed) => forwardSpeed is > -0.01f and < 0.01f;
 
     protected override void OnTriggerEnter(Collider other)
     {
