@@ -13,7 +13,13 @@ public static class MissionPhase
         if (gc.PauseMenuPanal.ActiveSelf) return "paused";
         if (!gc.TaskH.GetChild(0).ActiveSelf) return "completing";
         if (!lm.MissionStarted) return "intro";
-        return "to ambulance";
+        if (!gc.isGameOn) return "rescue";
+        if (gc.TaskH.ActiveSelf)
+            return gc.Car.GetComponentInChildren<CarTirggers>() is { LevelCompletePanalButton.ActiveSelf: true } ? "at hospital" : "to hospital";
+        if (gc.Player.GetComponent<DriveVehicle>() is { Status: not PlayerCarStatus.Idle }) return "to patient";
+        // Getting out at the patient hides the way back in until the rescue is done.
+        bool wayInHidden = gc.Car.GetComponent<CarComponents>() is { handleTrigger.SceneObject.ActiveSelf: false };
+        return wayInHidden ? "at patient" : "to ambulance";
     }
 
     public static string Outcome(GameControl gc) =>
