@@ -45,6 +45,7 @@ internal sealed class OnFootRig : IDisposable
     public void Dispose()
     {
         if (GameControl.manager == Gc) GameControl.manager = null;
+        GameControl.jump = false;
     }
 
     public SceneObject Box(string name, Vector3 centre, Vector3 size)
