@@ -82,7 +82,7 @@ public sealed class ThirdPersonCharacter : Component
         if (grounded)
         {
             // Facing away, the person slows to turn first instead of sliding backwards.
-            float facing = 0.5f + 0.5f * MathF.Cos(turn * MathF.PI / 2f);
+            float facing = 0.5f + 0.5f * MathF.Cos(turn * GameMath.Deg2Rad);
             Vector3 goal = amount > 0f ? move / amount * (PaceSpeed(amount) * facing * (crouching ? CrouchSpeedScale : 1f)) : Vector3.Zero;
             Vector3 horizontal = MoveTowards(new Vector3(velocity.X, 0f, velocity.Z), goal, GroundAcceleration * dt);
             velocity = new Vector3(horizontal.X, velocity.Y, horizontal.Z);
@@ -141,7 +141,7 @@ public sealed class ThirdPersonCharacter : Component
             triggers: TriggerInteraction.Ignore);
     }
 
-    /// <summary>Turns the body toward the move; returns how far it still has to turn, -1 (left) to 1 (right) for a quarter turn or more.</summary>
+    /// <summary>Turns the body toward the move; returns how far it still has to turn, in degrees, right positive.</summary>
     private float Turn(Vector3 move, float amount)
     {
         if (amount < 1e-3f)
@@ -154,7 +154,7 @@ public sealed class ThirdPersonCharacter : Component
         float wanted = MathF.Atan2(move.X, move.Z) * GameMath.Rad2Deg;
         float delta = GameMath.DeltaAngle(current, wanted);
         body.AngularVelocity = new Vector3(0f, GameMath.Clamp(delta * GameMath.Deg2Rad * TurnGain, -MaxTurnSpeed, MaxTurnSpeed), 0f);
-        return GameMath.Clamp(delta / 90f, -1f, 1f);
+        return delta;
     }
 
     /// <summary>
@@ -178,7 +178,8 @@ public sealed class ThirdPersonCharacter : Component
         float speed = new Vector2(velocity.X, velocity.Z).Length() / (crouching ? CrouchSpeedScale : 1f);
         float forward = PaceOf(speed);
         animator.SetFloat("Forward", forward);
-        animator.SetFloat("Turn", turn);
+        // A quarter turn or more still to go is a full turn.
+        animator.SetFloat("Turn", GameMath.Clamp(turn / 90f, -1f, 1f));
         animator.SetBool("Crouch", crouching);
         animator.SetBool("OnGround", grounded);
         if (!grounded)

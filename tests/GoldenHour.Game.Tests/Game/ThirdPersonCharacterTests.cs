@@ -14,7 +14,10 @@ public class ThirdPersonCharacterTests
     {
         using var rig = new OnFootRig();
         var move = new Vector3(x, 0, z);
-        rig.Walk(1.5, move);
+        rig.Walk(0.06, move);
+        // Starting out facing +Z, a move to the right is a right turn.
+        Assert.Equal(MathF.Sign(x), MathF.Sign(rig.Animator.GetFloat("Turn")));
+        rig.Run(1.5);
         Vector3 from = rig.Person.Transform.Position;
         rig.Run(1.0);
         Vector3 travelled = rig.Person.Transform.Position - from;
