@@ -149,6 +149,27 @@ public static class ClipSynth
         });
     }
 
+    /// <summary>Four soft footsteps on pavement, each a little different, so a walk never sounds like one clip on repeat.</summary>
+    public static AudioClip[] Footsteps()
+    {
+        (uint Seed, float Thump, float Scuff, float Toe)[] steps = [(61, 85f, 1100f, 0.035f), (67, 96f, 1400f, 0.045f), (71, 78f, 900f, 0.03f), (73, 90f, 1250f, 0.05f)];
+        return [.. steps.Select((s, i) => Footstep($"footstep-{i + 1}", s.Seed, s.Thump, s.Scuff, s.Toe))];
+    }
+
+    /// <summary>A muffled heel thump under a short scuff of grit, and the toe coming down just after.</summary>
+    private static AudioClip Footstep(string name, uint seed, float thump, float scuff, float toe)
+    {
+        var noise = new Noise(seed);
+        var grit = new BandPass();
+        var drop = new Sweep();
+        return OneShot(name, 0.16f, 0.35f, t =>
+        {
+            float heel = MathF.Sin(drop.Advance(thump * (1f + Decay(t, 0.01f)))) * Decay(t, 0.025f);
+            float strikes = Decay(t, 0.012f) + (t > toe ? 0.6f * Decay(t - toe, 0.015f) : 0f);
+            return 0.6f * heel + grit.Process(noise.Next(), scuff) * strikes;
+        });
+    }
+
     /// <summary>
     /// A low engine rumble, 2 s that loop without a seam (every partial and the firing pulse make whole
     /// cycles in the clip). The game follows the engine speed with the source's pitch.

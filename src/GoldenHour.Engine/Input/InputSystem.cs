@@ -24,6 +24,7 @@ public sealed class InputSystem
     private readonly bool[] previousPad = new bool[(int)PadButton.Count];
     private float horizontal;
     private float vertical;
+    private bool walkKeysHeld;
 
     public IInputDevice? Device { get; set; }
 
@@ -59,6 +60,23 @@ public sealed class InputSystem
 
         horizontal = Ease(horizontal, RawAxis("Horizontal"), unscaledDelta);
         vertical = Ease(vertical, RawAxis("Vertical"), unscaledDelta);
+        FeedJoystickAxes();
+    }
+
+    /// <summary>
+    /// The movement keys and the pad's left stick walk the player through the on-screen stick's axes: while they are
+    /// in use, and once more to centre when they are let go. Otherwise the on-screen stick owns its axes.
+    /// </summary>
+    private void FeedJoystickAxes()
+    {
+        float h = GetAxisRaw("Horizontal"), v = GetAxisRaw("Vertical");
+        bool held = h != 0f || v != 0f;
+        if (held || walkKeysHeld)
+        {
+            JoystickAxes.Set("HorizontalJoystick", h);
+            JoystickAxes.Set("VerticalJoystick", v);
+        }
+        walkKeysHeld = held;
     }
 
     public bool GetKey(Key key) => keys[(int)key];
@@ -76,7 +94,10 @@ public sealed class InputSystem
     /// <summary>Holds or releases a key on behalf of scripted input; it merges with the real keyboard.</summary>
     public void SetScriptedKey(Key key, bool down) => scriptedKeys[(int)key] = down;
 
-    /// <summary>Smoothed device axis: "Horizontal", "Vertical", "Mouse X", "Mouse Y".</summary>
+    /// <summary>
+    /// Smoothed device axis: "Horizontal", "Vertical", "Mouse X", "Mouse Y". The mouse looks only while its right button
+    /// is held, so that clicking the interface never turns the view; the pad's right stick always looks.
+    /// </summary>
     public float GetAxis(string name) => name switch
     {
         "Horizontal" => horizontal,
@@ -88,12 +109,14 @@ public sealed class InputSystem
     {
         "Horizontal" => Math.Clamp(Digital(Key.D, Key.Right) - Digital(Key.A, Key.Left) + Stick(PadAxis.LeftX), -1f, 1f),
         "Vertical" => Math.Clamp(Digital(Key.W, Key.Up) - Digital(Key.S, Key.Down) - Stick(PadAxis.LeftY), -1f, 1f),
-        "Mouse X" => device.MouseDelta.X * MouseAxisScale + Stick(PadAxis.RightX),
-        "Mouse Y" => -device.MouseDelta.Y * MouseAxisScale - Stick(PadAxis.RightY),
+        "Mouse X" => MouseLook.X * MouseAxisScale + Stick(PadAxis.RightX),
+        "Mouse Y" => -MouseLook.Y * MouseAxisScale - Stick(PadAxis.RightY),
         _ => 0f,
     };
 
     private float RawAxis(string name) => GetAxisRaw(name);
+
+    private Vector2 MouseLook => mouse[1] ? device.MouseDelta : Vector2.Zero;
 
     private float Digital(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
 

@@ -101,7 +101,7 @@ public static class LevelScene
         var ui = LevelInterface.Build(scene);
 
         var playerCamera = Camera(scene, "PlayerCamera", enabled: false);
-        var follow = playerCamera.SceneObject.AddComponent(new PlayerCamera { target = player.Transform, Enabled = false });
+        var follow = playerCamera.SceneObject.AddComponent(new PlayerCamera { target = player.Transform, Enabled = false, targetOffset = new Vector3(0, 1.5f, 0), lineOfSightMask = SceneryLayers });
         var cutsceneCamera = Camera(scene, "CutsceneCamera", enabled: true);
         cutsceneCamera.SceneObject.SetActive(false);
         var levelCompleteCam = Camera(scene, "LevelCompleteCam", enabled: true);

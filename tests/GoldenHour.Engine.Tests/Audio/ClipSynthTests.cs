@@ -4,7 +4,7 @@ namespace GoldenHour.Engine.Tests.Audio;
 
 public class ClipSynthTests
 {
-    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close"];
+    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close", "footstep-1", "footstep-4"];
     public static TheoryData<string> Loops => ["siren", "engine-loop"];
 
     private static AudioClip Make(string name) => name switch
@@ -18,6 +18,8 @@ public class ClipSynthTests
         "thud" => ClipSynth.Thud(),
         "door-open" => ClipSynth.DoorOpen(),
         "door-close" => ClipSynth.DoorClose(),
+        "footstep-1" => ClipSynth.Footsteps()[0],
+        "footstep-4" => ClipSynth.Footsteps()[3],
         "siren" => ClipSynth.Siren(),
         "engine-loop" => ClipSynth.EngineLoop(),
         _ => throw new ArgumentException(name),
@@ -90,5 +92,15 @@ public class ClipSynthTests
         Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(30000f, 0.5f));
         Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(440f, 0f));
         Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(float.NaN, 0.5f));
+    }
+
+    [Fact]
+    public void Footsteps_are_short_soft_and_all_different()
+    {
+        var steps = ClipSynth.Footsteps();
+        Assert.True(steps.Length >= 3);
+        Assert.All(steps, s => Assert.True(s.Length <= 0.25f && Peak(s.Samples) <= 0.5f, $"{s.Name}: {s.Length} s, peak {Peak(s.Samples)}"));
+        Assert.Equal(steps.Length, steps.Select(s => s.Name).Distinct().Count());
+        for (int i = 1; i < steps.Length; i++) Assert.NotEqual(steps[0].Samples, steps[i].Samples);
     }
 }

@@ -62,4 +62,44 @@ public class InputSystemTests
         axes.Set("Jump", 1f);
         Assert.Equal(1f, axes.Get("Jump"));
     }
+
+    [Fact]
+    public void The_mouse_looks_only_while_the_right_button_is_held()
+    {
+        var runtime = Rig.NewRuntime();
+        var device = new FakeInput { MouseDelta = new(20, -10) };
+        runtime.Input.Device = device;
+        runtime.Step();
+        Assert.Equal((0f, 0f), (runtime.Input.GetAxis("Mouse X"), runtime.Input.GetAxis("Mouse Y")));
+        device.RightButton = true;
+        runtime.Step();
+        Assert.Equal((2f, 1f), (runtime.Input.GetAxis("Mouse X"), runtime.Input.GetAxis("Mouse Y")));
+    }
+
+    [Fact]
+    public void Walking_keys_and_the_left_stick_drive_the_joystick_axes_but_leave_the_on_screen_stick_alone()
+    {
+        var runtime = Rig.NewRuntime();
+        var device = new FakeInput();
+        runtime.Input.Device = device;
+        var axes = runtime.Input.JoystickAxes;
+        (float, float) Read() => (axes.Get("HorizontalJoystick"), axes.Get("VerticalJoystick"));
+
+        device.Held.UnionWith([Key.W, Key.Left]);
+        runtime.Step();
+        Assert.Equal((-1f, 1f), Read());
+        device.Held.Clear();
+        device.LeftStick = new(0.5f, 0.6f);
+        runtime.Step();
+        Assert.Equal((0.5f, -0.6f), Read());
+        device.LeftStick = default;
+        runtime.Step();
+        Assert.Equal((0f, 0f), Read());
+
+        // The on-screen stick, held still between drags, keeps what it wrote.
+        axes.Set("HorizontalJoystick", 0.3f);
+        axes.Set("VerticalJoystick", 0.8f);
+        runtime.Step(3);
+        Assert.Equal((0.3f, 0.8f), Read());
+    }
 }

@@ -1,44 +1,40 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Game.Vehicle.Cameras;
 
-/// <summary>The on-foot camera: it follows the player from behind and above, easing into place.</summary>
-public sealed class PlayerCamera : Component
+/// <summary>
+/// The on-foot orbit camera that runs with the physics. In the touch mode it turns with the look buttons, except
+/// in the first level until the tutorial has shown them; in the first level the timer stays hidden.
+/// </summary>
+public sealed class PlayerCamera : OrbitCamera
 {
-    public Transform target = null!;
-    public float distance = 6.5f;
-    public float height = 3.2f;
-    public float smoothTime = 0.25f;
+    public SceneObject? PlayerOtherButtons;
 
-    private Vector3 velocity;
+    protected override bool ShowsTimer => StaticVariables.LevelNum != 0;
+
+    protected override Vector3 FinalOffset => new(targetOffset.X, 0f, targetOffset.Z);
 
     protected override void OnEnable()
     {
-        SceneObject.RequireComponent<Camera>().Enabled = true;
-        Transform.Position = Desired();
-        Aim();
+        base.OnEnable();
+        PlayerOtherButtons?.SetActive(true);
     }
 
     protected override void OnDisable()
     {
-        if (GetComponent<Camera>() is { } camera) camera.Enabled = false;
+        base.OnDisable();
+        PlayerOtherButtons?.SetActive(false);
     }
 
-    protected override void LateTick()
+    protected override void PhysicsTick() => Tick();
+
+    protected override bool ReadTouchLook(out float h, out float v)
     {
-        Vector3 desired = Desired();
-        Vector3 p = Transform.Position;
-        float dt = Time.FrameDeltaTime;
-        Transform.Position = new Vector3(
-            GameMath.SmoothDamp(p.X, desired.X, ref velocity.X, smoothTime, dt),
-            GameMath.SmoothDamp(p.Y, desired.Y, ref velocity.Y, smoothTime, dt),
-            GameMath.SmoothDamp(p.Z, desired.Z, ref velocity.Z, smoothTime, dt));
-        Aim();
+        h = v = 0f;
+        if (StaticVariables.LevelNum == 0 && !GameControl.manager!.IsTutorialCar) return false;
+        h = Runtime.Input.VirtualAxes.Get("Horizontal1");
+        v = Runtime.Input.VirtualAxes.Get("Vertical1");
+        return true;
     }
-
-    private Vector3 Desired() => target.Position - target.Forward * distance + Vector3.UnitY * height;
-
-    private void Aim() => Transform.LookAt(target.Position + Vector3.UnitY * 1.4f);
 }
