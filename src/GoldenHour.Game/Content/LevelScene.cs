@@ -59,6 +59,13 @@ public static class LevelScene
         var player = Place(Models.Paramedic(scene), city.Site(CitySite.PlayerStart));
         player.Name = "Player";
         player.AddComponent<AudioListener>();
+        var mover = PersonPhysics.Equip(player);
+        var onFoot = player.AddComponent(new ThirdPersonUserControl { m_Character = mover });
+        player.AddComponent(new DriveVehicle
+        {
+            characterComponents = new CharacterComponents(player.RequireComponent<RigidBody>(), player.RequireComponent<CapsuleCollider>(), null,
+                mover, onFoot),
+        });
 
         // The patient, the pickup zone and the rescue's marks lie at this level's site; the trigger that arms the
         // hospital is moved there by the level manager.
@@ -101,7 +108,12 @@ public static class LevelScene
         var ui = LevelInterface.Build(scene);
 
         var playerCamera = Camera(scene, "PlayerCamera", enabled: false);
-        var follow = playerCamera.SceneObject.AddComponent(new PlayerCamera { target = player.Transform, Enabled = false, targetOffset = new Vector3(0, 1.5f, 0), lineOfSightMask = SceneryLayers });
+        var follow = playerCamera.SceneObject.AddComponent(new PlayerCamera
+        {
+            target = player.Transform, Enabled = false, targetOffset = new Vector3(0, 1.5f, 0), lineOfSightMask = SceneryLayers,
+            PlayerButtons = ui.PlayerButtons, Timer = ui.Clock,
+        });
+        player.AddComponent(new PlayerTriggers { FirstAidButton = ui.FirstAid });
         var cutsceneCamera = Camera(scene, "CutsceneCamera", enabled: true);
         cutsceneCamera.SceneObject.SetActive(false);
         var levelCompleteCam = Camera(scene, "LevelCompleteCam", enabled: true);
