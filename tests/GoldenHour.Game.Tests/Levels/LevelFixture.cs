@@ -126,12 +126,30 @@ internal sealed class LevelFixture
         Obj("Visual", parent: taskH);
         taskH.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(5, 3, 9) });
         var car = Obj("Car");
+        // A parked van on a floor with its door-side handle at (−2, 0, 0), and the player on foot five metres away.
+        Obj("Floor").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(200, 1, 200) });
+        car.Transform.Position = new Vector3(0, 0, 0);
         car.AddComponent(new RigidBody { IsKinematic = true });
+        car.AddComponent<GoldenHour.Game.Traffic.AIVehicle>();
+        car.AddComponent(new CarThings { Car = car, CarCam = Obj("CarCam", parent: car) });
         var handle = Obj("HandleTrigger", parent: car);
+        handle.Tag = "HandleTrigger";
+        handle.Transform.LocalPosition = new Vector3(-2, 0, 0);
+        handle.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1, 0), Size = new Vector3(1.6f, 2, 1.8f) });
         Obj("Marker", parent: handle).AddComponent<ParticleEmitter>();
-        car.AddComponent(new CarComponents { handleTrigger = handle.Transform, door = Obj("Door", parent: car).Transform, sitPoint = Obj("Seat", parent: car).Transform });
+        var seat = Obj("Seat", parent: car);
+        seat.Transform.LocalPosition = new Vector3(-0.5f, 0.6f, 0.3f);
+        car.AddComponent(new CarComponents { handleTrigger = handle.Transform, door = Obj("Door", parent: car).Transform, sitPoint = seat.Transform });
         var player = Obj("Player");
+        player.Transform.Position = new Vector3(-7, 0, 0);
         var animator = player.AddComponent(new GoldenHour.Engine.Animation.Animator { Controller = PersonController() });
+        var mover = GoldenHour.Game.Content.PersonPhysics.Equip(player);
+        var onFootControl = player.AddComponent(new ThirdPersonUserControl { m_Character = mover });
+        player.AddComponent(new DriveVehicle
+        {
+            characterComponents = new CharacterComponents(player.RequireComponent<RigidBody>(), player.RequireComponent<CapsuleCollider>(), null,
+                mover, onFootControl),
+        });
         var box = Obj("MissionTextBox", active: false);
         var typing = Obj("Typing").AddComponent<AudioSource>();
         var missionText = Obj("MissionText", parent: box).AddComponent<TextLabel>();

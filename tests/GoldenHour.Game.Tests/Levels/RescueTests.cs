@@ -50,7 +50,8 @@ public class RescueTests
         Assert.True(gc.PlayerAnim.GetBool("CPR"));
         Assert.True(gc.PlayerAnim.GetCurrentAnimatorStateInfo().IsName("CPR"));
         Assert.False(gc.InjuredMan.GetChild(0).ActiveSelf);
-        Assert.Equal(gc.InjuredManPos.Transform.Position, gc.Player.Transform.Position);
+        var kneel = gc.InjuredManPos.Transform.Position - gc.Player.Transform.Position;
+        Assert.True(new Vector2(kneel.X, kneel.Z).Length() < 0.01f);
 
         float before = gc.TotalTime;
         double cpr = f.StepUntil(() => gc.Fade.ActiveSelf) + 0.1;

@@ -1,0 +1,131 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Tests.Levels;
+using GoldenHour.Game.Traffic;
+
+namespace GoldenHour.Game.Tests.Game;
+
+/// <summary>The door sequence on the bare level: a parked van with its handle at (−2, 0, 0) and the player walking up to it.</summary>
+public class BoardingTests
+{
+    private readonly LevelFixture f = LevelFixture.MissionRunning();
+    private GameControl Gc => f.Gc;
+    private SceneObject Player => Gc.Player;
+    private DriveVehicle Drive => Player.RequireComponent<DriveVehicle>();
+    private CarComponents Car => Gc.Car.RequireComponent<CarComponents>();
+    private AIContoller Cameras => AIContoller.manager!;
+
+    private void WalkIntoTheHandle() => f.StepUntil(() =>
+    {
+        f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", Player.Transform.Position.X < -2.2f ? 1f : 0f);
+        return Gc.getInVehicle.ActiveSelf || Player.RequireComponent<RigidBody>().IsKinematic;
+    }, limit: 10);
+
+    private void HoldF(bool down) => f.Runtime.Input.SetScriptedKey(Key.F, down);
+
+    [Fact]
+    public void In_the_handle_trigger_without_a_request_only_the_get_in_button_shows()
+    {
+        WalkIntoTheHandle();
+        f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", 0f);
+        f.Step(0.5);
+        var at = Player.Transform.Position;
+        f.Step(2);
+        Assert.True(Gc.getInVehicle.ActiveSelf);
+        Assert.Equal(PlayerCarStatus.Idle, Drive.Status);
+        Assert.True(Vector3.Distance(at, Player.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void F_held_boards_through_every_door_step_and_held_on_through_sit_takes_the_player_straight_out_again()
+    {
+        WalkIntoTheHandle();
+        HoldF(true);
+        var seen = new List<PlayerCarStatus>();
+        f.StepUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != Drive.Status) seen.Add(Drive.Status);
+            if (Drive.Status == PlayerCarStatus.Sit && Gc.PlayerAnim.GetCurrentAnimatorStateInfo().NormalizedTime > 0.5f)
+            {
+                Assert.Same(Car.sitPoint, Player.Transform.Parent);
+                Assert.True(Cameras.vehicleCamera.Enabled);
+                Assert.False(Cameras.playerCamera.Enabled);
+                Assert.Equal(VehicleStatus.Player, Gc.Car.RequireComponent<AIVehicle>().vehicleStatus);
+                Assert.True(Player.RequireComponent<RigidBody>().IsKinematic);
+                Assert.False(Player.RequireComponent<CapsuleCollider>().Enabled);
+            }
+            return seen.Count > 1 && Drive.Status == PlayerCarStatus.Idle;
+        }, limit: 20);
+        Assert.Equal(new[]
+        {
+            PlayerCarStatus.Idle, PlayerCarStatus.OpenDoor, PlayerCarStatus.inCar, PlayerCarStatus.RollDoor, PlayerCarStatus.Sit,
+            PlayerCarStatus.OutCar, PlayerCarStatus.CloseDoor, PlayerCarStatus.Idle,
+        }, seen);
+        Assert.Null(Player.Transform.Parent);
+        Assert.False(Player.RequireComponent<RigidBody>().IsKinematic);
+        Assert.True(Player.RequireComponent<ThirdPersonCharacter>().Enabled);
+        Assert.True(Cameras.playerCamera.Enabled);
+        Assert.False(Cameras.vehicleCamera.Enabled);
+        var up = Vector3.Transform(Vector3.UnitY, Player.Transform.Rotation);
+        Assert.True(up.Y > 0.9999f); // only the yaw is kept
+        Assert.Equal(0f, Car.door.LocalRotation.Y, 2); // the door is shut again
+    }
+
+    [Fact]
+    public void In_touch_mode_an_accepted_get_in_keeps_boarding_asked_for_until_get_out()
+    {
+        Gc.controlMode = ControlMode.touch;
+        Gc.GetInVehicle();
+        WalkIntoTheHandle(); // no press on arrival: the request still stands
+        f.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, limit: 10);
+        f.Step(3);
+        Assert.Equal(PlayerCarStatus.Sit, Drive.Status);
+        Gc.GetOutVehicle();
+        f.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, limit: 10);
+        Assert.False(GameControl.driving);
+        Assert.Null(Player.Transform.Parent);
+    }
+
+    [Fact]
+    public void After_getting_out_at_the_patient_the_way_back_in_stays_hidden()
+    {
+        Gc.GetOutVehicle();
+        f.StepUntil(() =>
+        {
+            f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", 1f);
+            return Player.Transform.Position.X > -2f;
+        }, limit: 10);
+        Assert.False(Gc.getInVehicle.ActiveSelf);
+    }
+
+    [Fact]
+    public void Taking_a_vehicle_with_a_seated_driver_throws_the_driver_out_and_clears_them_away()
+    {
+        var driver = f.Runtime.Scenes.Active.CreateObject("Driver");
+        var limb = driver.CreateChild("Limb");
+        var limbBody = limb.AddComponent(new RigidBody { IsKinematic = true });
+        var limbCollider = limb.AddComponent(new BoxCollider { Enabled = false });
+        var voice = driver.AddComponent<AudioSource>();
+        driver.Transform.SetParent(Gc.Car.Transform);
+        Car.driver = driver.Transform;
+        Car.driving = true;
+        Car.deathSoundClips = [ClipSynth.Thud()];
+        f.Step(0.1);
+        Assert.Equal(Car.sitPoint.Position, driver.Transform.Position);
+
+        WalkIntoTheHandle();
+        HoldF(true);
+        f.StepUntil(() => Drive.Status == PlayerCarStatus.inCar, limit: 10);
+        f.Step(0.05);
+        Assert.Null(Car.driver);
+        Assert.Null(driver.Transform.Parent);
+        Assert.False(limbBody.IsKinematic);
+        Assert.True(limbCollider.Enabled);
+        Assert.Same(Car.deathSoundClips[0], voice.Clip);
+        f.Step(10);
+        Assert.True(driver.IsRemoved);
+    }
+}
