@@ -27,15 +27,16 @@ public static class Models
 
     /// <summary>
     /// A person with the joints "Hips" → "Spine" → "Head", "UpperArmL" → "LowerArmL", "UpperArmR" → "LowerArmR",
-    /// and "Hips" → "UpperLegL" → "LowerLegL", "UpperLegR" → "LowerLegR", each with its origin at its joint.
+    /// and "Hips" → "UpperLegL" → "LowerLegL", "UpperLegR" → "LowerLegR", each with its origin at its joint,
+    /// and an <see cref="Engine.Animation.Animator"/> running <see cref="PersonAnimator"/> on them.
     /// </summary>
     public static SceneObject Person(Scene scene, Color shirt, Color trousers, Color skin) =>
-        PersonModel.Build(scene, "Person", PersonLook.Casual(shirt, trousers, skin));
+        Animated(PersonModel.Build(scene, "Person", PersonLook.Casual(shirt, trousers, skin)));
 
-    /// <summary>The player: a person in a green uniform with high-visibility bands.</summary>
+    /// <summary>The player: an animated person in a green uniform with high-visibility bands.</summary>
     public static SceneObject Paramedic(Scene scene) =>
-        PersonModel.Build(scene, "Paramedic", new PersonLook(new Color(0.18f, 0.55f, 0.33f), new Color(0.12f, 0.3f, 0.2f),
-            new Color(0.84f, 0.64f, 0.5f), new Color(0.24f, 0.16f, 0.1f), new Color(0.1f, 0.1f, 0.1f), new Color(0.86f, 0.96f, 0.22f)));
+        Animated(PersonModel.Build(scene, "Paramedic", new PersonLook(new Color(0.18f, 0.55f, 0.33f), new Color(0.12f, 0.3f, 0.2f),
+            new Color(0.84f, 0.64f, 0.5f), new Color(0.24f, 0.16f, 0.1f), new Color(0.1f, 0.1f, 0.1f), new Color(0.86f, 0.96f, 0.22f))));
 
     /// <summary>
     /// The injured person lying on their back, head towards +Z. Children by index: 0 "Alert" (a glowing sign
@@ -158,6 +159,12 @@ public static class Models
         var root = scene.CreateObject("Beacon");
         MeshObjects.Attach(root, b, MeshObjects.Glowing("Beacon", color), isStatic: false, castShadows: false);
         return root;
+    }
+
+    private static SceneObject Animated(SceneObject person)
+    {
+        PersonAnimator.Attach(person);
+        return person;
     }
 
     private static SceneObject Single(Scene scene, string name, Action<MeshBuilder> build)

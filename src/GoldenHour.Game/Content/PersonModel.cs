@@ -12,11 +12,16 @@ internal static class PersonModel
 {
     private sealed record Joint(string Name, string? Parent, Vector3 Offset, Action<MeshBuilder, PersonLook> Segment);
 
-    private const float UpperArm = 0.29f, LowerArm = 0.25f, UpperLeg = 0.41f, LowerLeg = 0.39f;
+    public const float UpperArm = 0.29f, LowerArm = 0.25f, UpperLeg = 0.41f, LowerLeg = 0.39f;
+
+    /// <summary>The shoe: its sole lies this far below the ankle, and it reaches from the heel to the toe along +Z.</summary>
+    public const float HipsHeight = 0.9f;
+
+    public const float SoleDepth = 0.04f, Heel = -0.085f, Toe = 0.165f;
 
     private static readonly Joint[] Joints =
     [
-        new("Hips", null, new Vector3(0, 0.9f, 0), Pelvis),
+        new("Hips", null, new Vector3(0, HipsHeight, 0), Pelvis),
         new("Spine", "Hips", new Vector3(0, 0.06f, 0), Torso),
         new("Head", "Spine", new Vector3(0, 0.5f, 0), Head),
         new("UpperArmL", "Spine", new Vector3(-0.235f, 0.45f, 0), UpperArmSegment),
@@ -38,6 +43,9 @@ internal static class PersonModel
         ["UpperLegL"] = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -5f * GameMath.Deg2Rad),
         ["UpperLegR"] = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 7f * GameMath.Deg2Rad),
     };
+
+    /// <summary>The joint objects, parents before children, as an animator poses them.</summary>
+    public static IReadOnlyList<string> JointNames { get; } = [.. Joints.Select(j => j.Name)];
 
     public static SceneObject Build(Scene scene, string name, PersonLook look)
     {
@@ -133,6 +141,6 @@ internal static class PersonModel
         if (look.Reflective is { } band)
             b.Cylinder(new Vector3(0, -LowerLeg * 0.55f, 0), new Vector3(0, -LowerLeg * 0.55f - 0.05f, 0), 0.06f, 7, band);
         // Shoe: the sole is on the ground when standing; the toe points forward.
-        b.Box(new Vector3(0, -LowerLeg, 0.04f), new Vector3(0.11f, 0.08f, 0.25f), look.Shoes);
+        b.Box(new Vector3(0, -LowerLeg, (Heel + Toe) / 2f), new Vector3(0.11f, 2f * SoleDepth, Toe - Heel), look.Shoes);
     }
 }
