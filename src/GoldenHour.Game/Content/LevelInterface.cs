@@ -111,7 +111,11 @@ public sealed class LevelInterface
             PadButton.DpadRight, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
         var tilt = Group(carOther, "TiltButtons", active: false);
         var wheel = Group(carOther, "SWheel", active: false);
-        var getOut = ActionButton(carButtons, "GetOut", "Get out", Key.F, () => Gc.GetOutVehicle());
+        var getOut = ActionButton(carButtons, "GetOut", "Get out", Key.F, () =>
+        {
+            Gc.GetOutVehicle();
+            Gc.Player.RequireComponent<DriveVehicle>().AskOnScreen();
+        });
 
         var playerButtons = Group(hud, "PlayerButtons", active: false);
         var joystick = playerButtons.CreateChild("Joystick");
@@ -127,7 +131,11 @@ public sealed class LevelInterface
         var lookHint = Panel(playerButtons, "LookHint", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(300, 60), UiPalette.Panel, 20f);
         Label(lookHint, "Text", "Look around: right mouse button", 18f, Center, Vector2.Zero, new Vector2(290, 40), bold: true);
         lookHint.SetActive(false);
-        var getIn = ActionButton(hud, "GetIn", "Get in", Key.F, () => Gc.GetInVehicle());
+        var getIn = ActionButton(hud, "GetIn", "Get in", Key.F, () =>
+        {
+            Gc.GetInVehicle();
+            Gc.Player.RequireComponent<DriveVehicle>().AskOnScreen();
+        });
         var firstAid = ActionButton(hud, "FirstAid", "First aid", Key.E, () => Gc.FirstAid());
         var popUp = Panel(hud, "PopUp", Top, new Vector2(0, 100), new Vector2(620, 64), UiPalette.PanelSolid, 20f);
         Label(popUp, "Text", "Patient on board! Race to the hospital.", 24f, Center, Vector2.Zero, new Vector2(600, 50), bold: true,
@@ -231,13 +239,17 @@ public sealed class LevelInterface
         return button.SceneObject;
     }
 
-    /// <summary>A wide action button above the middle of the bottom edge, hidden until something offers it.</summary>
-    private static SceneObject ActionButton(SceneObject parent, string name, string label, Key key, Action onClick)
+    /// <summary>
+    /// A wide action button above the middle of the bottom edge, hidden until something offers it. It acts as it is
+    /// pressed, not on release: what it does usually hides it, and its key is held for the same act.
+    /// </summary>
+    private static SceneObject ActionButton(SceneObject parent, string name, string label, Key key, Action act)
     {
-        var button = Button(parent, name, label, Bottom, new Vector2(0, -200), new Vector2(240, 70), onClick, key, color: UiPalette.Good,
-            pad: PadButton.East).SceneObject;
-        button.SetActive(false);
-        return button;
+        var button = Button(parent, name, label, Bottom, new Vector2(0, -200), new Vector2(240, 70), () => { }, key, color: UiPalette.Good,
+            pad: PadButton.East);
+        button.Down += act;
+        button.SceneObject.SetActive(false);
+        return button.SceneObject;
     }
 
     /// <summary>A pointing arrow over a control, shown by the first level's tutorial.</summary>

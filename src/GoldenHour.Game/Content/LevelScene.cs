@@ -381,6 +381,7 @@ public static class LevelScene
         foreach (float end in (ReadOnlySpan<float>)[1.3f, -1.3f])
         {
             var carrier = Models.Paramedic(scene);
+            carrier.RequireComponent<Animator>().Controller.Bool("Carry", true);
             carrier.Transform.SetParent(team.Transform, keepWorldPose: false);
             carrier.Transform.LocalPosition = new Vector3(0, 0, end);
         }

@@ -4,7 +4,6 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 
@@ -37,13 +36,15 @@ public sealed class DriveVehicle : Component
     protected override void OnStart() => m_Animator = SceneObject.GetComponentInChildren<Animator>()!;
 
     /// <summary>
-    /// In the simple scheme the request is F held; the on-screen get-in and get-out buttons carry F's binding, and
-    /// holding one with the mouse counts the same, so a desktop player can click instead.
+    /// In the simple scheme the request is F held. A click on the on-screen get-in or get-out button (which carry
+    /// F's binding) asks once, so a desktop player can click instead; the ask is used up by the step it starts.
     /// </summary>
-    private bool FHeld =>
-        Runtime.Input.GetKey(Key.F) || IsHeld(Gc.getInVehicle) || IsHeld(Gc.getOutVehicle);
+    private bool FHeld => Runtime.Input.GetKey(Key.F) || askedOnScreen;
 
-    private static bool IsHeld(SceneObject button) => button.ActiveInHierarchy && button.GetComponent<Button>() is { IsPressed: true };
+    private bool askedOnScreen;
+
+    /// <summary>The get-in or get-out button was pressed: counts as F until boarding or leaving starts.</summary>
+    public void AskOnScreen() => askedOnScreen = true;
 
     private bool BoardRequest => Gc.controlMode == ControlMode.simple ? FHeld : GameControl.driving;
     private bool ExitRequest => Gc.controlMode == ControlMode.simple ? FHeld : !GameControl.driving;
@@ -63,12 +64,15 @@ public sealed class DriveVehicle : Component
         handleTrigger = car.handleTrigger;
         sitPoint = car.sitPoint;
         gettingOnCar = true;
+        askedOnScreen = false;
         Gc.getInVehicle.SetActive(false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag("HandleTrigger")) Gc.getInVehicle.SetActive(false);
+        if (!other.SceneObject.CompareTag("HandleTrigger")) return;
+        Gc.getInVehicle.SetActive(false);
+        if (playerCarStatus == PlayerCarStatus.Idle) askedOnScreen = false;
     }
 
     protected override void FrameTick()
@@ -116,6 +120,7 @@ public sealed class DriveVehicle : Component
                 if (t >= 1f && ExitRequest)
                 {
                     Advance(PlayerCarStatus.OutCar, 5);
+                    askedOnScreen = false;
                     m_AIVehicle.vehicleStatus = VehicleStatus.EmptyOn;
                     m_VehicleControl.carSounds.openDoor?.Play();
                 }
