@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brisk;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Ui;
+
+namespace GoldenHour.Game.Autoplay;
+
+/// <summary>
+/// Drives a vehicle along a route to a stop at its last point through the on-screen driving controls, the way a
+/// careful but quick driver would: pure-pursuit steering pulsed onto the Left and Right buttons, a speed planned
+/// from the bends ahead (full speed on the straights, slow before a corner), Reverse to brake, and the handbrake
+/// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
+/// </summary>
+public sealed class RouteDriver : IDisposable
+{
+    /// <summary>The stop counts when the vehicle stands this close to it.</summary>
+    public const float StopRadius = 1.5f;
+
+    private const float Sideways = 4f;
+    private const float Braking = 3f;
+    /// <summary>Within this of the stop the vehicle is brought to a standstill.</summary>
+    private const float Standstill = 0.4f;
+    /// <summary>The slowest the vehicle is asked to go before it has reached the stop, so it never stalls short.</summary>
+    private const float Creep = 0.8f;
+    private const float StillSpeed = 0.05f;
+    /// <summary>Pedal slack either side of the planned speed: the accelerator below it, the brake well above it.</summary>
+    private const float Underspeed = 0.25f, Overspeed = 0.75f;
+    /// <summary>Below this Reverse would drive backwards instead of braking.</summary>
+    private const float BrakingSpeed = 0.5f;
+    private const float StuckSpeed = 0.3f, StuckSeconds = 2f, BackUpMetres = 4f, BackUpSeconds = 4f;
+
+    private readonly DrivingButtons buttons;
+    private readonly VehicleController vehicle;
+    private readonly RouteTrack track;
+    private readonly SteeringPulses steering = new();
+    private float progress;
+    private float stuckFor;
+    private float? backingFor;
+    private Vector3 backedFrom;
+
+    /// <param name="ui">The interface whose driving controls are pressed.</param>
+    /// <param name="vehicle">The vehicle the controls drive, watched for where it is and how fast it goes.</param>
+    /// <param name="route">Where to drive, from near the vehicle to the stop point at its end.</param>
+    public RouteDriver(UiSystem ui, VehicleController vehicle, IReadOnlyList<Vector3> route)
+    {
+        if (route.Count < 2) throw new ArgumentException("a route needs at least two points", nameof(route));
+        buttons = new DrivingButtons(ui);
+        this.vehicle = vehicle;
+        track = new RouteTrack(route, Sideways, Braking, vehicle.maxSpeedForward);
+        progress = track.Project(Ground(vehicle.Transform.Position), 0f);
+    }
+
+    /// <summary>The vehicle stands still within <see cref="StopRadius"/> of the stop; the controls are let go.</summary>
+    public bool Arrived { get; private set; }
+
+    /// <summary>Decides this frame's presses; <paramref name="deltaTime"/> is the game time since the last call.</summary>
+    public void Update(float deltaTime)
+    {
+        if (Arrived) return;
+        var position = Ground(vehicle.Transform.Position);
+        progress = track.Project(position, progress);
+        float speed = vehicle.speed;
+        float steer = PursuitSteer(speed);
+
+        if (backingFor is { } backed)
+        {
+            backingFor = backed + deltaTime;
+            if (Vector3.Distance(position, backedFrom) < BackUpMetres && backingFor < BackUpSeconds)
+            {
+                // Going backwards the nose swings against the wheels, so steer the other way to point it at the route.
+                Press(DrivingButtons.Reverse, handbrake: false, -steer);
+                return;
+            }
+            backingFor = null;
+        }
+
+        float remaining = track.Length - progress;
+        if (remaining <= Standstill)
+        {
+            Stop(position, speed, remaining, steer);
+            return;
+        }
+
+        float planned = MathF.Max(track.SpeedAt(progress), Creep);
+        string? pedal = speed < planned - Underspeed ? DrivingButtons.Accelerate
+            : speed > planned + Overspeed && speed > BrakingSpeed ? DrivingButtons.Reverse : null;
+        if (pedal == DrivingButtons.Accelerate && MathF.Abs(speed) < StuckSpeed) stuckFor += deltaTime;
+        else stuckFor = 0f;
+        if (stuckFor >= StuckSeconds)
+        {
+            // Against a kerb or a wall: back off a few metres and try again.
+            stuckFor = 0f;
+            backingFor = 0f;
+            backedFrom = position;
+        }
+        Press(pedal, handbrake: false, steer);
+    }
+
+    /// <summary>Lets go of every control it holds.</summary>
+    public void Dispose() => buttons.ReleaseAll();
+
+    /// <summary>At or past the stop: hold still there, or creep back to it after an overshoot.</summary>
+    private void Stop(Vector3 position, float speed, float remaining, float steer)
+    {
+        bool still = MathF.Abs(speed) < StillSpeed;
+        if (still && Vector3.Distance(position, track.End) <= StopRadius)
+        {
+            Arrived = true;
+            buttons.ReleaseAll();
+            return;
+        }
+        if (remaining < -StopRadius / 2f && speed < StuckSpeed)
+        {
+            Press(DrivingButtons.Reverse, handbrake: false, -steer);
+            return;
+        }
+        Press(speed > BrakingSpeed * 3f ? DrivingButtons.Reverse : null, handbrake: true, 0f);
+    }
+
+    private void Press(string? pedal, bool handbrake, float steer)
+    {
+        int pulse = steering.Next(steer);
+        buttons.Set(pedal, handbrake ? DrivingButtons.Handbrake : null,
+            pulse > 0 ? DrivingButtons.Right : pulse < 0 ? DrivingButtons.Left : null);
+    }
+
+    /// <summary>
+    /// Pure pursuit from the rear axle: the arc that runs from the axle, along the vehicle's heading, through the
+    /// route point a speed-dependent distance ahead, and the share of full lock that drives it.
+    /// </summary>
+    private float PursuitSteer(float speed)
+    {
+        var rear = Ground(vehicle.rearAxlePosition);
+        float wheelbase = Vector3.Distance(Ground(vehicle.frontAxlePosition), rear);
+        float lookAhead = Math.Clamp(3f + 0.5f * MathF.Abs(speed), 4.5f, 14f);
+        var goal = track.PointAt(track.Project(rear, progress) + lookAhead);
+        var local = vehicle.Transform.InverseTransformDirection(goal - rear);
+        float squared = local.X * local.X + local.Z * local.Z;
+        if (squared < 1e-4f) return 0f;
+        float curvature = 2f * local.X / squared;
+        float angle = MathF.Atan(curvature * wheelbase) * GameMath.Rad2Deg;
+        return Math.Clamp(angle / vehicle.maxSteerAngle, -1f, 1f);
+    }
+
+    private static Vector3 Ground(Vector3 p) => p with { Y = 0 };
+}
