@@ -15,10 +15,10 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 public static class AmbulanceBody
 {
-    /// <summary>Where a person stands to open the driver's door: outside it, facing the way the ambulance faces.</summary>
-    public static readonly Vector3 HandlePoint = new(-1.75f, 0f, 1.25f);
-    /// <summary>Where a seated driver's feet would be, so the body sits on the seat.</summary>
-    public static readonly Vector3 SeatPoint = new(-0.5f, 0.55f, 1.3f);
+    /// <summary>Where a person stands to open the driver's door: just behind its swing, facing it.</summary>
+    public static readonly Vector3 HandlePoint = new(-1.55f, 0f, 0.55f);
+    /// <summary>The cab floor under the driver's hips, facing forward: the sitting pose holds the wheel from there.</summary>
+    public static readonly Vector3 SeatPoint = new(-0.5f, 0.6f, 1.1f);
 
     public sealed record Parts(CarComponents Components, CarThings Things, CarTirggers Triggers, Transform CameraAnchor);
 
@@ -32,6 +32,7 @@ public static class AmbulanceBody
         var anchor = car.CreateChild("CameraAnchor");
 
         var handle = car.CreateChild("HandleTrigger", HandlePoint);
+        handle.Transform.LocalRotation = GameMath.Euler(0, 90, 0);
         handle.Tag = "HandleTrigger";
         handle.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Size = new Vector3(1.6f, 2f, 1.8f) });
         var marker = handle.CreateChild("Marker", new Vector3(0, 0.1f, 0));

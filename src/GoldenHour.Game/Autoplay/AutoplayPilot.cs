@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brisk;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
+
+namespace GoldenHour.Game.Autoplay;
+
+/// <summary>
+/// A built-in player for the level scene: it looks at what a player sees (who is on foot, which buttons are
+/// offered, where the ambulance, the patient and the hospital are) and answers with the inputs a player has — the
+/// on-foot stick, the F key and the on-screen controls — to walk to the ambulance, drive to the patient, give first
+/// aid, drive to the hospital and complete the level. Updated once a frame before the frame runs.
+/// </summary>
+public sealed class AutoplayPilot
+{
+    /// <summary>How far before a zone the route ends on the street, so the ambulance arrives straight along it.</summary>
+    private const float RunUp = 30f;
+    private const float HoldSeconds = 0.3f;
+
+    private readonly Runtime runtime;
+    private readonly Walker walker;
+    private StreetGraph? graph;
+    private CityLayout? graphLayout;
+    private RouteDriver? driver;
+    private SceneObject? driverGoal;
+    private float keyHeldFor = -1f;
+
+    public AutoplayPilot(Runtime runtime)
+    {
+        this.runtime = runtime;
+        walker = new Walker(runtime.Input.JoystickAxes);
+    }
+
+    public void Update(float deltaTime)
+    {
+        ReleaseKeyWhenDone(deltaTime);
+        if (GameControl.manager is not { } gc || LevelManager.Instance is not { MissionStarted: true } || gc.Scene != runtime.Scenes.Active)
+        {
+            StopDriving();
+            return;
+        }
+        if (!gc.isGameOn || Offered(gc.LevelCompletePanal))
+        {
+            // The rescue, the closing shots, or the end: nothing for a player to do.
+            StopDriving();
+            walker.Stop();
+            return;
+        }
+        if (Offered(gc.FirstAidButton)) { Press(gc.FirstAidButton); return; }
+        if (Offered(gc.getOutVehicle)) { StopDriving(); HoldF(); return; }
+        var car = gc.Car;
+        var levelComplete = car.GetComponentInChildren<CarTirggers>()!.LevelCompletePanalButton;
+        if (Offered(levelComplete)) { StopDriving(); Press(levelComplete); return; }
+
+        var drive = gc.Player.RequireComponent<DriveVehicle>();
+        if (drive.Status == PlayerCarStatus.Sit && Offered(gc.CarButtons)) Drive(gc, car);
+        else if (drive.Status == PlayerCarStatus.Idle) OnFoot(gc, car);
+    }
+
+    private void OnFoot(GameControl gc, SceneObject car)
+    {
+        StopDriving();
+        var components = car.RequireComponent<CarComponents>();
+        bool wayInOpen = components.handleTrigger.SceneObject.ActiveInHierarchy;
+        if (Offered(gc.getInVehicle))
+        {
+            walker.Stop();
+            HoldF();
+            return;
+        }
+        if (Camera.Main(gc.Scene)?.Transform is not { } view) return;
+        var goal = wayInOpen ? components.handleTrigger.Position : gc.InjuredMan.Transform.Position;
+        var (obstacle, half) = (car.Transform, new Vector2(AmbulanceTuning.BodySize.X / 2f, AmbulanceTuning.BodySize.Z / 2f));
+        walker.Toward(gc.Player.Transform.Position, goal, view, obstacle, half);
+    }
+
+    private void Drive(GameControl gc, SceneObject car)
+    {
+        walker.Stop();
+        var zone = gc.TaskH.ActiveSelf ? gc.TaskH : gc.Task;
+        if (driver is not null && driverGoal == zone)
+        {
+            driver.Update(runtime.Time.FrameDeltaTime);
+            return;
+        }
+        StopDriving();
+        var vehicle = car.RequireComponent<VehicleController>();
+        var city = gc.Scene.FindComponent<City>()!;
+        if (!ReferenceEquals(graphLayout, city.Layout))
+        {
+            graph = new StreetGraph(city.Layout);
+            graphLayout = city.Layout;
+        }
+        var along = zone.Transform.Forward;
+        var into = zone.Transform.Position + along * 4f;
+        var runUp = zone.Transform.Position - along * RunUp;
+        var route = graph!.Route(car.Transform.Position, runUp, car.Transform.Forward);
+        if (route is null) return;
+        driver = new RouteDriver(runtime.Ui, vehicle, [.. route, into]);
+        driverGoal = zone;
+    }
+
+    private static bool Offered(SceneObject control) => control.ActiveInHierarchy;
+
+    private void Press(SceneObject control)
+    {
+        walker.Stop();
+        runtime.Ui.Press(control);
+    }
+
+    /// <summary>F down for a moment, as a finger taps it; the boarding and leaving read it while held.</summary>
+    private void HoldF()
+    {
+        if (keyHeldFor >= 0f) return;
+        runtime.Input.SetScriptedKey(Key.F, true);
+        keyHeldFor = 0f;
+    }
+
+    private void ReleaseKeyWhenDone(float deltaTime)
+    {
+        if (keyHeldFor < 0f) return;
+        keyHeldFor += deltaTime;
+        if (keyHeldFor < HoldSeconds) return;
+        runtime.Input.SetScriptedKey(Key.F, false);
+        keyHeldFor = -1f;
+    }
+
+    private void StopDriving()
+    {
+        driver?.Dispose();
+        driver = null;
+        driverGoal = null;
+    }
+}

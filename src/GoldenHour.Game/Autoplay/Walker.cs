@@ -1,0 +1,96 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
+
+namespace GoldenHour.Game.Autoplay;
+
+/// <summary>
+/// Walks the player to a point with the on-foot stick, as a thumb on it would: the stick is pushed the way the
+/// point lies as seen from the camera, full at a distance and gently near the end. A parked vehicle in the way
+/// is walked round by its nearer corner.
+/// </summary>
+internal sealed class Walker(AxisRegistry stick)
+{
+    private const float Arrive = 0.35f, SlowWithin = 1.5f, Clearance = 0.9f;
+
+    /// <summary>Pushes the stick for this frame; true once the player stands at <paramref name="goal"/>.</summary>
+    public bool Toward(Vector3 player, Vector3 goal, Transform camera, Transform? obstacle, Vector2 obstacleHalfSize)
+    {
+        var waypoint = obstacle is null ? goal : AroundObstacle(player, goal, obstacle, obstacleHalfSize, Clearance);
+        var flat = new Vector3(waypoint.X - player.X, 0, waypoint.Z - player.Z);
+        float distance = new Vector2(goal.X - player.X, goal.Z - player.Z).Length();
+        if (distance < Arrive)
+        {
+            Stop();
+            return true;
+        }
+        var forward = camera.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        var direction = Vector3.Normalize(flat);
+        float push = distance < SlowWithin ? 0.5f : 1f;
+        stick.Set("HorizontalJoystick", Vector3.Dot(direction, right) * push);
+        stick.Set("VerticalJoystick", Vector3.Dot(direction, forward) * push);
+        return false;
+    }
+
+    public void Stop()
+    {
+        stick.Set("HorizontalJoystick", 0f);
+        stick.Set("VerticalJoystick", 0f);
+    }
+
+    /// <summary>
+    /// The next point to head for: the goal if the straight way misses the obstacle's box, otherwise the corner of
+    /// the box grown by <paramref name="clearance"/> that leads round it the shorter way. Standing within the
+    /// clearance already, only the box itself has to be missed.
+    /// </summary>
+    public static Vector3 AroundObstacle(Vector3 from, Vector3 goal, Transform obstacle, Vector2 half, float clearance)
+    {
+        Vector2 a = Local(obstacle, from), b = Local(obstacle, goal);
+        var grown = half + new Vector2(clearance);
+        bool within = MathF.Abs(a.X) < grown.X && MathF.Abs(a.Y) < grown.Y;
+        var blocking = within ? half : grown;
+        if (!Crosses(a, b, blocking)) return goal;
+        Span<Vector2> corners = [new(-grown.X, -grown.Y), new(grown.X, -grown.Y), new(grown.X, grown.Y), new(-grown.X, grown.Y)];
+        Vector2 best = corners[0];
+        float bestCost = float.MaxValue;
+        foreach (var c in corners)
+        {
+            if (Crosses(a, c, blocking)) continue;
+            float cost = Vector2.Distance(a, c) + Vector2.Distance(c, b);
+            if (cost < bestCost) (best, bestCost) = (c, cost);
+        }
+        var world = obstacle.TransformPoint(new Vector3(best.X, 0, best.Y));
+        return world with { Y = from.Y };
+    }
+
+    private static Vector2 Local(Transform frame, Vector3 p)
+    {
+        var local = frame.InverseTransformPoint(p);
+        return new Vector2(local.X, local.Z);
+    }
+
+    /// <summary>Whether the segment a→b passes through the box of half sizes <paramref name="half"/> round the origin.</summary>
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 half)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float p = axis == 0 ? a.X : a.Y, v = axis == 0 ? d.X : d.Y, h = axis == 0 ? half.X : half.Y;
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (MathF.Abs(p) >= h) return false;
+                continue;
+            }
+            float e0 = (-h - p) / v, e1 = (h - p) / v;
+            if (e0 > e1) (e0, e1) = (e1, e0);
+            t0 = MathF.Max(t0, e0);
+            t1 = MathF.Min(t1, e1);
+            if (t0 >= t1) return false;
+        }
+        return true;
+    }
+}
