@@ -12,7 +12,8 @@ namespace GoldenHour.Engine.Physics;
 /// </summary>
 internal sealed class Simulation : IDisposable
 {
-    private readonly World world = new();
+    // Jitter's regular solver order follows memory and hash order, so the same run could end differently each time.
+    private readonly World world = new() { SolveMode = SolveMode.Deterministic };
     private readonly Log log;
     private readonly ShapeOwners owners = new();
     private readonly TriggerTracker triggers;
@@ -128,6 +129,8 @@ internal sealed class Simulation : IDisposable
         {
             scratch.AddRange(dirty);
             dirty.Clear();
+            // In the order the colliders came, not the set's hash order, so that a run repeats exactly.
+            scratch.Sort((x, y) => x.Id.CompareTo(y.Id));
             foreach (var collider in scratch)
             {
                 Detach(collider);
