@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [HeadlessLoopBenchmark.Name] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.Run),
     [HeadlessLoopBenchmark.FreeDriveName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunFreeDrive),
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
+    [RagdollStepBenchmark.Name] = (RagdollStepBenchmark.Header, RagdollStepBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

@@ -8,10 +8,10 @@ namespace GoldenHour.Engine.Physics;
 
 /// <summary>
 /// The world's collision filters: scenery never pairs with scenery; the layer matrix decides which shape pairs are
-/// tested (Jitter asks every step, so a change applies at once); a pair with a trigger is recorded as an overlap and
-/// its contact cancelled.
+/// tested (Jitter asks every step, so a change applies at once), and bodies held by a joint pass through each other; a
+/// pair with a trigger is recorded as an overlap and its contact cancelled.
 /// </summary>
-internal sealed class CollisionRules(LayerMatrix layers, TriggerTracker triggers, INarrowPhaseFilter? inner)
+internal sealed class CollisionRules(LayerMatrix layers, TriggerTracker triggers, JointedPairs jointed, INarrowPhaseFilter? inner)
     : IBroadPhaseFilter, INarrowPhaseFilter
 {
     /// <summary>
@@ -22,8 +22,12 @@ internal sealed class CollisionRules(LayerMatrix layers, TriggerTracker triggers
         World.DefaultDynamicTreeFilter(proxyA, proxyB)
         && !(proxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && proxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        ShapeOwners.Of(proxyA) is not { } a || ShapeOwners.Of(proxyB) is not { } b || layers.Collide(a.SceneObject.Layer, b.SceneObject.Layer);
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!jointed.IsEmpty && proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb && jointed.Contains(sa.RigidBody, sb.RigidBody))
+            return false;
+        return ShapeOwners.Of(proxyA) is not { } a || ShapeOwners.Of(proxyB) is not { } b || layers.Collide(a.SceneObject.Layer, b.SceneObject.Layer);
+    }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

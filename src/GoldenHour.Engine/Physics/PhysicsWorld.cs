@@ -139,6 +139,9 @@ public sealed class PhysicsWorld
     internal void Reshape(Collider collider) => simulation?.Reshape(collider);
     internal void Add(WheelCollider wheel) => Simulation.Add(wheel);
     internal void Remove(WheelCollider wheel) => simulation?.Remove(wheel);
+    internal void Add(Joint joint) => Simulation.Add(joint);
+    internal void Remove(Joint joint) => simulation?.Remove(joint);
+    internal void Reconnect(Joint joint) => simulation?.Reconnect(joint);
 
     /// <summary>One physics step, then the callbacks it raised.</summary>
     internal void Step(float dt)

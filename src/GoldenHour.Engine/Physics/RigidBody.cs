@@ -33,6 +33,8 @@ public sealed class RigidBody : Component
     private Vector3 stepStart;
     private Vector3 kinematicTarget;
     private Quaternion kinematicRotation;
+    private double poseReadAt;
+    private bool movedInPhysicsTick;
     private float substepSpeed = 5f;
     private int substepsBelow = 1;
     private int substepsAbove = 1;
@@ -232,11 +234,14 @@ public sealed class RigidBody : Component
         body.AngularVelocity = angularVelocity;
         ApplyMass();
         RecordPose();
+        poseReadAt = Time.GameTime;
+        Transform.Changed += NoteMove;
     }
 
     internal void Unbind()
     {
         if (Body is null) return;
+        Transform.Changed -= NoteMove;
         velocity = Body.Velocity;
         angularVelocity = Body.AngularVelocity;
         Body = null;
@@ -253,7 +258,11 @@ public sealed class RigidBody : Component
         ApplyMass();
     }
 
-    /// <summary>Takes over a pose that game code gave the object since the last step.</summary>
+    /// <summary>
+    /// Takes over a pose that game code gave the object since the last step. A kinematic body moves with the speed of
+    /// that motion: over one step when it was moved in a physics tick (or by a body above it), otherwise over the
+    /// frames since the last step, since animation and frame ticks move it once a frame whatever the steps do.
+    /// </summary>
     internal void FollowTransform(float dt)
     {
         if (Body is null) return;
@@ -262,9 +271,14 @@ public sealed class RigidBody : Component
         {
             kinematicRotation = Transform.Rotation;
             kinematicTarget = Transform.Position + Vector3.Transform(centerOfMass, kinematicRotation);
-            Body.Velocity = moved ? (kinematicTarget - (Vector3)Body.Position) / dt : Vector3.Zero;
-            Body.AngularVelocity = moved ? BodyMath.AngularVelocity(Body.Orientation, kinematicRotation, dt) : Vector3.Zero;
-            if (moved) WakeUp();
+            float over = movedInPhysicsTick ? dt : (float)(Time.GameTime - poseReadAt);
+            if (moved && over > 0f)
+            {
+                Body.Velocity = (kinematicTarget - (Vector3)Body.Position) / over;
+                Body.AngularVelocity = BodyMath.AngularVelocity(Body.Orientation, kinematicRotation, over);
+                WakeUp();
+            }
+            else Body.Velocity = Body.AngularVelocity = Vector3.Zero;
         }
         else if (moved)
         {
@@ -273,6 +287,8 @@ public sealed class RigidBody : Component
             WakeUp();
         }
         PoseVersion = Transform.Version;
+        poseReadAt = Time.GameTime;
+        movedInPhysicsTick = false;
     }
 
     /// <summary>Hands the gathered forces to the body, just before the step.</summary>
@@ -326,6 +342,8 @@ public sealed class RigidBody : Component
     protected override void OnDisable() => Runtime.Physics.Remove(this);
 
     private void RecordPose() => PoseVersion = Transform.Version;
+
+    private void NoteMove() => movedInPhysicsTick |= Time.InPhysicsTick;
 
     /// <summary>Moves the centre of mass without moving the object: the shapes shift back as the body's position shifts on.</summary>
     private void MoveCenterOfMass(Vector3 centre)

@@ -12,7 +12,8 @@ namespace GoldenHour.Engine.Physics;
 /// </summary>
 internal sealed class Simulation : IDisposable
 {
-    private readonly World world = new();
+    // Jitter's regular solver order follows memory and hash order, so the same run could end differently each time.
+    private readonly World world = new() { SolveMode = SolveMode.Deterministic };
     private readonly Log log;
     private readonly ShapeOwners owners = new();
     private readonly TriggerTracker triggers;
@@ -21,6 +22,8 @@ internal sealed class Simulation : IDisposable
     private readonly HashSet<ColliderBinding> moved = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<WheelCollider> wheels = [];
+    private readonly List<Joint> joints = [];
+    private readonly JointedPairs jointedPairs = new();
     private readonly HashSet<Collider> dirty = [];
     private readonly List<Collider> scratch = [];
     private bool wheelsDirty;
@@ -32,7 +35,7 @@ internal sealed class Simulation : IDisposable
         this.log = log;
         triggers = new TriggerTracker(events, layers);
         contacts = new ContactTracker(owners, events);
-        var rules = new CollisionRules(layers, triggers, world.NarrowPhaseFilter);
+        var rules = new CollisionRules(layers, triggers, jointedPairs, world.NarrowPhaseFilter);
         world.DynamicTree.Filter = CollisionRules.MayPair;
         world.BroadPhaseFilter = rules;
         world.NarrowPhaseFilter = rules;
@@ -41,7 +44,7 @@ internal sealed class Simulation : IDisposable
 
     public SceneQueries Queries { get; }
     public World World => world;
-    public bool IsEmpty => colliders.Count == 0 && bodies.Count == 0 && wheels.Count == 0;
+    public bool IsEmpty => colliders.Count == 0 && bodies.Count == 0 && wheels.Count == 0 && joints.Count == 0;
 
     public void Add(RigidBody rigidBody)
     {
@@ -49,7 +52,10 @@ internal sealed class Simulation : IDisposable
         body.BeginCollide += arbiter => contacts.Begin(arbiter, body);
         body.EndCollide += arbiter => contacts.End(arbiter, body);
         rigidBody.Bind(body);
-        bodies.Add(rigidBody);
+        // Parents before children: a body writing its pose moves the objects below it, so nested bodies write after.
+        int depth = Depth(rigidBody.Transform);
+        int index = bodies.FindIndex(other => Depth(other.Transform) > depth);
+        bodies.Insert(index < 0 ? bodies.Count : index, rigidBody);
         // Colliders below become its parts, unless a nearer rigid body holds them.
         foreach (var collider in rigidBody.SceneObject.GetComponentsInChildren<Collider>())
             if (colliders.Contains(collider)) dirty.Add(collider);
@@ -59,6 +65,8 @@ internal sealed class Simulation : IDisposable
     public void Remove(RigidBody rigidBody)
     {
         if (rigidBody.Body is not { } body) return;
+        foreach (var joint in joints)
+            if (joint.Holds(body)) joint.Disconnect(world, jointedPairs);
         foreach (var part in rigidBody.Parts.ToArray())
         {
             Detach(part.Collider);
@@ -103,13 +111,26 @@ internal sealed class Simulation : IDisposable
         wheel.AttachedRigidBody = null;
     }
 
-    /// <summary>Builds the shapes of new and changed colliders, then the mass of the bodies they changed.</summary>
+    public void Add(Joint joint) => joints.Add(joint);
+
+    public void Remove(Joint joint)
+    {
+        joint.Disconnect(world, jointedPairs);
+        joints.Remove(joint);
+    }
+
+    /// <summary>Lets go of a joint whose settings changed; it takes hold again at the next sync.</summary>
+    public void Reconnect(Joint joint) => joint.Disconnect(world, jointedPairs);
+
+    /// <summary>Builds the shapes of new and changed colliders, then the mass of the bodies they changed, then the joints.</summary>
     public void Sync()
     {
         if (dirty.Count > 0)
         {
             scratch.AddRange(dirty);
             dirty.Clear();
+            // In the order the colliders came, not the set's hash order, so that a run repeats exactly.
+            scratch.Sort((x, y) => x.Id.CompareTo(y.Id));
             foreach (var collider in scratch)
             {
                 Detach(collider);
@@ -120,6 +141,7 @@ internal sealed class Simulation : IDisposable
         foreach (var body in bodies)
             if (body.MassDirty) body.UpdateMassProperties();
         if (wheelsDirty) AssignWheels();
+        foreach (var joint in joints) joint.Sync(world, jointedPairs);
     }
 
     /// <summary>One physics step: the game's moves and forces in, the world stepped, the poses and events out.</summary>
@@ -279,6 +301,13 @@ internal sealed class Simulation : IDisposable
             wheel.AttachedRigidBody = OwnerOf(wheel.SceneObject);
             wheel.AttachedRigidBody?.Wheels.Add(wheel);
         }
+    }
+
+    private static int Depth(Transform transform)
+    {
+        int depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent) depth++;
+        return depth;
     }
 
     /// <summary>The nearest rigid body in the world on the object or an ancestor.</summary>
