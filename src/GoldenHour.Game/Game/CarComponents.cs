@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Physics;
 
@@ -33,6 +34,8 @@ public sealed class CarComponents : Component
     private void ThrowOutDriver(Transform thrown)
     {
         thrown.SetPositionAndRotation(handleTrigger.Position, handleTrigger.Rotation);
+        // A pose held by animation would keep the body from falling.
+        foreach (var animator in thrown.SceneObject.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
         foreach (var body in thrown.SceneObject.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = false;
         foreach (var collider in thrown.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = true;
         if (deathSoundClips.Length > 0 && thrown.SceneObject.GetComponent<AudioSource>() is { } voice)

@@ -50,11 +50,13 @@ public class RagdollTests
     {
         Assert.Equal(11, Bodies.Count());
         Seconds(0.1f);
+        // As the game does when someone is run over: the animation lets go first.
+        person.RequireComponent<GoldenHour.Engine.Animation.Animator>().Enabled = false;
         Ragdoll.SetPhysical(hips, true);
         // Struck across the chest, as a car would.
         person.FindChild("Hips/Spine")!.GetComponent<RigidBody>()!.AddForce(new Vector3(sideways, 0f, forwards), ForceMode.VelocityChange);
         float worstGap = 0f;
-        Seconds(4f, () => worstGap = MathF.Max(worstGap, WorstGap));
+        Seconds(6f, () => worstGap = MathF.Max(worstGap, WorstGap));
 
         Assert.True(hips.Position.Y < 0.4f, $"hips at {hips.Position.Y}");
         // A limb slapping the ground pulls a few centimetres out of its joint for a step or two at one solver sub-step.
