@@ -4,6 +4,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
+using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Hosting;
@@ -23,6 +24,7 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? script;
     private readonly InputRecorder? recorder;
     private readonly string? modeControl;
+    private readonly AutoplayPilot? pilot;
     private int stopSignal;
 
     private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script)
@@ -32,6 +34,7 @@ public sealed class GameSession : IDisposable
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
         if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
+        if (options.Autoplay) pilot = new AutoplayPilot(runtime);
         modeControl = options.Mode?.ToString();
     }
 
@@ -57,7 +60,6 @@ public sealed class GameSession : IDisposable
             EnsureFolderOf(options.ReportPath, "--report");
             EnsureFolderOf(options.ScreenshotPath, "--screenshot");
             EnsureFolderOf(options.RecordPath, "--record");
-            foreach (string option in options.NotAvailable) log.Warning($"{option} is not available yet; ignoring it");
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
@@ -83,6 +85,7 @@ public sealed class GameSession : IDisposable
     {
         if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
         script?.Update();
+        pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
         Runtime.Frame(unscaledDeltaTime);
         recorder?.Capture();
         Frames++;

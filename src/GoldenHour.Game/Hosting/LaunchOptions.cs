@@ -28,7 +28,7 @@ public sealed record LaunchOptions
           --fullscreen         open full screen
           --record FILE        write this session's input to FILE as an input script
           --free-drive         drive the ambulance freely on the long avenue, with no mission and no clock
-          --autoplay           accepted, but not available yet
+          --autoplay           let the game play itself: walk, drive, rescue and deliver (a demo)
           --help               show this text
         """;
 
@@ -52,8 +52,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
     public bool FreeDrive { get; init; }
-    /// <summary>Options that are accepted but do nothing yet, as written ("--autoplay").</summary>
-    public IReadOnlyList<string> NotAvailable { get; init; } = [];
+    /// <summary>The built-in player plays the levels.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Reads a command line; throws <see cref="LaunchOptionsException"/> on anything it cannot use.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -61,7 +61,6 @@ public sealed record LaunchOptions
         if (args.Contains("--help")) return new LaunchOptions { Help = true };
         var options = new LaunchOptions();
         StartScene? scene = null;
-        var notAvailable = new List<string>();
         bool freeDrive = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -85,7 +84,7 @@ public sealed record LaunchOptions
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--record": options = options with { RecordPath = Value(args, ref i) }; break;
                 case "--free-drive": freeDrive = true; break;
-                case "--autoplay": notAvailable.Add(option); break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
                 default:
                     throw new LaunchOptionsException(option.StartsWith('-')
                         ? $"unknown option {option} (see --help)"
@@ -103,7 +102,6 @@ public sealed record LaunchOptions
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,
             FreeDrive = freeDrive,
-            NotAvailable = notAvailable,
         };
     }
 

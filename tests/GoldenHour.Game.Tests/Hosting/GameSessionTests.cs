@@ -202,15 +202,14 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void Logs_every_level_to_the_file_and_notes_options_not_built_yet()
+    public void Logs_every_level_to_the_file()
     {
-        var session = Start("--autoplay", "--frames", "2");
+        var session = Start("--frames", "2");
         session.Runtime.Log.Debug("a debug line");
         RunToStop(session);
         session.Dispose();
 
         string log = LogText;
-        Assert.Contains("warning: --autoplay is not available yet; ignoring it", log);
         Assert.Contains("debug: a debug line", log);
         Assert.Contains("info: stopping: 2 frames run", log);
     }

@@ -22,14 +22,14 @@ public class LaunchOptionsTests
         { "--profile /tmp/p --report out/r.json --input in.txt", new() { ProfileDirectory = "/tmp/p", ReportPath = "out/r.json", InputPath = "in.txt" } },
         { "--screenshot s.png --quality 4 --width 1920 --height 1080 --fullscreen",
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
-        { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8 } },
+        { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
     };
 
     [Theory]
     [MemberData(nameof(GoodCommandLines))]
     public void Reads_a_good_command_line(string commandLine, LaunchOptions expected)
     {
-        Assert.Equal(expected, Parse(commandLine) with { NotAvailable = [] });
+        Assert.Equal(expected, Parse(commandLine));
     }
 
     [Theory]
@@ -64,16 +64,5 @@ public class LaunchOptionsTests
     public void Help_wins_over_everything_else()
     {
         Assert.Equal(new LaunchOptions { Help = true }, Parse("--level 99 --help --frobnicate"));
-    }
-
-    [Fact]
-    public void Options_not_built_yet_are_accepted_and_listed_in_order()
-    {
-        var options = Parse("--free-drive --record run.txt --headless --autoplay");
-
-        Assert.Equal(["--autoplay"], options.NotAvailable);
-        Assert.True(options.FreeDrive);
-        Assert.Equal("run.txt", options.RecordPath);
-        Assert.True(options.Headless);
     }
 }
