@@ -16,8 +16,8 @@ public sealed class RouteDriver : IDisposable
     /// <summary>The stop counts when the vehicle stands this close to it.</summary>
     public const float StopRadius = 1.5f;
 
-    private const float Sideways = 4f;
-    private const float Braking = 3f;
+    /// <summary>Sideways acceleration a corner may ask for and deceleration planned for slowing, m/s²: well inside the van's grip and brakes.</summary>
+    private const float Sideways = 4f, Braking = 3f;
     /// <summary>Within this of the stop the vehicle is brought to a standstill.</summary>
     private const float Standstill = 0.4f;
     /// <summary>The slowest the vehicle is asked to go before it has reached the stop, so it never stalls short.</summary>
