@@ -1,19 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brisk;
 using GoldenHour.Engine.Hosting;
+using GoldenHour.Game.Autoplay;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
 
 namespace GoldenHour.Bench;
 
 /// <summary>
 /// Frames per second of wall time of the headless loop: "headless-loop" is a level where nothing happens but the
-/// clock, "free-drive" the ambulance driven flat out down the avenue. A fresh session per run, a warm-up, then
-/// the median of the measured runs.
+/// clock, "free-drive" the ambulance driven flat out down the avenue, "autoplay-drive" the route driver taking it
+/// across the city from free drive to the far end of the avenue, turning round by a block on the way. A fresh
+/// session per run, a warm-up, then the median of the measured runs.
 /// </summary>
 internal static class HeadlessLoopBenchmark
 {
     public const string Name = "headless-loop";
     public const string FreeDriveName = "free-drive";
+    public const string AutoplayDriveName = "autoplay-drive";
     public const string Header =
         "| benchmark | frames per run | median FPS | slowest run FPS | fastest run FPS | bytes allocated per frame |\n|---|---|---|---|---|---|";
     private const int WarmUpFrames = 300;
@@ -25,7 +30,21 @@ internal static class HeadlessLoopBenchmark
     public static string RunFreeDrive() =>
         Run(FreeDriveName, ["--headless", "--free-drive"], "0.1 hold Accelerate 100\n", measuredFrames: 1_200);
 
-    private static string Run(string name, string[] args, string? script, int measuredFrames)
+    // The whole drive takes about 57 s of game time, so warm-up and measured frames (55 s) are all driving.
+    public static string RunAutoplayDrive() =>
+        Run(AutoplayDriveName, ["--headless", "--free-drive"], script: null, measuredFrames: 3_000, session =>
+        {
+            var runtime = session.Runtime;
+            var scene = runtime.Scenes.Active;
+            var city = scene.FindComponent<City>()!.Layout;
+            var car = scene.Find("Ambulance")!;
+            var route = new StreetGraph(city).Route(car.Transform.Position, city.Site(CitySite.Mission(9)).Position, car.Transform.Forward)!;
+            var driver = new RouteDriver(runtime.Ui, car.RequireComponent<VehicleController>(), route);
+            return driver.Update;
+        });
+
+    /// <param name="driver">Given the session after its first frame, what to do before each further frame with its frame time.</param>
+    private static string Run(string name, string[] args, string? script, int measuredFrames, Func<GameSession, Action<float>>? driver = null)
     {
         string root = Directory.CreateTempSubdirectory("golden-hour-bench-").FullName;
         try
@@ -44,8 +63,15 @@ internal static class HeadlessLoopBenchmark
             for (int run = 0; run < Runs; run++)
             {
                 using var session = GameSession.Start(options, folders);
+                Action<float>? beforeFrame = null;
                 int remaining = WarmUpFrames;
-                bool Step(float dt) => session.Frame(dt) && --remaining > 0;
+                bool Step(float dt)
+                {
+                    // The scene is loaded in the first frame; the driver takes over from the second.
+                    if (driver is not null && session.Frames > 0) beforeFrame ??= driver(session);
+                    beforeFrame?.Invoke(dt);
+                    return session.Frame(dt) && --remaining > 0;
+                }
                 HeadlessHost.Run(session.Runtime, Step);
 
                 remaining = measuredFrames;

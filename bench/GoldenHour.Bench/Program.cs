@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
 {
     [HeadlessLoopBenchmark.Name] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.Run),
     [HeadlessLoopBenchmark.FreeDriveName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunFreeDrive),
+    [HeadlessLoopBenchmark.AutoplayDriveName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunAutoplayDrive),
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
     [RagdollStepBenchmark.Name] = (RagdollStepBenchmark.Header, RagdollStepBenchmark.Run),
 };

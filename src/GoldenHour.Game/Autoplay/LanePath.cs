@@ -10,8 +10,8 @@ internal static class LanePath
 {
     /// <summary>Wider arcs than this would start the turn long before the crossing.</summary>
     private const float WidestTurn = 12f;
-    /// <summary>About the ambulance's full lock measured at its middle; a corner never gets a tighter arc than this.</summary>
-    private const float TightestTurn = 6f;
+    /// <summary>A little wider than the ambulance's full lock at turning speed; a corner never gets a tighter arc.</summary>
+    private const float TightestTurn = 7.5f;
     /// <summary>What the arc keeps from the kerb corner on its inside: half the van's width and a margin.</summary>
     private const float KerbClearance = 2f;
     private const float ArcStep = 1f;
@@ -80,7 +80,7 @@ internal static class LanePath
     /// </summary>
     private readonly struct Turn
     {
-        private const float SwingRun = 6f;
+        private const float SwingRun = 10f;
         private const float WidestSwing = 3f;
 
         private readonly RouteLeg into, onto;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brisk;
-using GoldenHour.Engine;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Ui;
 
 namespace GoldenHour.Game.Autoplay;
 
 /// <summary>
 /// Drives a vehicle along a route to a stop at its last point through the on-screen driving controls, the way a
-/// careful but quick driver would: pure-pursuit steering pulsed onto the Left and Right buttons, a speed planned
+/// careful but quick driver would: pure-pursuit steering worked through the Left and Right buttons, a speed planned
 /// from the bends ahead (full speed on the straights, slow before a corner), Reverse to brake, and the handbrake
 /// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
 /// </summary>
@@ -16,8 +16,8 @@ public sealed class RouteDriver : IDisposable
     /// <summary>The stop counts when the vehicle stands this close to it.</summary>
     public const float StopRadius = 1.5f;
 
-    private const float Sideways = 4f;
-    private const float Braking = 3f;
+    /// <summary>Sideways acceleration a corner may ask for and deceleration planned for slowing, m/s²: well inside the van's grip and brakes.</summary>
+    private const float Sideways = 4f, Braking = 3f;
     /// <summary>Within this of the stop the vehicle is brought to a standstill.</summary>
     private const float Standstill = 0.4f;
     /// <summary>The slowest the vehicle is asked to go before it has reached the stop, so it never stalls short.</summary>
@@ -32,7 +32,7 @@ public sealed class RouteDriver : IDisposable
     private readonly DrivingButtons buttons;
     private readonly VehicleController vehicle;
     private readonly RouteTrack track;
-    private readonly SteeringPulses steering = new();
+    private readonly RigidBody body;
     private float progress;
     private float stuckFor;
     private float? backingFor;
@@ -46,6 +46,7 @@ public sealed class RouteDriver : IDisposable
         if (route.Count < 2) throw new ArgumentException("a route needs at least two points", nameof(route));
         buttons = new DrivingButtons(ui);
         this.vehicle = vehicle;
+        body = vehicle.SceneObject.RequireComponent<RigidBody>();
         track = new RouteTrack(route, Sideways, Braking, vehicle.maxSpeedForward);
         progress = track.Project(Ground(vehicle.Transform.Position), 0f);
     }
@@ -60,15 +61,15 @@ public sealed class RouteDriver : IDisposable
         var position = Ground(vehicle.Transform.Position);
         progress = track.Project(position, progress);
         float speed = vehicle.speed;
-        float steer = PursuitSteer(speed);
+        float turn = PursuitCurvature() * speed;
 
         if (backingFor is { } backed)
         {
             backingFor = backed + deltaTime;
             if (Vector3.Distance(position, backedFrom) < BackUpMetres && backingFor < BackUpSeconds)
             {
-                // Going backwards the nose swings against the wheels, so steer the other way to point it at the route.
-                Press(DrivingButtons.Reverse, handbrake: false, -steer);
+                // Backing out, the nose swings towards the route.
+                Press(DrivingButtons.Reverse, handbrake: false, -turn);
                 return;
             }
             backingFor = null;
@@ -77,7 +78,7 @@ public sealed class RouteDriver : IDisposable
         float remaining = track.Length - progress;
         if (remaining <= Standstill)
         {
-            Stop(position, speed, remaining, steer);
+            Stop(position, speed, remaining, turn);
             return;
         }
 
@@ -93,14 +94,14 @@ public sealed class RouteDriver : IDisposable
             backingFor = 0f;
             backedFrom = position;
         }
-        Press(pedal, handbrake: false, steer);
+        Press(pedal, handbrake: false, turn);
     }
 
     /// <summary>Lets go of every control it holds.</summary>
     public void Dispose() => buttons.ReleaseAll();
 
     /// <summary>At or past the stop: hold still there, or creep back to it after an overshoot.</summary>
-    private void Stop(Vector3 position, float speed, float remaining, float steer)
+    private void Stop(Vector3 position, float speed, float remaining, float turn)
     {
         bool still = MathF.Abs(speed) < StillSpeed;
         if (still && Vector3.Distance(position, track.End) <= StopRadius)
@@ -111,35 +112,33 @@ public sealed class RouteDriver : IDisposable
         }
         if (remaining < -StopRadius / 2f && speed < StuckSpeed)
         {
-            Press(DrivingButtons.Reverse, handbrake: false, -steer);
+            // Straight back to it.
+            Press(DrivingButtons.Reverse, handbrake: false, 0f);
             return;
         }
-        Press(speed > BrakingSpeed * 3f ? DrivingButtons.Reverse : null, handbrake: true, 0f);
+        Press(speed > BrakingSpeed * 3f ? DrivingButtons.Reverse : null, handbrake: true, turn);
     }
 
-    private void Press(string? pedal, bool handbrake, float steer)
+    /// <param name="turn">The rate of turn wanted, rad/s, positive to the right.</param>
+    private void Press(string? pedal, bool handbrake, float turn)
     {
-        int pulse = steering.Next(steer);
+        int pulse = SteeringServo.Press(turn, body.AngularVelocity.Y, vehicle.speed);
         buttons.Set(pedal, handbrake ? DrivingButtons.Handbrake : null,
             pulse > 0 ? DrivingButtons.Right : pulse < 0 ? DrivingButtons.Left : null);
     }
 
     /// <summary>
-    /// Pure pursuit from the rear axle: the arc that runs from the axle, along the vehicle's heading, through the
-    /// route point a speed-dependent distance ahead, and the share of full lock that drives it.
+    /// Pure pursuit from the rear axle: the curvature (1/m, positive to the right) of the arc that runs from the axle,
+    /// along the vehicle's heading, through the route point a speed-dependent distance ahead.
     /// </summary>
-    private float PursuitSteer(float speed)
+    private float PursuitCurvature()
     {
         var rear = Ground(vehicle.rearAxlePosition);
-        float wheelbase = Vector3.Distance(Ground(vehicle.frontAxlePosition), rear);
-        float lookAhead = Math.Clamp(3f + 0.5f * MathF.Abs(speed), 4.5f, 14f);
+        float lookAhead = Math.Clamp(3f + 0.5f * MathF.Abs(vehicle.speed), 4.5f, 14f);
         var goal = track.PointAt(track.Project(rear, progress) + lookAhead);
         var local = vehicle.Transform.InverseTransformDirection(goal - rear);
         float squared = local.X * local.X + local.Z * local.Z;
-        if (squared < 1e-4f) return 0f;
-        float curvature = 2f * local.X / squared;
-        float angle = MathF.Atan(curvature * wheelbase) * GameMath.Rad2Deg;
-        return Math.Clamp(angle / vehicle.maxSteerAngle, -1f, 1f);
+        return squared < 1e-4f ? 0f : 2f * local.X / squared;
     }
 
     private static Vector3 Ground(Vector3 p) => p with { Y = 0 };

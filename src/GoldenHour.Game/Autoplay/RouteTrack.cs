@@ -45,9 +45,8 @@ internal sealed class RouteTrack
     {
         p.Y = 0;
         float best = near, bestGap = float.PositiveInfinity;
-        for (int i = 0; i < points.Length - 1; i++)
+        for (int i = Segment(near - SearchBehind); i < points.Length - 1; i++)
         {
-            if (distance[i + 1] < near - SearchBehind) continue;
             if (distance[i] > near + SearchAhead) break;
             var a = points[i];
             var ab = points[i + 1] - a;

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Brisk;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Autoplay;
+using GoldenHour.Game.Content;
+using GoldenHour.Game.Hosting;
+using Xunit.Abstractions;
+
+namespace GoldenHour.Game.Tests.Autoplay;
+
+/// <summary>The route driver at the wheel of the real ambulance in the real city, run headless in free drive.</summary>
+public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private static readonly string[] Controls = ["Accelerate", "Reverse", "Handbrake", "Left", "Right"];
+    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Theory]
+    [InlineData(CitySite.HospitalDropOff)]
+    [InlineData("site-1")]
+    [InlineData("site-2")]
+    [InlineData("site-6")]
+    [InlineData("site-8")] // far west along the avenue, on its far side
+    [InlineData("site-9")] // far east: turning round first, by a block
+    public void From_free_drive_it_drives_to_a_site_and_stops_there_without_touching_anything(string siteId)
+    {
+        using var run = new FreeDrive(root);
+        var site = run.City.Site(siteId);
+        using var driver = run.Driver(site);
+        var touched = new List<string>();
+        run.Car.AddComponent(new ContactLog { Touched = touched });
+        int offRoad = 0;
+        float seconds = run.DriveUntil(driver, 90f, () =>
+        {
+            if (run.Vehicle.wheels.Any(w => !run.City.IsOnRoadway(w.wheelPhysics.Transform.Position.X, w.wheelPhysics.Transform.Position.Z))) offRoad++;
+        });
+        var stopped = run.Car.Transform.Position;
+        float miss = Vector2.Distance(new(stopped.X, stopped.Z), new(site.Position.X, site.Position.Z));
+        output.WriteLine($"{siteId}: {seconds:F1} s, {miss:F2} m from the stop, {offRoad} frames with a wheel off the roadway, touched [{string.Join(", ", touched)}]");
+
+        Assert.True(driver.Arrived, $"not there after {seconds:F0} s: {miss:F1} m away at {run.Vehicle.speed:F1} m/s");
+        Assert.InRange(miss, 0f, RouteDriver.StopRadius);
+        Assert.Empty(touched);
+        Assert.Equal(0, offRoad);
+        Assert.All(Controls, name => Assert.False(run.Button(name).IsPressed, $"{name} still held"));
+        // Let go of, it stays where it stopped.
+        run.Frames(120);
+        Assert.True(Vector3.Distance(stopped, run.Car.Transform.Position) < 0.2f);
+    }
+
+    [Fact]
+    public void Pushing_against_a_wall_it_backs_off_and_tries_again()
+    {
+        using var run = new FreeDrive(root);
+        using var driver = run.Driver(run.City.Site("site-2"));
+        var wall = run.Car.Scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(140, 1.5f, 0);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 16) });
+        // Seconds into the run when the ambulance first rolls backwards; the wall is taken away then.
+        float backedUp = 0f;
+        run.DriveUntil(driver, 90f, () =>
+        {
+            if (wall.ActiveSelf && run.Vehicle.speed < -0.5f)
+            {
+                backedUp = (float)run.Session.Runtime.Time.UnscaledTime;
+                wall.SetActive(false);
+            }
+        });
+
+        Assert.InRange(backedUp, 2f, 15f);
+        Assert.True(driver.Arrived);
+    }
+
+    [Fact]
+    public void Disposed_mid_drive_it_lets_go_of_every_control()
+    {
+        using var run = new FreeDrive(root);
+        var driver = run.Driver(run.City.Site(CitySite.HospitalDropOff));
+        run.DriveUntil(driver, 3f, () => { });
+        Assert.True(run.Button("Accelerate").IsPressed);
+
+        driver.Dispose();
+        run.Frames(1);
+        Assert.All(Controls, name => Assert.False(run.Button(name).IsPressed, $"{name} still held"));
+        Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Vertical"));
+        Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Horizontal"));
+    }
+
+    /// <summary>Whatever the ambulance's body touches.</summary>
+    private sealed class ContactLog : Component
+    {
+        public required List<string> Touched { get; init; }
+
+        protected override void OnContactStart(Contact contact) => Touched.Add(contact.Collider.SceneObject.Name);
+    }
+
+    /// <summary>The free-drive scene with the ambulance on the avenue, stepped by hand.</summary>
+    private sealed class FreeDrive : IDisposable
+    {
+        public FreeDrive(string root)
+        {
+            var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+            Session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), folders);
+            Session.Frame(Dt);
+            var scene = Session.Runtime.Scenes.Active;
+            City = scene.FindComponent<City>()!.Layout;
+            Car = scene.Find("Ambulance")!;
+            Vehicle = Car.RequireComponent<VehicleController>();
+        }
+
+        public GameSession Session { get; }
+        public CityLayout City { get; }
+        public SceneObject Car { get; }
+        public VehicleController Vehicle { get; }
+
+        public RouteDriver Driver(CitySite site)
+        {
+            var route = new StreetGraph(City).Route(Car.Transform.Position, site.Position, Car.Transform.Forward);
+            Assert.NotNull(route);
+            return new RouteDriver(Session.Runtime.Ui, Vehicle, route);
+        }
+
+        /// <summary>Drives until arrival or the time limit, calling <paramref name="watch"/> after every frame; returns the seconds driven.</summary>
+        public float DriveUntil(RouteDriver driver, float limit, Action watch)
+        {
+            float seconds = 0f;
+            while (!driver.Arrived && seconds < limit)
+            {
+                driver.Update(Dt);
+                Session.Frame(Dt);
+                seconds += Dt;
+                watch();
+            }
+            return seconds;
+        }
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++) Session.Frame(Dt);
+        }
+
+        public Button Button(string name) => Session.Runtime.Scenes.Active.Find(name)!.RequireComponent<Button>();
+
+        public void Dispose() => Session.Dispose();
+    }
+}
