@@ -73,8 +73,9 @@ public sealed class AutoplayPilot
         }
         if (Camera.Main(gc.Scene)?.Transform is not { } view) return;
         var goal = wayInOpen ? components.handleTrigger.Position : gc.InjuredMan.Transform.Position;
-        var (obstacle, half) = (car.Transform, new Vector2(AmbulanceTuning.BodySize.X / 2f, AmbulanceTuning.BodySize.Z / 2f));
-        walker.Toward(gc.Player.Transform.Position, goal, view, obstacle, half);
+        var centre = new Vector2(AmbulanceTuning.BodyCenter.X, AmbulanceTuning.BodyCenter.Z);
+        var half = new Vector2(AmbulanceTuning.BodySize.X / 2f, AmbulanceTuning.BodySize.Z / 2f);
+        walker.Toward(gc.Player.Transform.Position, goal, view, car.Transform, centre, half);
     }
 
     private void Drive(GameControl gc, SceneObject car)

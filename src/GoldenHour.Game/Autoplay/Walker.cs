@@ -11,12 +11,17 @@ namespace GoldenHour.Game.Autoplay;
 /// </summary>
 internal sealed class Walker(AxisRegistry stick)
 {
-    private const float Arrive = 0.35f, SlowWithin = 1.5f, Clearance = 0.9f;
+    private const float Arrive = 0.35f, SlowWithin = 1.5f, Clearance = 1.1f;
+    /// <summary>Half the walker's width and a little: how close its middle can pass a wall.</summary>
+    private const float Girth = 0.4f;
 
-    /// <summary>Pushes the stick for this frame; true once the player stands at <paramref name="goal"/>.</summary>
-    public bool Toward(Vector3 player, Vector3 goal, Transform camera, Transform? obstacle, Vector2 obstacleHalfSize)
+    /// <summary>
+    /// Pushes the stick for this frame, round the box <paramref name="centre"/> ± <paramref name="half"/> in the
+    /// ground plane of <paramref name="obstacle"/>; true once the player stands at <paramref name="goal"/>.
+    /// </summary>
+    public bool Toward(Vector3 player, Vector3 goal, Transform camera, Transform obstacle, Vector2 centre, Vector2 half)
     {
-        var waypoint = obstacle is null ? goal : AroundObstacle(player, goal, obstacle, obstacleHalfSize, Clearance);
+        var waypoint = AroundObstacle(player, goal, obstacle, centre, half, Clearance);
         var flat = new Vector3(waypoint.X - player.X, 0, waypoint.Z - player.Z);
         float distance = new Vector2(goal.X - player.X, goal.Z - player.Z).Length();
         if (distance < Arrive)
@@ -42,27 +47,27 @@ internal sealed class Walker(AxisRegistry stick)
     }
 
     /// <summary>
-    /// The next point to head for: the goal if the straight way misses the obstacle's box, otherwise the corner of
-    /// the box grown by <paramref name="clearance"/> that leads round it the shorter way. Standing within the
-    /// clearance already, only the box itself has to be missed.
+    /// The next point to head for: the goal if the straight way misses the obstacle's box (grown by the walker's
+    /// own girth), otherwise the corner of the box grown by <paramref name="clearance"/> that leads round it the
+    /// shorter way. <paramref name="centre"/> and <paramref name="half"/> are the box in the obstacle's ground plane.
     /// </summary>
-    public static Vector3 AroundObstacle(Vector3 from, Vector3 goal, Transform obstacle, Vector2 half, float clearance)
+    public static Vector3 AroundObstacle(Vector3 from, Vector3 goal, Transform obstacle, Vector2 centre, Vector2 half, float clearance)
     {
-        Vector2 a = Local(obstacle, from), b = Local(obstacle, goal);
+        Vector2 a = Local(obstacle, from) - centre, b = Local(obstacle, goal) - centre;
+        var body = half + new Vector2(Girth);
+        if (!Crosses(a, b, body)) return goal;
         var grown = half + new Vector2(clearance);
-        bool within = MathF.Abs(a.X) < grown.X && MathF.Abs(a.Y) < grown.Y;
-        var blocking = within ? half : grown;
-        if (!Crosses(a, b, blocking)) return goal;
         Span<Vector2> corners = [new(-grown.X, -grown.Y), new(grown.X, -grown.Y), new(grown.X, grown.Y), new(-grown.X, grown.Y)];
+        // A corner that sees the goal is worth a detour; otherwise one more corner is, just not the one stood at.
         Vector2 best = corners[0];
         float bestCost = float.MaxValue;
         foreach (var c in corners)
         {
-            if (Crosses(a, c, blocking)) continue;
-            float cost = Vector2.Distance(a, c) + Vector2.Distance(c, b);
+            if (Crosses(a, c, body) || Vector2.Distance(a, c) < Arrive) continue;
+            float cost = Vector2.Distance(a, c) + Vector2.Distance(c, b) + (Crosses(c, b, body) ? 1000f : 0f);
             if (cost < bestCost) (best, bestCost) = (c, cost);
         }
-        var world = obstacle.TransformPoint(new Vector3(best.X, 0, best.Y));
+        var world = obstacle.TransformPoint(new Vector3(best.X + centre.X, 0, best.Y + centre.Y));
         return world with { Y = from.Y };
     }
 

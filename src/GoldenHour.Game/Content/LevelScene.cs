@@ -99,6 +99,7 @@ public static class LevelScene
         }
 
         var taskH = MissionSite.GlowingZone(scene, "HospitalZone", "TaskHome", HospitalZone, hospital.Position, null, MissionLayer);
+        taskH.Transform.Rotation = hospital.Rotation;
         taskH.AddComponent(new TargetIndicator { Enabled = false, Color = HospitalZone });
         taskH.SetActive(false);
         HospitalSignal(scene, cityRoot.RequireComponent<City>());

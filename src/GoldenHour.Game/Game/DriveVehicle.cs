@@ -16,7 +16,7 @@ namespace GoldenHour.Game;
 /// </summary>
 public sealed class DriveVehicle : Component
 {
-    private const float MoveSpeed = 3f, TurnSpeed = 250f;
+    private const float MoveSpeed = 3f, TurnSpeed = 250f, ArrivedSquared = 1e-6f;
     private const string CarStatus = "CarStatus", DriveCar = "DriveCar";
 
     public CharacterComponents characterComponents = null!;
@@ -187,12 +187,16 @@ public sealed class DriveVehicle : Component
         playerCarStatus = next;
     }
 
-    /// <summary>Steps toward a point's pose; true once the character stands exactly on it.</summary>
+    /// <summary>
+    /// Steps toward a point's pose; true once the character stands on it. "On it" allows a millimetre: a hundred
+    /// metres out, world positions in single precision are only good to a few hundredths of one, and a stricter
+    /// test would never be met there.
+    /// </summary>
     private bool MoveTo(Transform goal, float dt)
     {
         Transform.Position = GameMath.MoveTowards(Transform.Position, goal.Position, MoveSpeed * dt);
         Transform.Rotation = GameMath.RotateTowards(Transform.Rotation, goal.Rotation, TurnSpeed * dt);
-        return Vector3.DistanceSquared(Transform.Position, goal.Position) < 1e-10f
+        return Vector3.DistanceSquared(Transform.Position, goal.Position) < ArrivedSquared
                && MathF.Abs(Quaternion.Dot(Transform.Rotation, goal.Rotation)) > 0.999999f;
     }
 
