@@ -18,11 +18,21 @@ public class BoardingTests
     private CarComponents Car => Gc.Car.RequireComponent<CarComponents>();
     private AIContoller Cameras => AIContoller.manager!;
 
+    /// <summary>Walks straight at the handle (the fixture's camera looks along +Z, so the stick is in world axes).</summary>
     private void WalkIntoTheHandle() => f.StepUntil(() =>
     {
-        f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", Player.Transform.Position.X < -2.2f ? 1f : 0f);
+        var to = Car.handleTrigger.Position - Player.Transform.Position;
+        var way = Vector2.Normalize(new Vector2(to.X, to.Z));
+        f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", way.X);
+        f.Runtime.Input.JoystickAxes.Set("VerticalJoystick", way.Y);
         return Gc.getInVehicle.ActiveSelf || Player.RequireComponent<RigidBody>().IsKinematic;
     }, limit: 10);
+
+    private void StopWalking()
+    {
+        f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", 0f);
+        f.Runtime.Input.JoystickAxes.Set("VerticalJoystick", 0f);
+    }
 
     private void HoldF(bool down) => f.Runtime.Input.SetScriptedKey(Key.F, down);
 
@@ -30,7 +40,7 @@ public class BoardingTests
     public void In_the_handle_trigger_without_a_request_only_the_get_in_button_shows()
     {
         WalkIntoTheHandle();
-        f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", 0f);
+        StopWalking();
         f.Step(0.5);
         var at = Player.Transform.Position;
         f.Step(2);
@@ -39,9 +49,15 @@ public class BoardingTests
         Assert.True(Vector3.Distance(at, Player.Transform.Position) < 0.01f);
     }
 
-    [Fact]
-    public void F_held_boards_through_every_door_step_and_held_on_through_sit_takes_the_player_straight_out_again()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(163.37f, 270f)] // far enough out that positions are only good to about 1e-5 m
+    public void F_held_boards_through_every_door_step_and_held_on_through_sit_takes_the_player_straight_out_again(float awayFromOrigin, float heading)
     {
+        var car = Gc.Car.Transform;
+        car.SetPositionAndRotation(new Vector3(awayFromOrigin, 0, -awayFromOrigin), GameMath.Euler(0, heading, 0));
+        Player.Transform.Position = car.TransformPoint(new Vector3(-7, 0, 0));
+        f.Step(0.1);
         WalkIntoTheHandle();
         HoldF(true);
         var seen = new List<PlayerCarStatus>();
@@ -98,6 +114,7 @@ public class BoardingTests
             f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", 1f);
             return Player.Transform.Position.X > -2f;
         }, limit: 10);
+        StopWalking();
         Assert.False(Gc.getInVehicle.ActiveSelf);
     }
 

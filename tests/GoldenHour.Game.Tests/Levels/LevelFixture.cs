@@ -127,7 +127,7 @@ internal sealed class LevelFixture
         taskH.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(5, 3, 9) });
         var car = Obj("Car");
         // A parked van on a floor with its door-side handle at (−2, 0, 0), and the player on foot five metres away.
-        Obj("Floor").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(200, 1, 200) });
+        Obj("Floor").AddComponent(new BoxCollider { Center = new Vector3(0, -0.5f, 0), Size = new Vector3(400, 1, 400) });
         car.Transform.Position = new Vector3(0, 0, 0);
         car.AddComponent(new RigidBody { IsKinematic = true });
         car.AddComponent<GoldenHour.Game.Traffic.AIVehicle>();
