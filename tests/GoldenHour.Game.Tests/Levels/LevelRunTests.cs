@@ -25,6 +25,16 @@ public sealed class LevelRunTests : IDisposable
 
     private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("2")]
+    public void The_built_in_player_completes_the_tutorial_and_a_timed_level(string level)
+    {
+        var (_, report) = Run("", "--level", level, "--autoplay", "--mode", "buttons", "--seconds", "900");
+        Assert.Equal("complete", report.GetProperty("outcome").GetString());
+        Assert.Contains("LevelCompletePanal", Panels(report));
+    }
+
     [Fact]
     public void Level_two_left_alone_runs_out_of_time()
     {

@@ -1,0 +1,70 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Levels;
+
+namespace GoldenHour.Game.Tests.Levels;
+
+/// <summary>The real level scene, stepped by hand: the player boards for real and the ambulance drives on its own physics.</summary>
+public sealed class MissionRunTests
+{
+    private const float Dt = 1f / 60f;
+    private readonly Runtime runtime = new();
+
+    public MissionRunTests()
+    {
+        StaticVariables.LevelNum = 1;
+        GameInstaller.Install(runtime, Path.Combine(AppContext.BaseDirectory, "content"));
+        runtime.Scenes.Load(GameInstaller.LevelScene);
+        Until(() => LevelManager.Instance is { CarModeOptionsPanal.ActiveSelf: true }, 30);
+        LevelManager.Instance!.ButtonsMode();
+    }
+
+    private GameControl Gc => GameControl.manager!;
+
+    private void Until(Func<bool> done, double seconds)
+    {
+        for (int i = 0; !done(); i++)
+        {
+            Assert.True(i * Dt < seconds, $"not reached within {seconds} s");
+            runtime.Frame(Dt);
+        }
+    }
+
+    /// <summary>Stands the player at the ambulance's door and holds F until the vehicle camera has taken over.</summary>
+    private void Board()
+    {
+        var handle = Gc.Car.RequireComponent<CarComponents>().handleTrigger;
+        Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
+        runtime.Input.SetScriptedKey(Key.F, true);
+        Until(() => Gc.Player.RequireComponent<DriveVehicle>().Status != PlayerCarStatus.Idle, 2);
+        runtime.Input.SetScriptedKey(Key.F, false);
+        Until(() => Gc.CarButtons.ActiveInHierarchy, 10);
+    }
+
+    [Fact]
+    public void Driving_into_the_patient_ends_the_level_as_an_accident()
+    {
+        Board();
+        // The patient lies in the street straight ahead of the ambulance's bay, with no pickup zone before them.
+        var car = Gc.Car.Transform;
+        Gc.InjuredMan.Transform.Position = car.Position + car.Forward * 20f;
+        runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
+        Until(() => Gc.GameOverPanal2.ActiveSelf, 15);
+        Assert.Equal("You Ran Over The Patient", Gc.GameOverReason.Text);
+        Assert.Equal("accident", MissionPhase.Outcome(Gc));
+    }
+
+    [Fact]
+    public void Running_out_of_time_beside_the_patient_ends_in_time_over()
+    {
+        var kneel = Gc.InjuredManPos.Transform;
+        Gc.Player.Transform.SetPositionAndRotation(kneel.TransformPoint(new Vector3(0, 0, -0.3f)), kneel.Rotation);
+        Until(() => Gc.FirstAidButton.ActiveInHierarchy, 2);
+        Gc.TotalTime = 2f;
+        Until(() => Gc.GameOverPanal.ActiveSelf, 5);
+        Assert.Equal("time over", MissionPhase.Outcome(Gc));
+        Assert.Equal("00:00", Gc.Timer.Text);
+    }
+}
