@@ -11,7 +11,8 @@ namespace GoldenHour.Bench;
 /// <summary>
 /// Frames per second of wall time of the headless loop: "headless-loop" is a level where nothing happens but the
 /// clock, "free-drive" the ambulance driven flat out down the avenue, "autoplay-drive" the route driver taking it
-/// across the city from free drive to the far end of the avenue, turning round by a block on the way. A fresh
+/// across the city from free drive to the far end of the avenue, turning round by a block on the way,
+/// "autoplay-level" the built-in player playing a whole level. A fresh
 /// session per run, a warm-up, then the median of the measured runs.
 /// </summary>
 internal static class HeadlessLoopBenchmark
@@ -19,6 +20,7 @@ internal static class HeadlessLoopBenchmark
     public const string Name = "headless-loop";
     public const string FreeDriveName = "free-drive";
     public const string AutoplayDriveName = "autoplay-drive";
+    public const string AutoplayLevelName = "autoplay-level";
     public const string Header =
         "| benchmark | frames per run | median FPS | slowest run FPS | fastest run FPS | bytes allocated per frame |\n|---|---|---|---|---|---|";
     private const int WarmUpFrames = 300;
@@ -42,6 +44,10 @@ internal static class HeadlessLoopBenchmark
             var driver = new RouteDriver(runtime.Ui, car.RequireComponent<VehicleController>(), route);
             return driver.Update;
         });
+
+    // Level 1 played by the built-in player: 105 s take it from the mode choice to the level-complete panel.
+    public static string RunAutoplayLevel() =>
+        Run(AutoplayLevelName, ["--headless", "--level", "1", "--autoplay", "--mode", "buttons"], script: null, measuredFrames: 6_000);
 
     /// <param name="driver">Given the session after its first frame, what to do before each further frame with its frame time.</param>
     private static string Run(string name, string[] args, string? script, int measuredFrames, Func<GameSession, Action<float>>? driver = null)

@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [HeadlessLoopBenchmark.Name] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.Run),
     [HeadlessLoopBenchmark.FreeDriveName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunFreeDrive),
     [HeadlessLoopBenchmark.AutoplayDriveName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunAutoplayDrive),
+    [HeadlessLoopBenchmark.AutoplayLevelName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunAutoplayLevel),
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
     [RagdollStepBenchmark.Name] = (RagdollStepBenchmark.Header, RagdollStepBenchmark.Run),
 };
