@@ -25,6 +25,17 @@ public static class Models
     /// </summary>
     public static SceneObject Ambulance(Scene scene) => AmbulanceModel.Build(scene);
 
+    /// <summary>Believable car paints, for <see cref="Car"/>.</summary>
+    public static IReadOnlyList<Color> CarPaints => CarModels.Paints;
+
+    /// <summary>
+    /// A traffic car about real size. Children: 0 "Body" (the painted panels alone, their material's colour being
+    /// <paramref name="paint"/>), "Headlights" (glowing), "BrakeLights" (the glowing rear lamps, hidden: show them while
+    /// braking), the wheels "WheelFL", "WheelFR", "WheelRL", "WheelRR" (origins at the wheel centres, turning about
+    /// local x), and on a taxi the glowing "RoofSign". Glass, bumpers and the dark rear lenses are on the root.
+    /// </summary>
+    public static SceneObject Car(Scene scene, CarKind kind, Color paint) => CarModels.Build(scene, kind, paint);
+
     /// <summary>
     /// A person with the joints "Hips" → "Spine" → "Head", "UpperArmL" → "LowerArmL", "UpperArmR" → "LowerArmR",
     /// and "Hips" → "UpperLegL" → "LowerLegL", "UpperLegR" → "LowerLegR", each with its origin at its joint,

@@ -15,7 +15,7 @@ public class ModelsTests
     public static TheoryData<string> Factories => new()
     {
         "Ambulance", "Person", "Paramedic", "Patient", "StretcherPatient", "Stretcher", "Tree", "StreetLamp", "Bench", "TrafficCone",
-        "Crate", "ZoneMarker", "Beacon",
+        "Crate", "ZoneMarker", "Beacon", "Saloon", "Hatchback", "Van", "Taxi",
     };
 
     private SceneObject Make(string name) => name switch
@@ -32,6 +32,7 @@ public class ModelsTests
         "TrafficCone" => Models.TrafficCone(scene),
         "Crate" => Models.Crate(scene),
         "ZoneMarker" => Models.ZoneMarker(scene, Color.Red, new Vector2(4, 8)),
+        "Saloon" or "Hatchback" or "Van" or "Taxi" => Models.Car(scene, Enum.Parse<CarKind>(name), Models.CarPaints[0]),
         _ => Models.Beacon(scene, Color.Red),
     };
 
@@ -83,6 +84,48 @@ public class ModelsTests
         Assert.InRange(doorMesh.Max.Z, -0.01f, 0.01f);
         Assert.True(doorMesh.Min.Z < -0.6f);
         Assert.InRange(doorMesh.Max.X, -0.01f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(CarKind.Saloon, 4.4f, 4.8f, 1.4f, 1.5f)]
+    [InlineData(CarKind.Hatchback, 3.7f, 4.1f, 1.45f, 1.6f)]
+    [InlineData(CarKind.Van, 4.2f, 4.7f, 1.9f, 2.1f)]
+    [InlineData(CarKind.Taxi, 4.4f, 4.8f, 1.6f, 1.7f)]
+    public void A_car_has_its_size_its_paint_on_the_body_alone_and_wheels_on_the_ground(CarKind kind, float minLength, float maxLength,
+        float minHeight, float maxHeight)
+    {
+        var paint = Models.CarPaints[6];
+        var car = Models.Car(scene, kind, paint);
+        var bounds = WorldBounds(car);
+        Assert.InRange(bounds.Size.X, 1.7f, 2.2f); // mirrors included
+        Assert.InRange(bounds.Size.Y, minHeight, maxHeight);
+        Assert.InRange(bounds.Size.Z, minLength, maxLength);
+        Assert.InRange(bounds.Center.Z, -0.15f, 0.15f);
+
+        var body = car.GetChild(0);
+        Assert.Equal("Body", body.Name);
+        Assert.Equal(paint, body.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.All(car.Children.Skip(1), c => Assert.NotEqual(paint, c.GetComponent<MeshRenderer>()?.Material?.Color));
+        Assert.Equal(1f, car.FindChild("Headlights")!.GetComponent<MeshRenderer>()!.Material!.Emission);
+        // The brake lamps wait for the brake; the dark lenses under them are always there.
+        Assert.False(car.FindChild("BrakeLights")!.ActiveSelf);
+        Assert.Equal(kind == CarKind.Taxi, car.FindChild("RoofSign") is not null);
+
+        foreach (var (name, side, front) in new[] { ("WheelFL", -1f, true), ("WheelFR", 1f, true), ("WheelRL", -1f, false), ("WheelRR", 1f, false) })
+        {
+            var wheel = car.FindChild(name)!;
+            var tyre = wheel.GetComponent<MeshRenderer>()!.WorldBounds;
+            Assert.InRange(tyre.Min.Y, -0.01f, 0.01f);
+            Assert.Equal(wheel.Transform.Position.Y, tyre.Center.Y, 2);
+            Assert.Equal(wheel.Transform.Position.Z, tyre.Center.Z, 2);
+            Assert.Equal(side, MathF.Sign(wheel.Transform.Position.X));
+            Assert.Equal(front, wheel.Transform.Position.Z > 0);
+            // Flush with the side, not sunk into the body or sticking out of it.
+            Assert.InRange(MathF.Abs(side > 0 ? tyre.Max.X : tyre.Min.X), 0.8f, bounds.Max.X - 0.05f);
+        }
+        // Nothing but the tyres reaches the ground.
+        Assert.All(car.GetComponentsInChildren<MeshRenderer>().Where(r => !r.SceneObject.Name.StartsWith("Wheel", StringComparison.Ordinal)),
+            r => Assert.True(r.WorldBounds.Min.Y > 0.15f, r.SceneObject.Name));
     }
 
     [Fact]
