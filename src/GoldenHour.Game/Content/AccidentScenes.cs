@@ -102,12 +102,13 @@ public static class AccidentScenes
         /// <summary>The driver's heart gave out at the wheel; the car ran on into a lamp post at the kerb.</summary>
         public void CarAgainstLamp()
         {
-            var lamp = Prop("BentLamp", new Vector3(2.2f, Kerb, 16f), -90, PropGeometry.Lamp);
+            // It mounted the kerb into the lamp, so the street stays open for the ambulance to leave.
+            var lamp = Prop("BentLamp", new Vector3(4.6f, Kerb, 19.5f), -90, PropGeometry.Lamp);
             lamp.Transform.LocalRotation *= GameMath.Euler(0, 0, 7);
             lamp.Layer = CityColliders.PropLayer;
             lamp.AddComponent(new BoxCollider { Center = PropGeometry.LampBody.Center, Size = PropGeometry.LampBody.Size });
-            Wreck(CarKind.Saloon, Models.CarPaints[4], new Vector3(0.38f, 0, 14f), 20, burnt: false);
-            Prop("Shards", new Vector3(1.2f, 0, 16.6f), 0, b => AccidentProps.Shards(b, new Random(6)));
+            Wreck(CarKind.Saloon, Models.CarPaints[4], new Vector3(3.3f, Kerb, 17f), 20, burnt: false);
+            Prop("Shards", new Vector3(2.2f, Kerb, 19f), 0, b => AccidentProps.Shards(b, new Random(6)));
         }
 
         /// <summary>
@@ -120,7 +121,8 @@ public static class AccidentScenes
                 Prop("Puddle", at, 0, b => AccidentProps.Puddle(b, radius));
             Prop("Umbrella", new Vector3(2.9f, Kerb, -1.5f), 40, b => AccidentProps.DroppedUmbrella(b, Palette.Awnings[1]));
 
-            var parked = Car(CarKind.Van, Models.CarPaints[1], new Vector3(0.5f, 0, 15f), 0);
+            // Parked with its kerbside wheels up on the kerb, leaving the lane clear for the ambulance to leave.
+            var parked = Car(CarKind.Van, Models.CarPaints[1], new Vector3(-11.3f, 0, 15f), 0);
             parked.Tag = "ZaCar";
             Solid(parked, CarKind.Van, LevelScene.VehicleLayer);
 
@@ -145,8 +147,8 @@ public static class AccidentScenes
         {
             Prop("Motorbike", new Vector3(0.9f, 0, 2.8f), 70, b => AccidentProps.FallenScooter(b, new Color(0.72f, 0.1f, 0.1f)));
             Prop("Helmet", new Vector3(-0.9f, 0, -1.1f), 200, b => AccidentProps.Helmet(b, Palette.DarkMetal));
-            Wreck(CarKind.Hatchback, Models.CarPaints[0], new Vector3(0.2f, 0, 14f), -25, burnt: true);
-            Prop("Shards", new Vector3(0.6f, 0, 11f), 0, b => AccidentProps.Shards(b, new Random(9)));
+            Wreck(CarKind.Hatchback, Models.CarPaints[0], new Vector3(3.3f, Kerb, 16f), -25, burnt: true);
+            Prop("Shards", new Vector3(2.3f, Kerb, 13f), 0, b => AccidentProps.Shards(b, new Random(9)));
         }
 
         /// <summary>The point on the road, or up on the sidewalk beyond the kerb.</summary>
@@ -192,8 +194,8 @@ public static class AccidentScenes
     }
 
     /// <summary>Where the sliding car starts: up the street in the oncoming lane, slewed across towards the parked van's front.</summary>
-    private static readonly Vector3 SlideStart = new(-7f, 0, 31f);
-    private const float SlideHeading = 151f;
+    private static readonly Vector3 SlideStart = new(-5.2f, 0, 33f);
+    private const float SlideHeading = 201.4f;
 
     /// <summary>A box round a car's body, from its sills to its roof.</summary>
     private static void Solid(SceneObject car, CarKind kind, int layer)

@@ -71,6 +71,9 @@ public static class LevelScene
         // hospital is moved there by the level manager.
         var site = city.Site(entry.Site);
         var mission = MissionSite.Build(scene, site, MissionLayer);
+        // What caused the emergency, there from the start so the opening cutscene shows it.
+        var accident = AccidentScenes.Build(scene, level);
+        accident.Transform.SetPositionAndRotation(site.Position, site.Rotation);
         var task1 = scene.CreateObject("Task1");
         task1.Layer = MissionLayer;
         task1.Transform.Rotation = site.Rotation;

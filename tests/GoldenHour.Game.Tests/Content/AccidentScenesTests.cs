@@ -27,7 +27,7 @@ public class AccidentScenesTests
             foreach (float y in new[] { -0.5f, 0.5f })
                 foreach (float z in new[] { -0.5f, 0.5f })
                     corners.Add(box.Transform.TransformPoint(box.Center + new Vector3(x, y, z) * box.Size));
-        return new Bounds((corners.Aggregate(Vector3.Min) + corners.Aggregate(Vector3.Max)) / 2f, corners.Aggregate(Vector3.Max) - corners.Aggregate(Vector3.Min));
+        return new Bounds(corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
     }
 
     private static bool Overlaps(Bounds box, float minX, float maxX, float minZ, float maxZ) =>
@@ -40,7 +40,8 @@ public class AccidentScenesTests
             Assert.False(Overlaps(box, -2.5f, 2.5f, -40f, -4f), $"{group.Name}: {name} stands in the ambulance's lane at {box.Center}");
             Assert.False(Overlaps(box, -0.4f, 0.4f, -1f, 1f), $"{group.Name}: {name} lies on the patient at {box.Center}");
             // Where the ambulance waits while the stretcher comes, just ahead of the patient.
-            Assert.False(Overlaps(box, -2.7f, -0.3f, 3.8f, 10.3f), $"{group.Name}: {name} stands in the ambulance's waiting spot at {box.Center}");
+            // Where the ambulance waits while the stretcher comes, just ahead of the patient, and the way it drives off.
+            Assert.False(Overlaps(box, -2.7f, -0.3f, 4.5f, 35f), $"{group.Name}: {name} stands in the ambulance's way out at {box.Center}");
         }
     }
 
