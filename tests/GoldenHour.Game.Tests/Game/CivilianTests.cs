@@ -1,0 +1,69 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Animation;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Content;
+using GoldenHour.Game.Tests.Levels;
+
+namespace GoldenHour.Game.Tests.Game;
+
+/// <summary>A civilian standing in the bare level's street, and a vehicle-tagged box (not the ambulance) driven into them.</summary>
+public class CivilianTests
+{
+    private readonly LevelFixture f = LevelFixture.MissionRunning();
+    private readonly SceneObject civilian;
+    private readonly Transform bones;
+
+    public CivilianTests()
+    {
+        var scene = f.Runtime.Scenes.Active;
+        civilian = Models.Person(scene, Color.FromHex("#457b9d"), Color.FromHex("#2b2d42"), Color.FromHex("#c68642"));
+        civilian.Transform.Position = new Vector3(20, 0, 30);
+        PersonPhysics.Equip(civilian);
+        bones = Ragdoll.Build(civilian);
+        civilian.AddComponent(new AICharacterControl { playerRoot = bones });
+    }
+
+    private void DriveAt(float speed)
+    {
+        var van = f.Runtime.Scenes.Active.CreateObject("Delivery van");
+        van.Tag = "Vehicle";
+        van.Transform.Position = new Vector3(20, 0, 20);
+        van.AddComponent(new BoxCollider { Center = new Vector3(0, 1.2f, 0), Size = new Vector3(2, 2, 4.5f) });
+        var body = van.AddComponent(new RigidBody { Mass = 2500f, UseGravity = false, Constraints = RigidBodyConstraints.FreezeRotation });
+        for (int i = 0; i < 90; i++)
+        {
+            body.Velocity = new Vector3(0, 0, speed);
+            f.Runtime.Frame(1f / 60f);
+        }
+    }
+
+    [Fact]
+    public void A_vehicle_at_exactly_ten_metres_a_second_only_bumps_into_them()
+    {
+        DriveAt(AICharacterControl.RunOverSpeed);
+        f.Step(2);
+        Assert.Equal("", f.Gc.GameOverReason.Text);
+        Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
+        Assert.True(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic);
+    }
+
+    [Fact]
+    public void Any_vehicle_faster_than_that_knocks_them_down_as_a_rag_doll_and_ends_the_level()
+    {
+        DriveAt(13f);
+        Assert.Equal("You Ran Over A Civilian", f.Gc.GameOverReason.Text);
+        Assert.False(civilian.RequireComponent<AICharacterControl>().Enabled);
+        Assert.False(civilian.RequireComponent<Animator>().Enabled);
+        Assert.True(civilian.RequireComponent<RigidBody>().IsKinematic);
+        Assert.True(civilian.RequireComponent<CapsuleCollider>().IsTrigger);
+        Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic);
+        f.Step(1.6);
+        Assert.True(f.Gc.GameOverPanal2.ActiveSelf);
+        f.Gc.PauseMenuResume(); // the accident panel froze time; let the clearing-away run
+        f.Gc.GameOverPanal2.SetActive(false);
+        f.Step(9);
+        Assert.True(civilian.IsRemoved);
+    }
+}
