@@ -428,15 +428,19 @@ public static class LevelScene
         return player;
     }
 
-    /// <summary>A slow half-orbit around the ambulance wherever it stands when the cutscene starts.</summary>
+    /// <summary>
+    /// A slow half-orbit around the ambulance wherever it stands when the cutscene starts, on whichever side of it
+    /// is open: at the patient the kerb is on its right, at the hospital the street is.
+    /// </summary>
     private static CutscenePlayer AroundCar(Scene scene, string name, Camera camera, SceneObject car, double seconds)
     {
         var player = scene.CreateObject(name).AddComponent(new CutscenePlayer { Camera = camera });
-        // The ambulance's right is the street side at every stop, clear of kerbside canopies.
+        var frame = car.CreateChild(name + "Frame");
+        frame.AddComponent(new OpenSideFrame { cutscene = player, sceneryMask = SceneryLayers });
         player.Add(new CameraTrack(
             new CameraKey(0, new Vector3(8, 3.5f, -11), new Vector3(0, 1.2f, 0)),
             new CameraKey(seconds / 2, new Vector3(12, 4.5f, 0), new Vector3(0, 1.2f, 0)),
-            new CameraKey(seconds, new Vector3(8, 3.5f, 11), new Vector3(0, 1.2f, 0))) { Frame = car.Transform });
+            new CameraKey(seconds, new Vector3(8, 3.5f, 11), new Vector3(0, 1.2f, 0))) { Frame = frame.Transform });
         return player;
     }
 
