@@ -144,7 +144,7 @@ public sealed class LevelInterface
         popUp.SetActive(false);
 
         var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
-            () => Gc.LevelComp(), Key.Enter, color: UiPalette.Good).SceneObject;
+            () => Gc.LevelComp(), Key.E, color: UiPalette.Good).SceneObject;
         levelCompleteButton.SetActive(false);
 
         var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
