@@ -11,7 +11,7 @@ namespace GoldenHour.Game.Tests.Game;
 /// <summary>The door sequence on the bare level: a parked van with its handle at (−2, 0, 0) and the player walking up to it.</summary>
 public class BoardingTests
 {
-    private readonly LevelFixture f = LevelFixture.MissionRunning();
+    private LevelFixture f = LevelFixture.MissionRunning();
     private GameControl Gc => f.Gc;
     private SceneObject Player => Gc.Player;
     private DriveVehicle Drive => Player.RequireComponent<DriveVehicle>();
@@ -144,5 +144,20 @@ public class BoardingTests
         Assert.Same(Car.deathSoundClips[0], voice.Clip);
         f.Step(10);
         Assert.True(driver.IsRemoved);
+    }
+
+    [Fact]
+    public void In_the_first_level_getting_out_starts_the_rescue_by_itself()
+    {
+        f = LevelFixture.MissionRunning(level: 0);
+        WalkIntoTheHandle();
+        HoldF(true);
+        f.StepUntil(() => Drive.Status == PlayerCarStatus.OutCar, limit: 20); // F held through the seat: out again at once
+        HoldF(false);
+        f.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, limit: 10);
+        Assert.True(Gc.Fade.ActiveSelf);
+        double wait = f.StepUntil(() => Gc.InjuredManCam.ActiveSelf, limit: 3);
+        Assert.InRange(wait, 1.45, 1.55);
+        Assert.True(Gc.PlayerAnim.GetBool("CPR"));
     }
 }
