@@ -35,7 +35,7 @@ public static class AccidentScenes
             case 5: dress.CarAgainstLamp(); break;
             case 6: dress.SkidOnWetCobbles(); break;
             case 7: dress.BuskerSet(); break;
-            default: dress.BurntOutCrash(); break;
+            default: dress.CarBurstsIntoFlames(); break;
         }
         return group;
     }
@@ -107,7 +107,7 @@ public static class AccidentScenes
             lamp.Transform.LocalRotation *= GameMath.Euler(0, 0, 7);
             lamp.Layer = CityColliders.PropLayer;
             lamp.AddComponent(new BoxCollider { Center = PropGeometry.LampBody.Center, Size = PropGeometry.LampBody.Size });
-            Wreck(CarKind.Saloon, Models.CarPaints[4], new Vector3(3.3f, Kerb, 17f), 20, burnt: false);
+            Wreck(CarKind.Saloon, Models.CarPaints[4], new Vector3(3.3f, Kerb, 17f), 20);
             Prop("Shards", new Vector3(2.2f, Kerb, 19f), 0, b => AccidentProps.Shards(b, new Random(6)));
         }
 
@@ -132,6 +132,16 @@ public static class AccidentScenes
             // and neither sinks nor bounces off it when it stops.
             sliding.AddComponent(new RigidBody { Mass = 1300f, UseGravity = false, Constraints = RigidBodyConstraints.FreezeAll });
             sliding.AddComponent(new CarMove { Car = sliding, Tires = [RollingWheels(sliding, CarShape.Saloon)] });
+            // The van's tag is what stops the car; the car's own is what knocks the bystander down.
+            sliding.Tag = "ZaCar";
+
+            // Waiting to cross at the far kerb by the van's nose, facing the car as it slides at them; its flank swipes
+            // them off their feet and they fall back along the sidewalk, clear of the van.
+            var bystander = Place(Models.Person(scene, new Color(0.95f, 0.78f, 0.16f), new Color(0.2f, 0.22f, 0.3f), new Color(0.78f, 0.57f, 0.44f)),
+                new Vector3(-12.75f, Kerb, 18.2f), SlideHeading - 180f);
+            bystander.Layer = PhysicsWorld.IgnoreRaycastLayer;
+            bystander.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0.9f, 0), Size = new Vector3(2.2f, 1.8f, 1.6f) });
+            bystander.AddComponent<ManMove>();
         }
 
         public void BuskerSet()
@@ -142,13 +152,39 @@ public static class AccidentScenes
             Prop("Guitar", new Vector3(0.9f, 0, -0.6f), 150, AccidentProps.Guitar);
         }
 
-        /// <summary>The rider came off their motorbike against a car, which caught fire; it has burnt out and still smoulders.</summary>
-        public void BurntOutCrash()
+        /// <summary>
+        /// The car that knocked the rider off runs on across the avenue into a parked van while the cutscene flies in,
+        /// and goes up in flames (its <see cref="CarExpolsion"/> starts as soon as the group is active).
+        /// </summary>
+        public void CarBurstsIntoFlames()
         {
             Prop("Motorbike", new Vector3(0.9f, 0, 2.8f), 70, b => AccidentProps.FallenScooter(b, new Color(0.72f, 0.1f, 0.1f)));
             Prop("Helmet", new Vector3(-0.9f, 0, -1.1f), 200, b => AccidentProps.Helmet(b, Palette.DarkMetal));
-            Wreck(CarKind.Hatchback, Models.CarPaints[0], new Vector3(3.3f, Kerb, 16f), -25, burnt: true);
-            Prop("Shards", new Vector3(2.3f, Kerb, 13f), 0, b => AccidentProps.Shards(b, new Random(9)));
+            Prop("Shards", new Vector3(-11.6f, 0, 15.5f), 0, b => AccidentProps.Shards(b, new Random(9)));
+
+            // Taller than the blast throws the car, so that it comes down beside the van rather than on its roof.
+            var parked = Car(CarKind.Van, Models.CarPaints[3], ParkedAtFarKerb, 180);
+            parked.Tag = "ZaCar";
+            Solid(parked, CarKind.Van, LevelScene.VehicleLayer);
+
+            var shape = CarShape.Hatchback;
+            var car = Car(CarKind.Hatchback, Models.CarPaints[0], CrashStart, CrashHeading);
+            Solid(car, CarKind.Hatchback, LevelScene.VehicleLayer, bottom: 0f);
+            // Dynamic, so that it meets the van and the blast can move it, and kept on the road by gravity. Held on every
+            // other axis, so that it goes straight up and comes down where it burst, clear of the lanes, and nothing can
+            // shove it out of there. The blast is 400 N for one step, so the body is light enough for that to throw the
+            // car about one and a half metres.
+            var rig = car.AddComponent(new RigidBody
+            {
+                Mass = 1.2f,
+                Constraints = RigidBodyConstraints.FreezePositionX | RigidBodyConstraints.FreezePositionZ | RigidBodyConstraints.FreezeRotation,
+            });
+            var fire = car.CreateChild("Fire", new Vector3(0, shape.Waist, shape.Front - 0.8f)).AddComponent(new ParticleEmitter
+            {
+                EmissionRate = 80f, StartSpeed = 3.5f, Spread = 50f, Lifetime = 1.5f, StartSize = 0.6f, EndSizeScale = 3f,
+                GravityFactor = -0.3f, StartColor = Orange.WithAlpha(0.9f), EndColor = DarkSmoke.WithAlpha(0f),
+            });
+            car.AddComponent(new CarExpolsion { Rig = rig, Car = car, Explosion = fire, Tires = [RollingWheels(car, shape)] });
         }
 
         /// <summary>The point on the road, or up on the sidewalk beyond the kerb.</summary>
@@ -164,31 +200,29 @@ public static class AccidentScenes
             return prop;
         }
 
-        private SceneObject Car(CarKind kind, Color paint, Vector3 at, float heading)
+        private SceneObject Car(CarKind kind, Color paint, Vector3 at, float heading) => Place(Models.Car(scene, kind, paint), at, heading);
+
+        /// <summary>Moves a model into the group, standing at <paramref name="at"/> and turned to <paramref name="heading"/>.</summary>
+        private SceneObject Place(SceneObject model, Vector3 at, float heading)
         {
-            var car = Models.Car(scene, kind, paint);
-            car.Transform.SetParent(group.Transform, keepWorldPose: false);
-            car.Transform.LocalPosition = at;
-            car.Transform.LocalRotation = GameMath.Euler(0, heading, 0);
-            return car;
+            model.Transform.SetParent(group.Transform, keepWorldPose: false);
+            model.Transform.LocalPosition = at;
+            model.Transform.LocalRotation = GameMath.Euler(0, heading, 0);
+            return model;
         }
 
-        /// <summary>
-        /// A crashed car, grey with dust or black if it burned, its lamps dead and smoke rising from under the bonnet; the
-        /// ambulance cannot drive through it.
-        /// </summary>
-        private void Wreck(CarKind kind, Color paint, Vector3 at, float heading, bool burnt)
+        /// <summary>A crashed car, grey with dust, its lamps dead and smoke rising from under the bonnet; the ambulance cannot drive through it.</summary>
+        private void Wreck(CarKind kind, Color paint, Vector3 at, float heading)
         {
             var car = Car(kind, paint, at, heading);
-            car.GetChild(0).AddComponent(new ExplosionMat { isGray = !burnt });
+            car.GetChild(0).AddComponent(new ExplosionMat { isGray = true });
             car.FindChild("Headlights")!.SetActive(false);
             Solid(car, kind, CityColliders.PropLayer);
             var shape = CarShape.Of(kind);
-            var smoke = burnt ? DarkSmoke : Smoke;
             car.CreateChild("Fumes", new Vector3(0, shape.Waist, shape.Front - 0.6f)).AddComponent(new ParticleEmitter
             {
                 EmissionRate = 6f, StartSpeed = 0.7f, Spread = 15f, Lifetime = 3.5f, StartSize = 0.35f, EndSizeScale = 3f,
-                StartColor = smoke, EndColor = smoke.WithAlpha(0f),
+                StartColor = Smoke, EndColor = Smoke.WithAlpha(0f),
             }).Play();
         }
     }
@@ -197,11 +231,19 @@ public static class AccidentScenes
     private static readonly Vector3 SlideStart = new(-5.2f, 0, 33f);
     private const float SlideHeading = 201.4f;
 
+    /// <summary>Where the van the blazing car runs into is parked, against the avenue's far kerb.</summary>
+    private static readonly Vector3 ParkedAtFarKerb = new(-13.5f, 0, 14f);
+    /// <summary>Where the blazing car starts: up the avenue in the oncoming lane, veering towards the parked van's back.</summary>
+    private static readonly Vector3 CrashStart = new(-6.6f, 0, 42f);
+    private const float CrashHeading = 195f;
+
     /// <summary>A box round a car's body, from its sills to its roof.</summary>
-    private static void Solid(SceneObject car, CarKind kind, int layer)
+    private static void Solid(SceneObject car, CarKind kind, int layer) => Solid(car, kind, layer, CarShape.Of(kind).WheelRadius * 0.7f);
+
+    /// <summary>A box round a car's body from <paramref name="bottom"/> to its roof: a car that rests on it reaches the road.</summary>
+    private static void Solid(SceneObject car, CarKind kind, int layer, float bottom)
     {
         var s = CarShape.Of(kind);
-        float bottom = s.WheelRadius * 0.7f;
         car.Layer = layer;
         car.AddComponent(new BoxCollider { Center = new Vector3(0, (bottom + s.Roof) / 2f, 0), Size = new Vector3(s.Width, s.Roof - bottom, s.Length) });
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Content;
@@ -61,16 +62,14 @@ public class AccidentScenesTests
         AssertClear(group);
     }
 
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(8, true)]
-    public void A_wreck_is_grey_or_black_on_its_body_alone_and_blocks_the_way(int level, bool burnt)
+    [Fact]
+    public void The_wreck_is_grey_on_its_body_alone_and_blocks_the_way()
     {
-        var group = AccidentScenes.Build(Scene, level);
+        var group = AccidentScenes.Build(Scene, 5);
         runtime.Frame(0.02f);
 
         var wreck = group.Children.Single(c => c.FindChild("Body") is not null);
-        Assert.Equal(burnt ? ExplosionMat.Burnt : ExplosionMat.Grey, wreck.GetChild(0).GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal(ExplosionMat.Grey, wreck.GetChild(0).GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.NotEqual(ExplosionMat.Grey, wreck.FindChild("WheelFL")!.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.False(wreck.FindChild("Headlights")!.ActiveSelf);
         Assert.False(wreck.RequireComponent<BoxCollider>().IsTrigger);
@@ -83,7 +82,7 @@ public class AccidentScenesTests
         var group = AccidentScenes.Build(Scene, 6);
         var move = group.GetComponentsInChildren<CarMove>().Single();
         var car = move.SceneObject;
-        var van = group.Children.Single(c => c.CompareTag(move.TagName));
+        var van = group.Children.Single(c => c.CompareTag(move.TagName) && c != car);
         var vanStart = van.Transform.Position;
 
         double hitAt = -1;
@@ -102,6 +101,83 @@ public class AccidentScenesTests
         Assert.InRange(car.Transform.Position.Y, -0.01f, 0.01f);
         Assert.True(Vector3.Distance(vanStart, van.Transform.Position) < 0.05f, $"the van was pushed to {van.Transform.Position}");
         Assert.All(move.Tires, tire => Assert.False(tire.Enabled));
+        AssertClear(group);
+    }
+
+    /// <summary>Runs frames of a fixed step until <paramref name="happened"/> or the cutscene is over; the game time it happened at, or −1.</summary>
+    private double RunUntil(Func<bool> happened, float seconds = 6f)
+    {
+        for (int frame = 0; frame < seconds * 50; frame++)
+        {
+            runtime.Frame(0.02f);
+            if (happened()) return runtime.Time.GameTime;
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void The_blazing_car_hits_the_van_within_the_cutscene_burns_is_thrown_up_and_comes_down_clear_of_the_lanes()
+    {
+        // The road the car rolls on, a metre thick, its top at the site's ground.
+        var road = Scene.CreateObject("Road");
+        road.Transform.Position = new Vector3(0, -0.5f, 0);
+        road.AddComponent(new BoxCollider { Size = new Vector3(100f, 1f, 100f) });
+        var group = AccidentScenes.Build(Scene, 8);
+        var blast = group.GetComponentsInChildren<CarExpolsion>().Single();
+        var car = blast.Car;
+        var van = group.Children.Single(c => c.CompareTag("ZaCar"));
+
+        double hitAt = RunUntil(() => blast.isCol);
+        Assert.True(hitAt > 0, $"the car never hit the van; it is at {car.Transform.Position}");
+        var burst = car.Transform.Position;
+        Assert.InRange(burst.Y, -0.05f, 0.05f);
+        Assert.Equal(ExplosionMat.Burnt, car.GetChild(0).GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.True(blast.Explosion!.IsPlaying);
+        Assert.All(blast.Tires, tire => Assert.False(tire.Enabled));
+
+        float highest = 0f;
+        RunUntil(() =>
+        {
+            highest = MathF.Max(highest, car.Transform.Position.Y);
+            return false;
+        }, seconds: 4f);
+        Assert.True(highest > 1f, $"the blast lifted the car only {highest} m");
+        // Down again on the road where it burst, and still: not thrown again by landing against the van.
+        var rest = car.Transform.Position;
+        Assert.InRange(rest.Y, -0.05f, 0.05f);
+        Assert.True(Vector2.Distance(new(rest.X, rest.Z), new(burst.X, burst.Z)) < 0.05f, $"the car came down at {rest}, it burst at {burst}");
+        runtime.Frame(1f);
+        Assert.True(Vector3.Distance(rest, car.Transform.Position) < 0.01f, $"the car is still moving, now at {car.Transform.Position}");
+        Assert.InRange(Vector3.Distance(car.Transform.Position, van.Transform.Position), 3f, 5f);
+        AssertClear(group);
+    }
+
+    [Fact]
+    public void The_bystander_falls_when_the_sliding_car_reaches_them_and_lies_clear_of_both_vehicles()
+    {
+        var group = AccidentScenes.Build(Scene, 6);
+        var bystander = group.GetComponentsInChildren<ManMove>().Single();
+        var person = bystander.SceneObject;
+        var animator = person.RequireComponent<Animator>();
+        var car = group.GetComponentsInChildren<CarMove>().Single().SceneObject;
+        runtime.Frame(0.02f);
+        Assert.Equal("Grounded", animator.GetCurrentAnimatorStateInfo().Name);
+
+        double knockedAt = RunUntil(() => bystander.isCol);
+        Assert.True(knockedAt > 0, $"the car never reached the bystander; it is at {car.Transform.Position}");
+        Assert.True(Vector3.Distance(car.Transform.Position, person.Transform.Position) < 4f, $"knocked down with the car still at {car.Transform.Position}");
+        runtime.Frame(0.02f);
+        Assert.Equal("Fall", animator.GetCurrentAnimatorStateInfo().Name);
+
+        RunUntil(() => false, seconds: 3f);
+        Assert.Equal("Fall", animator.GetCurrentAnimatorStateInfo().Name);
+        var body = person.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        Assert.True(body.Max.Y < 0.6f, $"the bystander is not lying down: their top is {body.Max.Y} m up");
+        foreach (var vehicle in group.GetComponentsInChildren<BoxCollider>().Where(c => !c.IsTrigger && c.SceneObject.CompareTag("ZaCar")))
+        {
+            var box = ColliderBounds(vehicle);
+            Assert.False(Overlaps(body, box.Min.X, box.Max.X, box.Min.Z, box.Max.Z), $"the bystander lies under {vehicle.SceneObject.Name}");
+        }
         AssertClear(group);
     }
 }
