@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
+    /// <summary>Keeps playing, silently: its clock runs on, so unmuting picks up where the sound would be.</summary>
+    public bool Mute { get; set; }
     /// <summary>0 plays flat (interface sounds), 1 fades and pans with distance to the listener.</summary>
     public float SpatialBlend { get; set; }
     public float DopplerLevel { get; set; } = 1f;

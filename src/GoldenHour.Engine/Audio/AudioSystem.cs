@@ -51,7 +51,7 @@ public sealed class AudioSystem
     private void Apply(AudioSource s, Vector3 ears, Matrix4x4 toListener)
     {
         if (s.Voice is null) return;
-        float volume = s.Volume * MasterVolume;
+        float volume = s.Mute ? 0f : s.Volume * MasterVolume;
         float pan = 0.5f;
         if (s.SpatialBlend > 0f)
         {

@@ -189,6 +189,53 @@ public static class ClipSynth
         return Finish("engine-loop", samples, 0.5f);
     }
 
+    /// <summary>A car horn: two reedy tones a third apart, sounding together.</summary>
+    public static AudioClip Horn()
+    {
+        const float seconds = 0.6f;
+        static float Reed(float phase) => MathF.Sin(phase) + 0.5f * MathF.Sin(2f * phase) + 0.33f * MathF.Sin(3f * phase) + 0.2f * MathF.Sin(4f * phase);
+        return OneShot("horn", seconds, 0.6f, t => (Reed(Tau * 415f * t) + Reed(Tau * 523f * t)) * Fade(t, seconds, 0.01f, 0.06f));
+    }
+
+    /// <summary>A tyre scrubbing over asphalt: a wavering high squeal over hiss.</summary>
+    public static AudioClip TyreSqueal()
+    {
+        const float seconds = 0.8f;
+        var noise = new Noise(79);
+        var band = new BandPass();
+        var squeal = new Sweep();
+        return OneShot("tyre-squeal", seconds, 0.5f, t =>
+            (0.6f * MathF.Sin(squeal.Advance(1150f + 60f * MathF.Sin(Tau * 7f * t))) + 0.4f * band.Process(noise.Next(), 1800f)) * Fade(t, seconds, 0.03f, 0.15f));
+    }
+
+    /// <summary>A tyre rolling over the road: a low, grainy rumble.</summary>
+    public static AudioClip TyreRoll()
+    {
+        const float seconds = 1f;
+        var noise = new Noise(83);
+        var muffle = new LowPass(350f);
+        return OneShot("tyre-roll", seconds, 0.4f, t => muffle.Process(noise.Next()) * (1f + 0.25f * MathF.Sin(Tau * 9f * t)) * Fade(t, seconds, 0.1f, 0.1f));
+    }
+
+    /// <summary>
+    /// A boost's rush, 1 s that loops without a seam: a turbine whine of whole cycles, and a hiss that swells and
+    /// fades within the clip so the loop joins on the whine alone.
+    /// </summary>
+    public static AudioClip BoostLoop()
+    {
+        var samples = new float[SampleRate];
+        var noise = new Noise(89);
+        var band = new BandPass();
+        for (int n = 0; n < samples.Length; n++)
+        {
+            float t = n / (float)SampleRate;
+            float whine = MathF.Sin(Tau * 880f * t) + 0.4f * MathF.Sin(Tau * 1320f * t) + 0.2f * MathF.Sin(Tau * 1762f * t);
+            float swell = MathF.Sin(MathF.PI * t);
+            samples[n] = 0.5f * whine * (1f + 0.2f * MathF.Sin(Tau * 6f * t)) + band.Process(noise.Next(), 2600f) * swell * swell;
+        }
+        return Finish("boost-loop", samples, 0.5f);
+    }
+
     private static float Bell(float pitch, float t, float ring) =>
         (MathF.Sin(Tau * pitch * t) * Decay(t, ring) + 0.45f * MathF.Sin(Tau * 2f * pitch * t) * Decay(t, ring * 0.5f) +
          0.2f * MathF.Sin(Tau * 3.01f * pitch * t) * Decay(t, ring * 0.28f) + 0.1f * MathF.Sin(Tau * 4.16f * pitch * t) * Decay(t, ring * 0.14f)) *

@@ -105,4 +105,22 @@ public class AudioSourceTests
         runtime.Step();
         Assert.Equal((0.3f, 1f, 0.5f), device.Voices[0].Last);
     }
+
+    [Fact]
+    public void A_muted_source_plays_on_silently_and_is_heard_again_when_unmuted()
+    {
+        var device = new FakeDevice();
+        var (runtime, source) = Setup(device);
+        source.Loop = true;
+        source.Volume = 0.6f;
+        source.Mute = true;
+        source.Play();
+        runtime.Step();
+        Assert.Equal(0f, device.Voices[0].Last.Volume);
+        Assert.True(source.IsPlaying);
+
+        source.Mute = false;
+        runtime.Step();
+        Assert.Equal(0.6f, device.Voices[0].Last.Volume);
+    }
 }

@@ -4,8 +4,8 @@ namespace GoldenHour.Engine.Tests.Audio;
 
 public class ClipSynthTests
 {
-    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close", "footstep-1", "footstep-4"];
-    public static TheoryData<string> Loops => ["siren", "engine-loop"];
+    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll"];
+    public static TheoryData<string> Loops => ["siren", "engine-loop", "boost-loop"];
 
     private static AudioClip Make(string name) => name switch
     {
@@ -22,6 +22,10 @@ public class ClipSynthTests
         "footstep-4" => ClipSynth.Footsteps()[3],
         "siren" => ClipSynth.Siren(),
         "engine-loop" => ClipSynth.EngineLoop(),
+        "horn" => ClipSynth.Horn(),
+        "tyre-squeal" => ClipSynth.TyreSqueal(),
+        "tyre-roll" => ClipSynth.TyreRoll(),
+        "boost-loop" => ClipSynth.BoostLoop(),
         _ => throw new ArgumentException(name),
     };
 

@@ -1,0 +1,116 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Drivetrain;
+
+namespace GoldenHour.Game.Content;
+
+// Inside the namespace, so that they win over the ambulance's records of the same names one namespace up.
+using CarLights = GoldenHour.Game.Vehicle.Drivetrain.CarLights;
+using CarSounds = GoldenHour.Game.Vehicle.Drivetrain.CarSounds;
+
+/// <summary>
+/// Makes a traffic car model drivable: a box body, the traffic driver and a drivetrain tuned as an everyday front-wheel
+/// drive car (the drivetrain builds the wheel physics over the model's wheels). Flat out it reaches its 50 km/h city
+/// limit in about 7 s, in third gear, and holds it there; from 50 km/h the foot brake (throttle back) stops it in about
+/// 2 s, the driver's brake (rear wheels) in about 5 s, and lifting off in about 2 s.
+/// </summary>
+public static class TrafficCarPhysics
+{
+    public const float Mass = 1250f;
+    /// <summary>The city limit in the drivetrain's speed unit (body speed × 2.7): 50 km/h.</summary>
+    public const float SpeedLimit = 50f / 3.6f * 2.7f;
+
+    // Synthesised once: every car plays the same sounds.
+    private static readonly AudioClip Engine = ClipSynth.EngineLoop();
+    private static readonly AudioClip Crash = ClipSynth.Thud();
+    private static readonly AudioClip Horn = ClipSynth.Horn();
+    private static readonly AudioClip Boost = ClipSynth.BoostLoop();
+    private static readonly AudioClip Squeal = ClipSynth.TyreSqueal();
+    private static readonly AudioClip Roll = ClipSynth.TyreRoll();
+
+    private static readonly Template TyreSmoke = new("TyreSmoke", scene =>
+    {
+        var smoke = scene.CreateObject("TyreSmoke");
+        smoke.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 25f, StartSpeed = 0.6f, Spread = 60f, Lifetime = 1.2f, StartSize = 0.35f, EndSizeScale = 3f, MaxParticles = 48,
+            StartColor = new Color(0.8f, 0.8f, 0.8f, 0.5f), EndColor = new Color(0.8f, 0.8f, 0.8f, 0f), GravityFactor = -0.05f,
+        });
+        return smoke;
+    });
+
+    public static VehicleControl Equip(SceneObject car, CarKind kind)
+    {
+        var shape = CarShape.Of(kind);
+        float sill = shape.WheelRadius * 0.7f;
+        car.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(0f, (sill + shape.Roof) / 2f, 0f),
+            Size = new Vector3(shape.Width, shape.Roof - sill, shape.Length),
+        });
+        car.AddComponent(new RigidBody { Mass = Mass });
+        car.AddComponent(new AIVehicle { vehicleStatus = VehicleStatus.AI });
+        var brakeLights = car.FindChild("BrakeLights")!;
+        return car.AddComponent(new VehicleControl
+        {
+            carWheels = new CarWheels
+            {
+                wheels = new ConnectWheel
+                {
+                    frontRight = Wheel(car, "WheelFR"), frontLeft = Wheel(car, "WheelFL"),
+                    backRight = Wheel(car, "WheelRR"), backLeft = Wheel(car, "WheelRL"), backWheelDrive = false,
+                },
+                setting = new WheelSetting { Radius = shape.WheelRadius, Weight = 200f, Distance = 0.15f },
+            },
+            carLights = new CarLights { brakeLights = [new CarLamp(brakeLights, brakeLights.RequireComponent<MeshRenderer>().Material!)] },
+            carSounds = new CarSounds
+            {
+                IdleEngine = Sound(car, Engine, 0.5f, loop: true, playing: true),
+                crash = Sound(car, Crash, 1f),
+                horn = Sound(car, Horn, 0.8f),
+                nitro = Sound(car, Boost, 0f, loop: true),
+            },
+            carParticles = new CarParticles
+            {
+                brakeParticleTemplate = TyreSmoke,
+                shiftParticle1 = Exhaust(car, shape, -0.45f),
+                shiftParticle2 = Exhaust(car, shape, 0.45f),
+            },
+            carSetting = new CarSetting
+            {
+                hitGround = [new HitGround { tag = "Untagged", brakeSound = Squeal, groundSound = Roll, brakeColor = new Color(0.75f, 0.75f, 0.75f, 0.5f) }],
+                springs = 30000f,
+                dampers = 2500f,
+                carPower = 8f,
+                shiftPower = 11f,
+                brakePower = 1400f,
+                shiftCentre = new Vector3(0f, 0.2f, 0f),
+                LimitForwardSpeed = SpeedLimit,
+                LimitBackwardSpeed = 15f,
+            },
+        });
+    }
+
+    private static Transform Wheel(SceneObject car, string name) => car.FindChild(name)!.Transform;
+
+    private static AudioSource Sound(SceneObject car, AudioClip clip, float volume, bool loop = false, bool playing = false) =>
+        car.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, PlayOnEnable = playing, SpatialBlend = 1f, MaxDistance = 60f });
+
+    /// <summary>A boost flame behind the rear bumper, playing but idle until the boost raises its rate.</summary>
+    private static ParticleEmitter Exhaust(SceneObject car, CarShape shape, float x)
+    {
+        var pipe = car.CreateChild("Exhaust", new Vector3(x, shape.WheelRadius * 0.7f, shape.Back - 0.1f));
+        pipe.Transform.LocalRotation = GameMath.Euler(-90f, 0f, 0f);
+        var flame = pipe.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 0f, StartSpeed = 3f, Spread = 8f, Lifetime = 0.25f, StartSize = 0.15f, EndSizeScale = 0.3f, MaxParticles = 32,
+            StartColor = new Color(0.5f, 0.7f, 1f, 0.9f), EndColor = new Color(1f, 0.5f, 0.2f, 0f),
+        });
+        flame.Play();
+        return flame;
+    }
+}
