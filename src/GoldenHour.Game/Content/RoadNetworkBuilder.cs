@@ -141,16 +141,15 @@ public static class RoadNetworkBuilder
             float reach = MathF.Abs(AlongOf(street, junction) - end);
             if (!TwoWay || reach < MinimumStub) return;
             float room = LaneRoom(street);
+            var towards = Toward(street, -inward);
+            string side = towards.ToString().ToLowerInvariant();
             // Across sign of the arriving cars' right-hand side; cars keep TwoWayOffset right of the loop's line.
             float arrivingRight = -inward * (street.IsNorthSouth ? 1f : -1f);
             float centre = end + inward * (TwoWayOffset + room), radius = MathF.Max(room - TwoWayOffset, 0.5f);
-            var loop = Chain($"{street.Name} turn {Toward(street, -inward).ToString().ToLowerInvariant()}",
+            var loop = Chain($"{street.Name} turn {side}",
                 [street.Point(centre, -arrivingRight * radius), street.Point(centre - inward * radius, 0), street.Point(centre, arrivingRight * radius)],
                 TwoWayOffset);
-            var back = junctionGroup.CreateChild($"{street.Name} {Toward(street, -inward).ToString().ToLowerInvariant()} end",
-                street.Point(centre + inward * LoopLead, -arrivingRight * room) + Lift);
-
-            var towards = Toward(street, -inward);
+            var back = junctionGroup.CreateChild($"{street.Name} {side} end", street.Point(centre + inward * LoopLead, -arrivingRight * room) + Lift);
             var nodes = Chain($"{street.Name} {++count}",
                 Line(centre + inward * 2f * LoopLead, AlongOf(street, junction) - inward * StopDistance(junction, towards)), room);
             nodes[0].previousNode = loop[^1].Transform;

@@ -47,9 +47,9 @@ public class RoadNetworkBuilderTests
     [Fact]
     public void Every_path_end_meets_a_junction_or_the_turning_loop_at_a_dead_end()
     {
-        var deadEnds = Layout.Streets.SelectMany(s => new[] { (s, s.Start), (s, s.End) })
-            .Where(e => !Layout.Junctions.Any(j => Vector3.Distance(j.Center, e.s.Point(e.Item2, 0)) < e.s.Width + 30f))
-            .Select(e => e.s.Point(e.Item2, 0)).ToList();
+        // Street ends that no junction is near: where the avenue runs out of town.
+        var deadEnds = Layout.Streets.SelectMany(s => new[] { s.From, s.To })
+            .Where(end => !Layout.Junctions.Any(j => Vector3.Distance(j.Center, end) < 50f)).ToList();
         Assert.Equal(2, deadEnds.Count);
         foreach (var path in Paths)
         {
