@@ -17,6 +17,8 @@ internal static class StreetBuilder
     private const float StopLineGap = 0.6f, StopLineWidth = 0.4f;
     /// <summary>How far past a junction's square its crossing and stop line reach; lane paint starts beyond.</summary>
     private const float JunctionReach = CrossingGap + CrossingLength + StopLineGap + StopLineWidth + 0.5f;
+    /// <summary>How far beyond a junction's square the stop line of the traffic coming in begins.</summary>
+    public const float StopLineOffset = CrossingGap + CrossingLength + StopLineGap;
     private const float LampSpacing = 30f, LampFromKerb = 0.7f, ClearOfSites = 7f;
 
     public static void Build(CityBuild city, SceneObject root)
