@@ -20,7 +20,8 @@ public sealed class NavMeshAgent : Component
     private const float ArrivalTolerance = 0.01f;
     /// <summary>A move of the object farther than this since the agent last put it is a teleport, not a step.</summary>
     private const float TeleportDistance = 5f;
-    private static readonly float[] SteeringAngles = [0f, 15f, -15f, 30f, -30f, 45f, -45f, 60f, -60f, 75f, -75f, 90f, -90f, 120f, -120f];
+    /// <summary>Headings tried, in order, away from the next corner; with none of them clear the agent counts as blocked.</summary>
+    private static readonly float[] SteeringAngles = [0f, 15f, -15f, 30f, -30f, 45f, -45f, 60f, -60f, 75f, -75f];
 
     private readonly List<int> corridor = [];
     private readonly List<Vector3> corners = [];
