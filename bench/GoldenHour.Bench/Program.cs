@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [HeadlessLoopBenchmark.AutoplayLevelName] = (HeadlessLoopBenchmark.Header, HeadlessLoopBenchmark.RunAutoplayLevel),
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
     [RagdollStepBenchmark.Name] = (RagdollStepBenchmark.Header, RagdollStepBenchmark.Run),
+    [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];
