@@ -164,10 +164,15 @@ public sealed class NavMeshAgent : Component
     private void Plan()
     {
         PathPending = false;
-        bool complete = mesh!.FindCorridor(polygon, position, targetPolygon, target, AreaMask, corridor, out var reached);
-        target = reached;
-        if (!complete) targetPolygon = corridor[^1];
         HasPath = true;
+        Route();
+    }
+
+    /// <summary>The corridor from where the agent stands to its destination; a partial one ends at the reachable point nearest to it.</summary>
+    private void Route()
+    {
+        bool complete = mesh!.FindCorridor(polygon, position, targetPolygon, target, AreaMask, corridor, out target);
+        if (!complete) targetPolygon = corridor[^1];
         PathStatus = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 
@@ -176,7 +181,7 @@ public sealed class NavMeshAgent : Component
     {
         if (!HasPath) return;
         int at = corridor.IndexOf(polygon);
-        if (at < 0) mesh!.FindCorridor(polygon, position, targetPolygon, target, AreaMask, corridor, out target);
+        if (at < 0) Route();
         else if (at > 0) corridor.RemoveRange(0, at);
         mesh!.Corners(corridor, position, target, corners);
     }

@@ -39,7 +39,7 @@ public class NavMeshTests
     {
         var path = new NavMeshPath();
         NavFixtures.LCorridor().CalculatePath(P(1, 1), P(9.5f, 4), NavMesh.AllAreas, path);
-        // From (1, 1) the line to (9.5, 4) passes (8, 2)'s north-west side: it must bend there; to (9.5, 2.5) it need not.
+        // (9.5, 4) is round the corner, so that path bends at (8, 2); (9.5, 1.5) is in sight across two polygons.
         Assert.Equal(3, path.Corners.Length);
         NavFixtures.LCorridor().CalculatePath(P(1, 1), P(9.5f, 1.5f), NavMesh.AllAreas, path);
         Assert.Equal(2, path.Corners.Length);
