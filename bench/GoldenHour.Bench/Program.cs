@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
     [RagdollStepBenchmark.Name] = (RagdollStepBenchmark.Header, RagdollStepBenchmark.Run),
     [TrafficCarStepBenchmark.Name] = (TrafficCarStepBenchmark.Header, TrafficCarStepBenchmark.Run),
+    [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

@@ -1,5 +1,6 @@
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
@@ -10,7 +11,7 @@ using GoldenHour.Engine.Ui;
 namespace GoldenHour.Engine;
 
 /// <summary>
-/// One game runtime: time, input, scenes, physics, routines, tweens, sound, interface, preferences, randomness and
+/// One game runtime: time, input, scenes, physics, navigation, routines, tweens, sound, interface, preferences, randomness and
 /// the log. Nothing is global, so two runtimes can live in one process.
 /// </summary>
 public sealed class Runtime
@@ -37,6 +38,8 @@ public sealed class Runtime
     public RoutineScheduler Routines { get; }
     public SceneLoader Scenes { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>The loaded level's navigation mesh (set by the game) and the obstacles agents steer round.</summary>
+    public NavigationWorld Navigation { get; } = new();
     public TemplateLibrary Templates { get; } = new();
     public Tweener Tweens { get; } = new();
     public AudioSystem Audio { get; }

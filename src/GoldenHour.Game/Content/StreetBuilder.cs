@@ -13,7 +13,9 @@ internal static class StreetBuilder
     public const float PaintHeight = 0.02f;
     private const float EdgeLineInset = 0.4f, LineWidth = 0.15f;
     private const float DashLength = 3f, DashPeriod = 9f;
-    private const float CrossingGap = 0.8f, CrossingLength = 3f, StripeWidth = 0.5f, StripePitch = 1f;
+    /// <summary>A zebra crossing starts this far past its junction's square and is this long along its street.</summary>
+    public const float CrossingGap = 0.8f, CrossingLength = 3f;
+    private const float StripeWidth = 0.5f, StripePitch = 1f;
     private const float StopLineGap = 0.6f, StopLineWidth = 0.4f;
     /// <summary>How far past a junction's square its crossing and stop line reach; lane paint starts beyond.</summary>
     private const float JunctionReach = CrossingGap + CrossingLength + StopLineGap + StopLineWidth + 0.5f;
