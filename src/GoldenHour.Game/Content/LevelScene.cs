@@ -43,6 +43,8 @@ public static class LevelScene
         AddLighting(scene);
         var cityRoot = CityBuilder.Build(scene, city);
         CityColliders.Build(cityRoot, cityRoot.RequireComponent<City>());
+        RoadNetworkBuilder.Build(scene, city);
+        scene.Runtime.Navigation.Mesh = CityNavigation.Build(cityRoot.RequireComponent<City>());
 
         var car = Place(Models.Ambulance(scene), city.Site(CitySite.AmbulanceStart));
         car.Name = "Ambulance";
@@ -300,6 +302,8 @@ public static class LevelScene
     {
         Place(car, city.Site(CitySite.FreeDrive));
         player.SetActive(false);
+        // Nobody gets in or out here, so the door needs no marking.
+        car.RequireComponent<CarComponents>().handleTrigger.SceneObject.SetActive(false);
         control.isTutorialModeOn = true;
         ui.FadeIn.SetActive(false);
         // No clock to show, and no cutscene to hide it for.

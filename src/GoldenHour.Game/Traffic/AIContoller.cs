@@ -45,6 +45,8 @@ public sealed class AIContoller : Component
 
     protected override void FrameTick()
     {
+        // The on-foot camera stays where the player boarded; while driving, the rules measure from the car's camera.
+        player = vehicleCamera is { Enabled: true } ? vehicleCamera.Transform : playerCamera.Transform;
         if (!showStatus) return;
         frameCount++;
         dt += Time.UnscaledDeltaTime;
