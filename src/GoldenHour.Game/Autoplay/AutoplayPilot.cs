@@ -18,6 +18,8 @@ public sealed class AutoplayPilot
 {
     /// <summary>How far before a zone the route ends on the street, so the ambulance arrives straight along it.</summary>
     private const float RunUp = 30f;
+    /// <summary>A U-turn's radius, as tight as the van turns at a crawl; the far kerb is mounted to make it.</summary>
+    private const float TurnRadius = 7f;
     private const float HoldSeconds = 0.3f;
 
     private readonly Runtime runtime;
@@ -97,11 +99,38 @@ public sealed class AutoplayPilot
         }
         var along = zone.Transform.Forward;
         var into = zone.Transform.Position + along * 4f;
-        var runUp = zone.Transform.Position - along * RunUp;
-        var route = graph!.Route(car.Transform.Position, runUp, car.Transform.Forward);
+        var route = graph!.Route(car.Transform.Position, zone.Transform.Position - along * RunUp, car.Transform.Forward);
         if (route is null) return;
+        if (Vector3.Dot(route[^1] - route[^2], along) < 0f && TurnRound(city.Layout, zone.Transform, car) is { } turned) route = turned;
         driver = new RouteDriver(runtime.Ui, vehicle, [.. route, into]);
         driverGoal = zone;
+    }
+
+    /// <summary>
+    /// A site past the last junction can only be reached the wrong way round: drive past it in the far lane, swing
+    /// round in a U-turn well short of the zone, and come back along the zone's own lane. Null when the zone is not on
+    /// a street the way round can be laid out on.
+    /// </summary>
+    private List<Vector3>? TurnRound(CityLayout layout, Transform zone, SceneObject car)
+    {
+        var centre = zone.Position;
+        var street = layout.Streets.FirstOrDefault(s => s.Roadway.Inset(-1f).Contains(centre.X, centre.Z));
+        if (street is null) return null;
+        // In the zone's frame: +X towards its kerb, +Z the way the zone faces.
+        Vector3 At(float x, float z) => zone.TransformPoint(new Vector3(x, 0, z)) with { Y = 0 };
+        var toAcross = zone.InverseTransformPoint(street.Point(street.AlongOf(centre.X, centre.Z), 0f));
+        float middle = toAcross.X, farLane = middle - street.Width / 4f;
+        float turnAt = -RunUp, farEdge = 0.5f - 2f * TurnRadius;
+        var approach = graph!.Route(car.Transform.Position, At(farLane, turnAt + 25f), car.Transform.Forward);
+        if (approach is null) return null;
+        var route = new List<Vector3>(approach) { At(farLane, turnAt + 10f), At(farEdge, turnAt + 2f) };
+        for (int i = 0; i <= 8; i++)
+        {
+            float a = MathF.PI * i / 8f;
+            route.Add(At(farEdge + TurnRadius - TurnRadius * MathF.Cos(a), turnAt - TurnRadius * MathF.Sin(a)));
+        }
+        route.Add(At(0f, turnAt + 10f));
+        return route;
     }
 
     private static bool Offered(SceneObject control) => control.ActiveInHierarchy;

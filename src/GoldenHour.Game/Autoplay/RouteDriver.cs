@@ -8,7 +8,8 @@ namespace GoldenHour.Game.Autoplay;
 /// <summary>
 /// Drives a vehicle along a route to a stop at its last point through the on-screen driving controls, the way a
 /// careful but quick driver would: pure-pursuit steering worked through the Left and Right buttons, a speed planned
-/// from the bends ahead (full speed on the straights, slow before a corner), Reverse to brake, and the handbrake
+/// from the bends ahead (full speed on the straights, slow before a corner) and from what is on the road (it stops
+/// behind cars and people in its lane and at red lights), Reverse to brake, and the handbrake
 /// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
 /// </summary>
 public sealed class RouteDriver : IDisposable
@@ -32,6 +33,7 @@ public sealed class RouteDriver : IDisposable
     private readonly DrivingButtons buttons;
     private readonly VehicleController vehicle;
     private readonly RouteTrack track;
+    private readonly RoadAhead road;
     private readonly RigidBody body;
     private float progress;
     private float stuckFor;
@@ -48,6 +50,7 @@ public sealed class RouteDriver : IDisposable
         this.vehicle = vehicle;
         body = vehicle.SceneObject.RequireComponent<RigidBody>();
         track = new RouteTrack(route, Sideways, Braking, vehicle.maxSpeedForward);
+        road = new RoadAhead(vehicle.Scene, vehicle.SceneObject);
         progress = track.Project(Ground(vehicle.Transform.Position), 0f);
     }
 
@@ -83,6 +86,8 @@ public sealed class RouteDriver : IDisposable
         }
 
         float planned = MathF.Max(track.SpeedAt(progress), Creep);
+        if (road.FreeDistance(track, progress, speed) is { } free)
+            planned = MathF.Min(planned, free <= 0f ? 0f : MathF.Sqrt(2f * Braking * free));
         string? pedal = speed < planned - Underspeed ? DrivingButtons.Accelerate
             : speed > planned + Overspeed && speed > BrakingSpeed ? DrivingButtons.Reverse : null;
         if (pedal == DrivingButtons.Accelerate && MathF.Abs(speed) < StuckSpeed) stuckFor += deltaTime;
