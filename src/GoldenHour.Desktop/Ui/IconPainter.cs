@@ -64,6 +64,11 @@ internal static class IconPainter
                 pen.Triangle(new(0.26f, 0.5f), new(0.74f, 0.5f), new(0.5f, 0.96f));
                 (pen with { Color = new Color((byte)255, (byte)255, (byte)255, pen.Color.A) }).Disc(new(0.5f, 0.36f), 0.11f);
                 return true;
+            case "needle":
+                // A dial's pointer from the centre up to twelve o'clock; the image's rotation sweeps it.
+                pen.Triangle(new(0.45f, 0.5f), new(0.55f, 0.5f), new(0.5f, 0.04f));
+                pen.Disc(new(0.5f, 0.5f), 0.07f);
+                return true;
             case "arrow-right":
                 Arrow(pen, 0f);
                 return true;

@@ -56,7 +56,7 @@ internal sealed class InterfacePainter(Log log, string fontDirectory, Func<Rende
             if (image.Icon is { } icon)
             {
                 // An icon image is the icon alone, in the image's colour.
-                if (!IconPainter.Draw(icon, rect, RaylibColors.From(color)) && unknownIcons.Add(icon))
+                if (!IconPainter.Draw(icon, rect, RaylibColors.From(color), image.Rotation) && unknownIcons.Add(icon))
                     log.Warning($"interface: no icon is called \"{icon}\" ({element.Name}); it is left out");
             }
             else ShapePainter.Draw(image, rect, scale, RaylibColors.From(color), RaylibColors.From(Faded(image.OutlineColor, fade)));

@@ -10,5 +10,9 @@ public enum Key
     Up, Down, Left, Right,
     PageUp, PageDown,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>The "=/+" key and the keypad's plus.</summary>
+    Plus,
+    /// <summary>The "-" key and the keypad's minus.</summary>
+    Minus,
     Count,
 }

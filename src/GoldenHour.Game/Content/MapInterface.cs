@@ -1,0 +1,124 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Rendering;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Levels;
+using GoldenHour.Game.Vehicle.Ui;
+using static GoldenHour.Game.Content.UiFactory;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>
+/// The level interface's map pieces: the GPS route drawn into the maps, the player's marker, the full-screen city map
+/// with its pan and zoom, the button that opens it, and the dashboard of a car with a gearbox.
+/// </summary>
+public static class MapInterface
+{
+    public static readonly Color RouteColor = Color.FromHex("#ffd60a");
+    public static readonly Color MarkerColor = Color.FromHex("#4cc9f0");
+    private static readonly Color MapGround = Color.FromHex("#2b3a2e");
+    private const float ZoomStep = 40f;
+    /// <summary>The big map's camera looks down from this high, over the tallest tower.</summary>
+    private const float BigMapHeight = 250f;
+
+    /// <summary>Adds the map screen and the dashboard to the level's interface; <paramref name="city"/> is the ground the map shows.</summary>
+    public static GameUI Build(LevelInterface ui, PlanRect city)
+    {
+        var hud = ui.Minimap.Parent!;
+        // The marker drawn into the map shows the heading too, so the fixed arrow over the minimap goes.
+        ui.Minimap.FindChild("You")?.SetActive(false);
+
+        var gameUI = ui.Root.AddComponent(new GameUI());
+        Button(ui.Minimap, "MapButton", "Map", Bottom, new Vector2(0, 52), new Vector2(130, 44), () => gameUI.ShowBigMap(true), Key.M,
+            icon: "marker", color: UiPalette.Panel, pad: PadButton.Select);
+
+        var (tachometer, vehicleUI) = Dashboard(hud);
+        var (bigMap, view, picture) = BigMap(ui.Root, city, gameUI);
+        gameUI.panels = new Panels { tachometer = tachometer, miniMap = ui.Minimap, bigMap = bigMap };
+        gameUI.mapUI = new MapUI { playerIcon = new Template("PlayerIcon", PlayerIcon), bigMapView = view, mapPlane = picture };
+        gameUI.vehicleUI = vehicleUI;
+        return gameUI;
+    }
+
+    /// <summary>
+    /// The GPS route from <paramref name="player"/> to wherever the mission leads next, as a bright line on the roads
+    /// that only the maps draw.
+    /// </summary>
+    public static GPSMinimap Route(Scene scene, SceneObject player)
+    {
+        var target = scene.CreateObject("GPSTarget");
+        target.AddComponent<RouteDestination>();
+        var route = scene.CreateObject("GPSRoute");
+        var line = route.AddComponent(new LineRenderer { Width = 4f, Color = RouteColor, MapOnly = true });
+        return route.AddComponent(new GPSMinimap { LineRenderer = line, mask = 1 << CityNavigation.Walkable, Player = player, Target = target });
+    }
+
+    private static SceneObject PlayerIcon(Scene scene)
+    {
+        var icon = scene.CreateObject("PlayerIcon");
+        icon.AddComponent(new LineRenderer { Width = 3f, Color = MarkerColor, MapOnly = true });
+        icon.AddComponent<MapArrow>();
+        return icon;
+    }
+
+    /// <summary>A dial under the pause button: engine speed on the needle, the gear and the speed beside it, the boost below.</summary>
+    private static (SceneObject Group, VehicleUI Widgets) Dashboard(SceneObject hud)
+    {
+        var group = hud.CreateChild("Tachometer");
+        group.AddComponent<RectTransform>().Anchor(TopRight, new Vector2(-22, 96), new Vector2(190, 236));
+        var dial = Panel(group, "Dial", Top, Vector2.Zero, new Vector2(190, 190), UiPalette.Panel, shape: ImageShape.Circle);
+        var rim = dial.CreateChild("Rim");
+        rim.AddComponent<RectTransform>().Stretch(6f);
+        rim.AddComponent(new Image { Shape = ImageShape.Ring, Color = UiPalette.Secondary, RaycastTarget = false });
+        var needle = dial.CreateChild("Needle");
+        needle.AddComponent<RectTransform>().Stretch(14f);
+        var needleImage = needle.AddComponent(new Image
+        {
+            Icon = "needle", Shape = ImageShape.Rectangle, Color = UiPalette.Accent, RaycastTarget = false, Rotation = -175f,
+        });
+        // The needle never sweeps the quarter below three o'clock, so the read-outs sit there.
+        var gear = Label(dial, "Gear", "N", 36f, Center, new Vector2(36, 16), new Vector2(56, 42), bold: true);
+        var speed = Label(dial, "Speed", "0", 26f, Center, new Vector2(30, 52), new Vector2(90, 30), bold: true);
+        Label(dial, "SpeedTitle", "SPEED", 11f, Center, new Vector2(30, 72), new Vector2(90, 14), color: UiPalette.TextDim, bold: true);
+
+        var boost = Panel(group, "Boost", Bottom, Vector2.Zero, new Vector2(190, 34), UiPalette.Panel, 17f);
+        var bar = Panel(boost, "Bar", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(174, 18), UiPalette.Warning, 9f);
+        var barImage = bar.RequireComponent<Image>();
+        Label(boost, "Title", "BOOST", 12f, Center, Vector2.Zero, new Vector2(170, 18), bold: true);
+        group.SetActive(false);
+        return (group, new VehicleUI { tachometerNeedle = needleImage, barShiftGUI = barImage, speedText = speed, gearText = gear });
+    }
+
+    /// <summary>The full-screen city map: a picture from a camera high above, with its zoom and close buttons.</summary>
+    private static (SceneObject Overlay, Camera View, MoveMap Picture) BigMap(SceneObject root, PlanRect city, GameUI gameUI)
+    {
+        var overlay = Overlay(root, "BigMap", UiPalette.Backdrop, modal: true);
+        var card = Panel(overlay, "Card", Center, Vector2.Zero, new Vector2(1240, 690), UiPalette.PanelSolid, 26f);
+        Label(card, "Title", "CITY MAP", 28f, TopLeft, new Vector2(30, 22), new Vector2(400, 40), TextAlign.Left, bold: true);
+
+        var target = new RenderTarget("BigMap", 1200, 560);
+        var camera = overlay.CreateChild("BigMapCamera");
+        camera.Transform.SetPositionAndRotation(city.Center with { Y = BigMapHeight }, GameMath.Euler(90, 0, 0));
+        var view = camera.AddComponent(new Camera
+        {
+            Orthographic = true, OrthographicSize = 220f, Near = 1f, Far = BigMapHeight + 150f, Target = target, ClearColor = MapGround,
+        });
+        var picture = card.CreateChild("Map");
+        picture.AddComponent<RectTransform>().Anchor(Center, new Vector2(0, 8), new Vector2(1200, 560));
+        picture.AddComponent(new RenderImage { Target = target });
+        var mover = picture.AddComponent(new MoveMap { bigMapView = view, area = city });
+        Label(card, "Hint", "Drag or use the arrow keys to move  ·  Wheel or + / - to zoom", 17f, Bottom, new Vector2(0, -16),
+            new Vector2(900, 24), color: UiPalette.TextDim);
+
+        Button(card, "ZoomOut", "-", TopRight, new Vector2(-250, 18), new Vector2(56, 48), () => gameUI.MapSize(ZoomStep), Key.Minus, "-",
+            color: UiPalette.Secondary, pad: PadButton.LeftShoulder);
+        Button(card, "ZoomIn", "+", TopRight, new Vector2(-184, 18), new Vector2(56, 48), () => gameUI.MapSize(-ZoomStep), Key.Plus, "+",
+            color: UiPalette.Secondary, pad: PadButton.RightShoulder);
+        var close = Button(card, "Close", "Close", TopRight, new Vector2(-24, 18), new Vector2(140, 48), () => gameUI.ShowBigMap(false),
+            Key.Escape, "Esc", "close", UiPalette.Accent, PadButton.Select);
+        close.AltKey = Key.M;
+        overlay.SetActive(false);
+        return (overlay, view, mover);
+    }
+}

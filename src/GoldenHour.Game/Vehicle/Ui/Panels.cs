@@ -1,0 +1,11 @@
+using GoldenHour.Engine;
+
+namespace GoldenHour.Game.Vehicle.Ui;
+
+/// <summary>The screen groups the game screen shows and hides.</summary>
+public sealed class Panels
+{
+    public SceneObject tachometer = null!;
+    public SceneObject miniMap = null!;
+    public SceneObject bigMap = null!;
+}
