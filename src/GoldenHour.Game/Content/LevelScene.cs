@@ -227,6 +227,8 @@ public static class LevelScene
             AmbulanceCutScene = ambulanceScene,
             EndingScene = endingScene,
         });
+        MapInterface.Build(ui, city.Extent);
+        MapInterface.Route(scene, freeDrive ? car : player);
         if (freeDrive)
         {
             StartFreeDrive(city, car, player, ui, chase, control, cutsceneHud);

@@ -17,7 +17,8 @@ public sealed class MissionRunTests
         StaticVariables.LevelNum = 1;
         GameInstaller.Install(runtime, Path.Combine(AppContext.BaseDirectory, "content"));
         runtime.Scenes.Load(GameInstaller.LevelScene);
-        Until(() => LevelManager.Instance is { CarModeOptionsPanal.ActiveSelf: true }, 30);
+        // The level manager is a static: one left by an earlier test must not be taken for this one.
+        Until(() => LevelManager.Instance is { CarModeOptionsPanal.ActiveSelf: true } lm && lm.Runtime == runtime, 30);
         LevelManager.Instance!.ButtonsMode();
     }
 
