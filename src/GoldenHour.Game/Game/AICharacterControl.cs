@@ -21,6 +21,8 @@ public class AICharacterControl : Component
     public const int WalkableAreaMask = 1;
     /// <summary>Below this desired speed the civilian has arrived or is stuck, and picks somewhere else to go.</summary>
     private const float RestlessSpeed = 0.1f;
+    /// <summary>Move request per metre off the walkable ground: a quarter metre off walks back at a stroll.</summary>
+    private const float StrayPull = 2f;
 
     public NavMeshAgent? agent;
     public ThirdPersonCharacter? character;
@@ -43,7 +45,11 @@ public class AICharacterControl : Component
         if (agent is not { Enabled: true }) return;
         if (!agent.PathPending) MuckAbout();
         var move = agent.RemainingDistance > agent.StoppingDistance ? agent.DesiredVelocity / 2f : Vector3.Zero;
-        character?.Move(move, false, false);
+        // The agent keeps its place on the mesh where the body stands. A body that cut a corner off the walkable
+        // ground is drawn back to that place; on the ground the two coincide and this adds nothing.
+        var stray = agent.NextPosition - Transform.Position;
+        stray.Y = 0f;
+        character?.Move(move + stray * StrayPull, false, false);
     }
 
     /// <summary>The wandering rule: arrived or stuck, head for a new random point.</summary>
