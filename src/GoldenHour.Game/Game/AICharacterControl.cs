@@ -1,6 +1,6 @@
+using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
-using System.Numerics;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
@@ -10,8 +10,8 @@ namespace GoldenHour.Game;
 
 /// <summary>
 /// A civilian: wanders from one random point of the walkable ground to the next, their nav-mesh agent only steering
-/// while their mover walks them. Struck by a vehicle going faster than <see cref="RunOverSpeed"/>, they fall as a rag doll, cry out
-/// and the level ends as an accident; they are cleared away ten seconds later.
+/// while their mover walks them. Struck by a vehicle going faster than <see cref="RunOverSpeed"/>, they fall as a rag
+/// doll, cry out and the level ends as an accident; they are cleared away ten seconds later.
 /// </summary>
 public class AICharacterControl : Component
 {

@@ -59,7 +59,7 @@ internal sealed class SpawnRig
         return obj;
     }
 
-    /// <summary>A walkable square of the given half size around the origin.</summary>
+    /// <summary>A mesh that is walkable over one rectangle at ground level, with the city's first area names.</summary>
     public static NavMesh Walkable(float minX, float minZ, float maxX, float maxZ)
     {
         var builder = new NavMeshBuilder([new NavMeshArea("Walkable", 1f), new NavMeshArea("Jump", 3f)]);
