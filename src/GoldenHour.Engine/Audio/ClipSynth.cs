@@ -170,6 +170,34 @@ public static class ClipSynth
         });
     }
 
+    /// <summary>Three short cries of pain, higher and lower voices, so a crowd does not sound like one person.</summary>
+    public static AudioClip[] Cries()
+    {
+        (uint Seed, float Pitch, float Seconds, float Open, float Bright)[] voices =
+            [(97, 260f, 0.55f, 780f, 1250f), (101, 170f, 0.65f, 700f, 1100f), (103, 330f, 0.45f, 850f, 1400f)];
+        return [.. voices.Select((v, i) => Cry($"cry-{i + 1}", v.Seed, v.Pitch, v.Seconds, v.Open, v.Bright))];
+    }
+
+    /// <summary>
+    /// An "ah!": a buzzing voice that jumps up and sags away, shaped by the two lowest resonances of an open vowel,
+    /// with a breath of noise on the attack.
+    /// </summary>
+    private static AudioClip Cry(string name, uint seed, float pitch, float seconds, float open, float bright)
+    {
+        var noise = new Noise(seed);
+        var first = new BandPass();
+        var second = new BandPass();
+        var voice = new Sweep();
+        return OneShot(name, seconds, 0.6f, t =>
+        {
+            float u = t / seconds;
+            // Up by a third at the start of the cry, then down below where it began; a little tremble on top.
+            float f0 = pitch * (1f + 0.3f * MathF.Sin(MathF.PI * MathF.Min(u * 2.5f, 1f)) - 0.25f * u) * (1f + 0.02f * MathF.Sin(Tau * 6f * t));
+            float buzz = voice.Advance(f0) / MathF.PI - 1f + 0.3f * noise.Next() * Decay(t, 0.05f);
+            return (first.Process(buzz, open) + 0.6f * second.Process(buzz, bright)) * Fade(t, seconds, 0.02f, seconds * 0.6f);
+        });
+    }
+
     /// <summary>
     /// A low engine rumble, 2 s that loop without a seam (every partial and the firing pulse make whole
     /// cycles in the clip). The game follows the engine speed with the source's pitch.

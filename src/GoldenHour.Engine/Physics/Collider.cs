@@ -1,4 +1,5 @@
 using System.Numerics;
+using GoldenHour.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace GoldenHour.Engine.Physics;
@@ -31,6 +32,27 @@ public abstract class Collider : Component
 
     /// <summary>The rigid body this collider is a part of; none for static scenery, or before the world has seen it.</summary>
     public RigidBody? AttachedRigidBody => Binding?.Owner;
+
+    /// <summary>
+    /// The world box around the collider's shapes where the physics world last placed them (a moving body's box may
+    /// reach ahead along its motion), counting changes made this frame; a point at the object while it is disabled.
+    /// </summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (IsActiveAndEnabled) Runtime.Physics.Ready();
+            if (Binding is not { Shapes.Count: > 0 } binding) return new Bounds(Transform.Position, Transform.Position);
+            var box = binding.Shapes[0].WorldBoundingBox;
+            var bounds = new Bounds((Vector3)box.Min, (Vector3)box.Max);
+            for (int i = 1; i < binding.Shapes.Count; i++)
+            {
+                box = binding.Shapes[i].WorldBoundingBox;
+                bounds = bounds.Encapsulate(new Bounds((Vector3)box.Min, (Vector3)box.Max));
+            }
+            return bounds;
+        }
+    }
 
     internal PhysicsMaterial Surface => Material ?? PhysicsMaterial.Default;
     internal ColliderBinding? Binding { get; set; }

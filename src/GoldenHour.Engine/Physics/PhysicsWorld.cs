@@ -151,7 +151,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Takes in what changed since the last step, so a query sees colliders made this frame.</summary>
-    private bool Ready()
+    internal bool Ready()
     {
         simulation?.Sync();
         return simulation is not null;

@@ -1,25 +1,62 @@
+using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game;
 
 /// <summary>
-/// A civilian: struck by a vehicle going faster than <see cref="RunOverSpeed"/>, they fall as a rag doll, cry out
-/// and the level ends as an accident; they are cleared away ten seconds later.
+/// A civilian: wanders from one random point of the walkable ground to the next, their nav-mesh agent only steering
+/// while their mover walks them. Struck by a vehicle going faster than <see cref="RunOverSpeed"/>, they fall as a rag
+/// doll, cry out and the level ends as an accident; they are cleared away ten seconds later.
 /// </summary>
-public sealed class AICharacterControl : Component
+public class AICharacterControl : Component
 {
     /// <summary>Metres a second; a vehicle at exactly this speed only bumps into people.</summary>
     public const float RunOverSpeed = 10f;
+    /// <summary>The first navigation area alone: walkable ground, never the roadways.</summary>
+    public const int WalkableAreaMask = 1;
+    /// <summary>Below this desired speed the civilian has arrived or is stuck, and picks somewhere else to go.</summary>
+    private const float RestlessSpeed = 0.1f;
+    /// <summary>Move request per metre off the walkable ground: a quarter metre off walks back at a stroll.</summary>
+    private const float StrayPull = 2f;
 
+    public NavMeshAgent? agent;
     public ThirdPersonCharacter? character;
     public Transform playerRoot = null!;
     public AudioClip[] deathSoundClips = [];
 
-    protected override void OnStart() => character ??= GetComponent<ThirdPersonCharacter>();
+    private Vector3 minBoundsPoint, maxBoundsPoint;
+    private float boundsSize = float.NegativeInfinity;
+
+    protected override void OnStart()
+    {
+        agent = SceneObject.GetComponentInChildren<NavMeshAgent>();
+        character ??= GetComponent<ThirdPersonCharacter>();
+        // The mover turns the body towards where it walks.
+        if (agent is not null) agent.UpdateRotation = false;
+    }
+
+    protected override void FrameTick()
+    {
+        if (agent is not { Enabled: true }) return;
+        if (!agent.PathPending) MuckAbout();
+        var move = agent.RemainingDistance > agent.StoppingDistance ? agent.DesiredVelocity / 2f : Vector3.Zero;
+        // The agent keeps its place on the mesh where the body stands. A body that cut a corner off the walkable
+        // ground is drawn back to that place; on the ground the two coincide and this adds nothing.
+        var stray = agent.NextPosition - Transform.Position;
+        stray.Y = 0f;
+        character?.Move(move + stray * StrayPull, false, false);
+    }
+
+    /// <summary>The wandering rule: arrived or stuck, head for a new random point.</summary>
+    protected virtual void MuckAbout()
+    {
+        if (agent!.DesiredVelocity.Length() < RestlessSpeed) agent.SetDestination(RandomTargetPoint());
+    }
 
     protected override void OnContactStart(Contact contact)
     {
@@ -33,6 +70,7 @@ public sealed class AICharacterControl : Component
         if (GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.IsTrigger = true;
         if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        if (agent is not null) agent.Enabled = false;
         if (character is not null) character.Enabled = false;
         DisableRagdoll(true);
         if (deathSoundClips.Length > 0 && GetComponent<AudioSource>() is { } voice)
@@ -41,6 +79,31 @@ public sealed class AICharacterControl : Component
             voice.Play();
         }
         Remove(SceneObject, 10f);
+    }
+
+    /// <summary>
+    /// A point of the walkable ground near a random point within the navigation mesh's bounds; where no walkable
+    /// ground is that near, the random point itself.
+    /// </summary>
+    private Vector3 RandomTargetPoint()
+    {
+        var mesh = Runtime.Navigation.Mesh;
+        if (boundsSize < 0f)
+        {
+            minBoundsPoint = new Vector3(float.PositiveInfinity);
+            maxBoundsPoint = new Vector3(float.NegativeInfinity);
+            foreach (var vertex in mesh.CalculateTriangulation().Vertices)
+            {
+                minBoundsPoint = Vector3.Min(minBoundsPoint, vertex);
+                maxBoundsPoint = Vector3.Max(maxBoundsPoint, vertex);
+            }
+            boundsSize = Vector3.Distance(minBoundsPoint, maxBoundsPoint);
+        }
+        var random = Runtime.Random;
+        var point = new Vector3(random.Range(minBoundsPoint.X, maxBoundsPoint.X), random.Range(minBoundsPoint.Y, maxBoundsPoint.Y),
+            random.Range(minBoundsPoint.Z, maxBoundsPoint.Z));
+        mesh.SamplePosition(point, out var hit, boundsSize / 100f, WalkableAreaMask);
+        return hit.Position;
     }
 
     private void DisableRagdoll(bool active) => Ragdoll.SetPhysical(playerRoot, active);

@@ -4,7 +4,7 @@ namespace GoldenHour.Engine.Tests.Audio;
 
 public class ClipSynthTests
 {
-    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll"];
+    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll", "cry-1", "cry-2", "cry-3"];
     public static TheoryData<string> Loops => ["siren", "engine-loop", "boost-loop"];
 
     private static AudioClip Make(string name) => name switch
@@ -26,6 +26,7 @@ public class ClipSynthTests
         "tyre-squeal" => ClipSynth.TyreSqueal(),
         "tyre-roll" => ClipSynth.TyreRoll(),
         "boost-loop" => ClipSynth.BoostLoop(),
+        "cry-1" or "cry-2" or "cry-3" => ClipSynth.Cries()[name[^1] - '1'],
         _ => throw new ArgumentException(name),
     };
 

@@ -115,4 +115,21 @@ public class ColliderTests
         Assert.False(rig.Physics.Raycast(new Vector3(-4, 5, 0), -Vector3.UnitY, out _));
         Assert.Equal(["Warning: collider floor: its shape is empty, so it collides with nothing"], log);
     }
+
+    [Fact]
+    public void Bounds_hold_the_placed_shape_in_world_space()
+    {
+        var rig = new PhysicsRig();
+        var marker = rig.Scene.CreateObject("marker");
+        marker.Transform.Position = new Vector3(10, 1, -4);
+        var ball = marker.AddComponent(new SphereCollider { Center = new Vector3(0, 1, 0), Radius = 2f, IsTrigger = true });
+        var crate = rig.Box(new Vector3(0, 5, 0), size: new Vector3(2, 1, 4));
+        crate.UseGravity = false;
+        rig.Frames(1);
+
+        Assert.True(Vector3.Distance(new Vector3(8, 0, -6), ball.Bounds.Min) < 1e-3f, $"{ball.Bounds}");
+        Assert.True(Vector3.Distance(new Vector3(12, 4, -2), ball.Bounds.Max) < 1e-3f, $"{ball.Bounds}");
+        var box = crate.SceneObject.RequireComponent<BoxCollider>().Bounds;
+        Assert.True(Vector3.Distance(new Vector3(2, 1, 4), box.Size) < 0.05f, $"{box}");
+    }
 }
