@@ -28,6 +28,8 @@ public sealed class AIVehicle : Component
     private const float PlayerClearance = 5f;
     /// <summary>Reach of the rear probe, in metres, before its two length factors.</summary>
     private const float RearProbeReach = 3f;
+    /// <summary>Above this speed a braking car also uses the foot brake (below 5 the gearbox would shift to reverse).</summary>
+    private const float FootBrakeSpeed = 6f;
     private const float MaxTargetAngle = 65f;
     private const float MinTwoWayOffset = 3f;
     private const float MaxTwoWayOffset = 20f;
@@ -144,6 +146,9 @@ public sealed class AIVehicle : Component
         // Backing off, the wheels point the other way to swing the nose round the obstacle.
         AISteer = GameMath.SmoothStep(AISteer, targetAngle / (stopTimer == 0f ? 60f : -40f), steerSpeed / 3f);
         AIControl();
+        // The driver's brake holds the rear wheels only; a car that must stop also pulls the throttle back, which
+        // brakes all four, until it is down to a crawl, where the gearbox would take a pulled-back throttle for reverse.
+        if (AIBrake && stopTimer != ReverseAfter && vehicleSpeed > FootBrakeSpeed) AIAccel = -1f;
         if (nextNode is { } target)
         {
             var local = Transform.InverseTransformDirection(target.Position - Transform.Position);
@@ -215,8 +220,8 @@ public sealed class AIVehicle : Component
         var root = collider.SceneObject;
         while (root.Parent is { } parent) root = parent;
         if (root.GetComponent<AIVehicle>() is not { trafficStop: true } ahead || ahead == this) return;
-        // Headings within 120 degrees of each other; a car crossing in front is no queue.
-        if (MathF.Abs(Quaternion.Dot(Transform.Rotation, ahead.Transform.Rotation)) > 0.5f) AIBrake = ahead.AIBrake;
+        // Headings within 60 degrees of each other: a car crossing in front, even at right angles, is no queue.
+        if (Vector3.Dot(Transform.Forward, ahead.Transform.Forward) > 0.5f) AIBrake = ahead.AIBrake;
     }
 
     /// <summary>Blocked: wait, then brake while something is still there, then back off until the probes are clear.</summary>
@@ -283,6 +288,8 @@ public sealed class AIVehicle : Component
     /// </summary>
     public Transform? RandomWay(Transform? node, int maxWays)
     {
+        if (currentNode is null) return node;
+        LookUp(currentNode);
         if (junction is not { } here) return node;
         var result = node;
         if (maxWays == 1) randomWays = 1;
