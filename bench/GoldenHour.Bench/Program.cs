@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [PhysicsStepBenchmark.Name] = (PhysicsStepBenchmark.Header, PhysicsStepBenchmark.Run),
     [RagdollStepBenchmark.Name] = (RagdollStepBenchmark.Header, RagdollStepBenchmark.Run),
     [TrafficCarStepBenchmark.Name] = (TrafficCarStepBenchmark.Header, TrafficCarStepBenchmark.Run),
+    [TrafficDriverBenchmark.Name] = (TrafficDriverBenchmark.Header, TrafficDriverBenchmark.Run),
     [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
 };
 

@@ -61,6 +61,8 @@ internal static class TrafficCarStepBenchmark
                 car.Transform.Position = new Vector3((i % columns - columns / 2f) * Spacing, 0f, (i / columns - columns / 2f) * Spacing);
                 TrafficCarPhysics.Equip(car, kind);
                 var driver = car.RequireComponent<AIVehicle>();
+                // Fixed outputs instead of the driver's own step: this measures the drivetrains alone.
+                driver.Enabled = false;
                 driver.AIAccel = 1f;
                 driver.AISteer = Steer;
             }

@@ -24,6 +24,16 @@ public static class TrafficCarPhysics
     /// <summary>The city limit in the drivetrain's speed unit (body speed × 2.7): 50 km/h.</summary>
     public const float SpeedLimit = 50f / 3.6f * 2.7f;
 
+    /// <summary>The driver's throttle scale: traffic cruises at about 40 km/h, below the limit.</summary>
+    public const float CruiseThrottle = 3f;
+    /// <summary>
+    /// What the driver's probes feel: buildings and people on the default layer, other cars and the ambulance, city
+    /// props and the mission's props. Node spheres (ignore-raycast) and triggers are passed by.
+    /// </summary>
+    public const int ProbeLayers = 1 | 1 << LevelScene.VehicleLayer | 1 << CityColliders.PropLayer | 1 << LevelScene.MissionLayer;
+    /// <summary>The probes run level at bumper height, above the kerbs.</summary>
+    private const float ProbeHeight = 0.7f;
+
     // Synthesised once: every car plays the same sounds.
     private static readonly AudioClip Engine = ClipSynth.EngineLoop();
     private static readonly AudioClip Crash = ClipSynth.Thud();
@@ -53,7 +63,14 @@ public static class TrafficCarPhysics
             Size = new Vector3(shape.Width, shape.Roof - sill, shape.Length),
         });
         car.AddComponent(new RigidBody { Mass = Mass });
-        car.AddComponent(new AIVehicle { vehicleStatus = VehicleStatus.AI });
+        car.AddComponent(new AIVehicle
+        {
+            vehicleStatus = VehicleStatus.AI,
+            forwardSpeed = CruiseThrottle,
+            raycastPoint = car.CreateChild("RaycastPoint", new Vector3(0f, ProbeHeight, shape.Front + 0.1f)).Transform,
+            raycastBackPoint = car.CreateChild("RaycastBackPoint", new Vector3(0f, ProbeHeight, shape.Back - 0.1f)).Transform,
+            layerMask = ProbeLayers,
+        });
         var brakeLights = car.FindChild("BrakeLights")!;
         return car.AddComponent(new VehicleControl
         {

@@ -28,6 +28,8 @@ internal sealed class TrafficCarRig
             return car;
         });
         Driver = Car.SceneObject.RequireComponent<AIVehicle>();
+        // The test is the driver: the traffic driver's own step is off, its outputs are set by Drive.
+        Driver.Enabled = false;
         Body = Car.SceneObject.RequireComponent<RigidBody>();
     }
 
