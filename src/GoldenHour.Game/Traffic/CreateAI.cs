@@ -83,18 +83,30 @@ public sealed class CreateAI : Component
         if (AiVehicleCreated.GetComponent<AIVehicle>() is null) return;
 
         var car = AiVehicleCreated.Transform;
+        var driver = AiVehicleCreated.RequireComponent<AIVehicle>();
+        driver.currentNode = node.Transform;
         if (node.mode == "TwoWay")
         {
             // Either way along the street; the car keeps to its own right of the node line.
             randomWay = Runtime.Random.Range(1, 3);
             Face(car, randomWay == 1 ? node.previousNode : node.nextNode);
             car.Position += car.Right * node.widthDistance;
+            if (randomWay == 1) Heading(driver, WayMove.Left, "NextPoint", node.previousNode);
+            else Heading(driver, WayMove.Right, "PreviousPoint", node.nextNode);
         }
         else
         {
             Face(car, node.nextNode);
             car.Position += car.Right * Runtime.Random.Range(-node.widthDistance / 2f, node.widthDistance / 2f);
+            Heading(driver, WayMove.Right, "PreviousPoint", node.nextNode);
         }
+    }
+
+    private static void Heading(AIVehicle driver, WayMove way, string status, Transform? next)
+    {
+        driver.wayMove = way;
+        driver.myStatue = status;
+        driver.nextNode = next;
     }
 
     /// <summary>Puts a pedestrian from <paramref name="template"/> on the walkable ground near a random point, unless someone is near it or the limit is reached.</summary>
