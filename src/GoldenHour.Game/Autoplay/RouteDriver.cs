@@ -29,6 +29,8 @@ public sealed class RouteDriver : IDisposable
     /// <summary>Below this Reverse would drive backwards instead of braking.</summary>
     private const float BrakingSpeed = 0.5f;
     private const float StuckSpeed = 0.3f, StuckSeconds = 2f, BackUpMetres = 4f, BackUpSeconds = 4f;
+    /// <summary>Held this close behind something for this long, the vehicle backs off to let it go.</summary>
+    private const float HeldClose = 1.5f, HeldSeconds = 3f;
 
     private readonly DrivingButtons buttons;
     private readonly VehicleController vehicle;
@@ -37,6 +39,7 @@ public sealed class RouteDriver : IDisposable
     private readonly RigidBody body;
     private float progress;
     private float stuckFor;
+    private float heldFor;
     private float? backingFor;
     private Vector3 backedFrom;
 
@@ -87,7 +90,18 @@ public sealed class RouteDriver : IDisposable
 
         float planned = MathF.Max(track.SpeedAt(progress), Creep);
         if (road.FreeDistance(track, progress, speed) is { } free)
+        {
             planned = MathF.Min(planned, free <= 0f ? 0f : MathF.Sqrt(2f * Braking * free));
+            // Nose to nose with a car that waits for us in turn: give it room, as a driver would.
+            heldFor = free < HeldClose && MathF.Abs(speed) < StuckSpeed ? heldFor + deltaTime : 0f;
+            if (heldFor >= HeldSeconds)
+            {
+                heldFor = 0f;
+                backingFor = 0f;
+                backedFrom = position;
+            }
+        }
+        else heldFor = 0f;
         string? pedal = speed < planned - Underspeed ? DrivingButtons.Accelerate
             : speed > planned + Overspeed && speed > BrakingSpeed ? DrivingButtons.Reverse : null;
         if (pedal == DrivingButtons.Accelerate && MathF.Abs(speed) < StuckSpeed) stuckFor += deltaTime;
