@@ -18,6 +18,8 @@ public class CivilianWanderingTests
 
     public CivilianWanderingTests()
     {
+        // Alone means no traffic manager either, not one an earlier test left behind.
+        GoldenHour.Game.Traffic.AIContoller.manager = null;
         var scene = runtime.Scenes.Active;
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
