@@ -14,38 +14,74 @@ internal sealed class RoadAhead(Scene scene, SceneObject self)
     private const float Look = 45f, LaneHalfWidth = 2.3f, CarGap = 4.5f, PersonGap = 4f;
     private const float LightGap = 2.5f, LightReach = 4.5f, AmberBraking = 3.5f;
 
-    /// <summary>Metres of route from <paramref name="progress"/> before the vehicle must have stopped; null if all is clear.</summary>
-    public float? FreeDistance(RouteTrack track, float progress, float speed)
+    /// <summary>
+    /// Metres of route from <paramref name="progress"/> before the vehicle must have stopped, driving
+    /// <paramref name="offset"/> metres to the left of the route; null if all is clear. <paramref name="car"/> is the
+    /// nearest car in the way, if a car it is.
+    /// </summary>
+    public float? FreeDistance(RouteTrack track, float progress, float speed, float offset, out AIVehicle? car)
     {
         float? free = null;
-        void Limit(float metres) => free = free is { } f ? MathF.Min(f, metres) : metres;
-
-        foreach (var car in scene.FindComponents<AIVehicle>())
-            if (car.SceneObject != self && InLane(track, progress, car.Transform.Position, LaneHalfWidth) is { } d) Limit(d - CarGap);
+        car = null;
+        foreach (var other in scene.FindComponents<AIVehicle>())
+        {
+            if (other.SceneObject == self || InLane(track, progress, other.Transform.Position, LaneHalfWidth, offset) is not { } d) continue;
+            if (free is { } f && d - CarGap >= f) continue;
+            free = d - CarGap;
+            car = other;
+        }
         foreach (var person in scene.FindComponents<AICharacterControl>())
-            if (person.Enabled && InLane(track, progress, person.Transform.Position, LaneHalfWidth) is { } d) Limit(d - PersonGap);
+            if (person.Enabled && InLane(track, progress, person.Transform.Position, LaneHalfWidth, offset) is { } d && (free is not { } f || d - PersonGap < f))
+            {
+                free = d - PersonGap;
+                car = null;
+            }
         foreach (var light in scene.FindComponents<TrafficLight>())
         {
             var node = light.currentNode.SceneObject.GetComponent<Node>();
             if (node is null || node.trafficMode == TrafficMode.Go) continue;
-            if (InLane(track, progress, light.currentNode.Position, LightReach) is not { } d || d < LightGap) continue;
+            if (InLane(track, progress, light.currentNode.Position, LightReach, 0f) is not { } d || d < LightGap) continue;
             // The light faces the traffic it stops; one seen from behind is for the other way.
             var along = track.PointAt(progress + d + 1f) - track.PointAt(progress + d - 1f);
             if (Vector3.Dot(light.Transform.Forward, along) > 0f) continue;
             // Amber is for stopping only when there is room to stop.
             if (node.trafficMode == TrafficMode.Wait && d - LightGap < speed * speed / (2f * AmberBraking)) continue;
-            Limit(d - LightGap);
+            if (free is { } f && d - LightGap >= f) continue;
+            free = d - LightGap;
+            car = null;
         }
         return free;
     }
 
-    /// <summary>How far ahead along the route a point lies, if it is within <paramref name="halfWidth"/> of it.</summary>
-    private static float? InLane(RouteTrack track, float progress, Vector3 point, float halfWidth)
+    /// <summary>Whether the lane <paramref name="offset"/> metres to the left is empty for <paramref name="length"/> metres ahead (and a car's length behind).</summary>
+    public bool LaneClear(RouteTrack track, float progress, float offset, float length)
+    {
+        foreach (var other in scene.FindComponents<AIVehicle>())
+            if (other.SceneObject != self && Along(track, progress, other.Transform.Position, offset) is { } d && d > -CarGap * 2f && d < length)
+                return false;
+        foreach (var person in scene.FindComponents<AICharacterControl>())
+            if (person.Enabled && Along(track, progress, person.Transform.Position, offset) is { } d && d > 0f && d < length) return false;
+        return true;
+    }
+
+    /// <summary>How far ahead along the route a point lies, if it is within <paramref name="halfWidth"/> of the line <paramref name="offset"/> to its left.</summary>
+    private static float? InLane(RouteTrack track, float progress, Vector3 point, float halfWidth, float offset) =>
+        Along(track, progress, point, offset, halfWidth) is { } d && d > 0f && d <= Look ? d : null;
+
+    /// <summary>The signed distance along the route of a point beside the line <paramref name="offset"/> to its left.</summary>
+    private static float? Along(RouteTrack track, float progress, Vector3 point, float offset, float halfWidth = LaneHalfWidth)
     {
         var flat = point with { Y = 0 };
         float s = track.Project(flat, progress);
-        float ahead = s - progress;
-        if (ahead <= 0f || ahead > Look) return null;
-        return Vector3.Distance(track.PointAt(s), flat) <= halfWidth ? ahead : null;
+        var line = track.PointAt(s) + LeftOf(track, s) * offset;
+        return Vector3.Distance(line, flat) <= halfWidth ? s - progress : null;
+    }
+
+    public static Vector3 LeftOf(RouteTrack track, float s)
+    {
+        var d = track.PointAt(s + 1f) - track.PointAt(s - 1f);
+        if (d.LengthSquared() < 1e-6f) return Vector3.Zero;
+        d = Vector3.Normalize(d);
+        return new Vector3(-d.Z, 0, d.X);
     }
 }

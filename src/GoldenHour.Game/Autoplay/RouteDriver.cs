@@ -31,6 +31,9 @@ public sealed class RouteDriver : IDisposable
     private const float StuckSpeed = 0.3f, StuckSeconds = 2f, BackUpMetres = 4f, BackUpSeconds = 4f;
     /// <summary>Held this close behind something for this long, the vehicle backs off to let it go.</summary>
     private const float HeldClose = 1.5f, HeldSeconds = 3f;
+    /// <summary>Passing: how near a slower car has to be, how much slower, how far left to swing, how long a straight is needed.</summary>
+    private const float PassWithin = 30f, PassMargin = 3f, PassShift = 4f, PassLength = 80f, CarLength = 6f;
+    private const float LaneChangeSpeed = 1.5f, StraightSpeed = 15f;
 
     private readonly DrivingButtons buttons;
     private readonly VehicleController vehicle;
@@ -40,6 +43,9 @@ public sealed class RouteDriver : IDisposable
     private float progress;
     private float stuckFor;
     private float heldFor;
+    /// <summary>How far left of the route the vehicle drives, and the car it is passing.</summary>
+    private float offset;
+    private Traffic.AIVehicle? passing;
     private float? backingFor;
     private Vector3 backedFrom;
 
@@ -89,7 +95,8 @@ public sealed class RouteDriver : IDisposable
         }
 
         float planned = MathF.Max(track.SpeedAt(progress), Creep);
-        if (road.FreeDistance(track, progress, speed) is { } free)
+        Overtake(progress, speed, planned, deltaTime);
+        if (road.FreeDistance(track, progress, speed, offset, out _) is { } free)
         {
             planned = MathF.Min(planned, free <= 0f ? 0f : MathF.Sqrt(2f * Braking * free));
             // Nose to nose with a car that waits for us in turn: give it room, as a driver would.
@@ -114,6 +121,39 @@ public sealed class RouteDriver : IDisposable
             backedFrom = position;
         }
         Press(pedal, handbrake: false, turn);
+    }
+
+    /// <summary>
+    /// A slower car ahead on a straight stretch, and the other lane empty well beyond it: swing out, pass, and move back
+    /// once it is behind. An oncoming car or a bend ahead calls the pass off.
+    /// </summary>
+    private void Overtake(float progress, float speed, float planned, float deltaTime)
+    {
+        if (passing is null)
+        {
+            road.FreeDistance(track, progress, speed, 0f, out var car);
+            if (car is not null && road.FreeDistance(track, progress, speed, 0f, out _) is { } gap && gap < PassWithin
+                && car.SceneObject.GetComponent<RigidBody>() is { } other && other.Velocity.Length() < planned - PassMargin
+                && Straight(progress, PassLength) && road.LaneClear(track, progress, PassShift, PassLength))
+                passing = car;
+        }
+        else
+        {
+            float behind = track.Project(passing.Transform.Position with { Y = 0 }, progress) - progress;
+            bool passed = behind < -CarLength;
+            if (passed || !road.LaneClear(track, progress, PassShift, PassLength / 2f) || !Straight(progress, PassLength / 2f)) passing = null;
+        }
+        float goal = passing is null ? 0f : PassShift;
+        // Back into the lane only once it is free beside us.
+        if (goal == 0f && offset > 0f && !road.LaneClear(track, progress, 0f, CarLength)) goal = offset;
+        offset = Engine.GameMath.MoveTowards(offset, goal, LaneChangeSpeed * deltaTime);
+    }
+
+    private bool Straight(float progress, float length)
+    {
+        for (float d = 0f; d <= length; d += 10f)
+            if (track.SpeedAt(progress + d) < StraightSpeed) return false;
+        return true;
     }
 
     /// <summary>Lets go of every control it holds.</summary>
@@ -154,7 +194,8 @@ public sealed class RouteDriver : IDisposable
     {
         var rear = Ground(vehicle.rearAxlePosition);
         float lookAhead = Math.Clamp(3f + 0.5f * MathF.Abs(vehicle.speed), 4.5f, 14f);
-        var goal = track.PointAt(track.Project(rear, progress) + lookAhead);
+        float ahead = track.Project(rear, progress) + lookAhead;
+        var goal = track.PointAt(ahead) + RoadAhead.LeftOf(track, ahead) * offset;
         var local = vehicle.Transform.InverseTransformDirection(goal - rear);
         float squared = local.X * local.X + local.Z * local.Z;
         return squared < 1e-4f ? 0f : 2f * local.X / squared;

@@ -63,8 +63,11 @@ public class AICharacterControl : Component
         if (!contact.Collider.SceneObject.CompareTag("Vehicle") || contact.RigidBody is not { } vehicle) return;
         if (vehicle.Velocity.Length() <= RunOverSpeed) return;
         var gc = GameControl.manager!;
-        gc.GameOverReason.Text = "You Ran Over A Civilian";
-        gc.ShowGameOver2();
+        if (!gc.LevelDone)
+        {
+            gc.GameOverReason.Text = "You Ran Over A Civilian";
+            gc.ShowGameOver2();
+        }
         // Done with for good: nothing of the walker is left to react to a second hit.
         Enabled = false;
         if (GetComponent<RigidBody>() is { } body) body.IsKinematic = true;

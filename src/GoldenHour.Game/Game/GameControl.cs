@@ -166,6 +166,8 @@ public sealed partial class GameControl : Component
     private IEnumerator PlayGameOver()
     {
         yield return new WaitSeconds(1.5f);
+        // Traffic goes on after the patient is delivered; what happens then is no longer the player's doing.
+        if (LevelDone) yield break;
         GameOverPanal2.SetActive(true);
         isGameOn = false;
         Time.TimeScale = 0f;
@@ -180,8 +182,12 @@ public sealed partial class GameControl : Component
         Runtime.Scenes.Load(GameInstaller.LevelScene);
     }
 
+    /// <summary>The ambulance has delivered the patient: from here on the level can only end complete.</summary>
+    public bool LevelDone { get; private set; }
+
     public void LevelComp()
     {
+        LevelDone = true;
         // The ambulance was frozen on entering the zone; it is free again for the closing shots.
         if (Car.GetComponent<RigidBody>() is { } body) body.Constraints = RigidBodyConstraints.None;
         isGameOn = false;

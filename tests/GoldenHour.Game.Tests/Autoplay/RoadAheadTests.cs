@@ -12,7 +12,7 @@ public class RoadAheadTests
     private readonly RouteTrack track = new([Vector3.Zero, new Vector3(0, 0, 200)], sideways: 4f, braking: 3f, topSpeed: 27f);
     private Scene Scene => runtime.Scenes.Active;
 
-    private float? Free(float speed = 10f) => new RoadAhead(Scene, Scene.CreateObject("ambulance")).FreeDistance(track, 0f, speed);
+    private float? Free(float speed = 10f) => new RoadAhead(Scene, Scene.CreateObject("ambulance")).FreeDistance(track, 0f, speed, 0f, out _);
 
     private static void Near(float? expected, float? actual)
     {

@@ -66,4 +66,15 @@ public class CivilianTests
         f.Step(9);
         Assert.True(civilian.IsRemoved);
     }
+
+    [Fact]
+    public void Once_the_patient_is_delivered_a_civilian_struck_by_traffic_no_longer_ends_the_level()
+    {
+        f.Gc.LevelComp();
+        DriveAt(13f);
+        f.Step(2);
+        Assert.Equal("", f.Gc.GameOverReason.Text);
+        Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
+        Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic); // still knocked down
+    }
 }

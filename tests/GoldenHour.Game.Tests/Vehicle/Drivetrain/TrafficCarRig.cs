@@ -14,6 +14,8 @@ internal sealed class TrafficCarRig
 
     public TrafficCarRig(VehicleStatus status = VehicleStatus.AI, Action<VehicleControl>? tune = null)
     {
+        // A car alone: no level controller (whose control scheme the player's inputs would follow), not even an earlier test's.
+        GameControl.manager = null;
         Runtime = new Runtime();
         var scene = Runtime.Scenes.Active;
         var floor = scene.CreateObject("Floor");
