@@ -171,10 +171,7 @@ public static class LevelScene
         scene.CreateObject("AIContoller").AddComponent(new AIContoller
         {
             showStatus = false, vehicleCamera = chase, playerCamera = follow, CarCam = body.CameraAnchor,
-            vehicleTemplates = TrafficTemplates.Vehicles(), humanTemplates = TrafficTemplates.Humans(),
         });
-        // Traffic appears round the ambulance, where the player always is; the level manager starts it with the mission.
-        var createAI = car.AddComponent(new CreateAI { Enabled = false });
         var hospitalView = MissionSite.Marker(scene, "Cam1Pos2", levelCompleteCam.Transform.Position, null);
         hospitalView.Transform.Rotation = levelCompleteCam.Transform.Rotation;
         var triggers = body.Triggers;
@@ -250,7 +247,6 @@ public static class LevelScene
         manager.AddComponent(new LevelManager
         {
             LevelSpots = spots,
-            createAI = createAI,
             MissonTexts = [.. content.Levels.Levels.Select(l => content.Describe(l.Briefing, l.Site))],
             MissonAudios = [.. content.Levels.Levels.Select(_ => (AudioClip?)null)],
             CutScenes = cutscenes,
