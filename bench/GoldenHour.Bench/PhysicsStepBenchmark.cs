@@ -58,7 +58,7 @@ internal static class PhysicsStepBenchmark
             layer[run] = MeasureLayer(run);
             bare[run] = MeasureBare(run);
         }
-        double layerMedian = Median(layer), bareMedian = Median(bare);
+        double layerMedian = FrameTimes.Median(layer), bareMedian = FrameTimes.Median(bare);
         return string.Create(CultureInfo.InvariantCulture,
             $"| {Name} | {MeasuredSteps} | {layerMedian:0} | {bareMedian:0} | {layerMedian / bareMedian:0.00} |");
     }
@@ -89,14 +89,7 @@ internal static class PhysicsStepBenchmark
             return ground;
         });
         for (int i = 0; i < WarmUpSteps; i++) runtime.Frame(Step);
-        var times = new double[MeasuredSteps];
-        for (int i = 0; i < MeasuredSteps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            runtime.Frame(Step);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        return Median(times);
+        return FrameTimes.Median(runtime, MeasuredSteps, Step);
     }
 
     private static double MeasureBare(int seed)
@@ -141,7 +134,7 @@ internal static class PhysicsStepBenchmark
             StepOnce();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
-        return Median(times);
+        return FrameTimes.Median(times);
     }
 
     private static void Box(SceneObject obj, Vector3 size)
@@ -177,11 +170,6 @@ internal static class PhysicsStepBenchmark
 
     private static float Turn(float yawRate) => TurnGain * (TurnRate - yawRate);
 
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
-    }
 
     /// <summary>Pushes its car forward and round, every physics tick, as the bare run pushes its bodies.</summary>
     private sealed class Driver : Component

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using GoldenHour.Engine;
@@ -30,7 +29,7 @@ internal static class RagdollStepBenchmark
         var falling = new double[Runs];
         var lying = new double[Runs];
         for (int run = 0; run < Runs; run++) (falling[run], lying[run]) = Measure();
-        return string.Create(CultureInfo.InvariantCulture, $"| {Name} | {Dolls} | {Median(falling):0} | {Median(lying):0} |");
+        return string.Create(CultureInfo.InvariantCulture, $"| {Name} | {Dolls} | {FrameTimes.Median(falling):0} | {FrameTimes.Median(lying):0} |");
     }
 
     private static (double Falling, double Lying) Measure()
@@ -50,29 +49,13 @@ internal static class RagdollStepBenchmark
         runtime.Frame(Step);
         foreach (var root in roots)
         {
+            // As the game does: the animation lets go first.
+            root.Parent!.SceneObject.RequireComponent<GoldenHour.Engine.Animation.Animator>().Enabled = false;
             Ragdoll.SetPhysical(root, true);
             root.Find("Spine")!.SceneObject.GetComponent<RigidBody>()!.AddForce(root.Forward * 3f, ForceMode.VelocityChange);
         }
-        double falling = Time(runtime, StepsPerPhase);
+        double falling = FrameTimes.Median(runtime, StepsPerPhase, Step);
         for (int i = 0; i < SettleSteps; i++) runtime.Frame(Step);
-        return (falling, Time(runtime, StepsPerPhase));
-    }
-
-    private static double Time(Runtime runtime, int steps)
-    {
-        var times = new double[steps];
-        for (int i = 0; i < steps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            runtime.Frame(Step);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        return Median(times);
-    }
-
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
+        return (falling, FrameTimes.Median(runtime, StepsPerPhase, Step));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using GoldenHour.Engine;
@@ -38,7 +37,7 @@ internal static class TrafficCarStepBenchmark
         {
             var runs = new double[Runs];
             for (int run = 0; run < Runs; run++) runs[run] = Measure(cars);
-            double median = Median(runs);
+            double median = FrameTimes.Median(runs);
             rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {Name} | {cars} | {median:0} | {median / cars:0.0} |"));
         }
         return string.Join('\n', rows);
@@ -69,19 +68,7 @@ internal static class TrafficCarStepBenchmark
             return floor;
         });
         for (int i = 0; i < WarmUpSteps; i++) runtime.Frame(Step);
-        var times = new double[MeasuredSteps];
-        for (int i = 0; i < MeasuredSteps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            runtime.Frame(Step);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        return Median(times);
+        return FrameTimes.Median(runtime, MeasuredSteps, Step);
     }
 
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using GoldenHour.Engine;
@@ -38,7 +37,7 @@ internal static class TrafficDriverBenchmark
         {
             var runs = new double[Runs];
             for (int run = 0; run < Runs; run++) runs[run] = Measure(layout, cars);
-            double median = Median(runs);
+            double median = FrameTimes.Median(runs);
             if (cars == 0) empty = median;
             string perCar = cars == 0 ? "—" : ((median - empty) / cars).ToString("0.0", CultureInfo.InvariantCulture);
             rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {Name} | {cars} | {median:0} | {perCar} |"));
@@ -62,14 +61,7 @@ internal static class TrafficDriverBenchmark
             return city;
         });
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(Step);
-        var times = new double[MeasuredFrames];
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            runtime.Frame(Step);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        return Median(times);
+        return FrameTimes.Median(runtime, MeasuredFrames, Step);
     }
 
     /// <summary>The traffic manager, whose reference position is an idle on-foot camera at <paramref name="reference"/>.</summary>
@@ -99,9 +91,4 @@ internal static class TrafficDriverBenchmark
         driver.nextNode = node.nextNode;
     }
 
-    private static double Median(double[] values)
-    {
-        Array.Sort(values);
-        return values[values.Length / 2];
-    }
 }
