@@ -25,8 +25,6 @@ public sealed class Animator : Component
     private float normalizedTime;
     private float fadeDuration, fadeElapsed;
 
-    public AnimatorParameters Parameters => parameters;
-
     public float GetFloat(string name) => parameters.GetFloat(name);
     public int GetInteger(string name) => parameters.GetInteger(name);
     public bool GetBool(string name) => parameters.GetBool(name);
@@ -35,8 +33,6 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => parameters.SetBool(name, value);
     public void SetTrigger(string name) => parameters.SetTrigger(name);
     public void ResetTrigger(string name) => parameters.ResetTrigger(name);
-
-    public bool IsInTransition => fadeElapsed < fadeDuration;
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo() =>
         new(current.Name, normalizedTime, current.Motion.Length(parameters), current.Motion.Loop);

@@ -23,8 +23,6 @@ public sealed class AnimatorParameters
     public void SetTrigger(string name) => Set(name, 1f);
     public void ResetTrigger(string name) => Set(name, 0f);
 
-    internal bool Has(string name) => values.ContainsKey(name);
-
     internal AnimatorParameterType TypeOf(string name) => values[name].Type;
 
     private float Get(string name) => values.TryGetValue(name, out var p) ? p.Value : Missing(name);

@@ -81,7 +81,6 @@ internal sealed class RoadAhead(Scene scene, SceneObject self)
     {
         var d = track.PointAt(s + 1f) - track.PointAt(s - 1f);
         if (d.LengthSquared() < 1e-6f) return Vector3.Zero;
-        d = Vector3.Normalize(d);
-        return new Vector3(-d.Z, 0, d.X);
+        return -LanePath.RightOf(Vector3.Normalize(d));
     }
 }

@@ -95,8 +95,13 @@ public sealed class RouteDriver : IDisposable
         }
 
         float planned = MathF.Max(track.SpeedAt(progress), Creep);
-        Overtake(progress, speed, planned, deltaTime);
-        if (road.FreeDistance(track, progress, speed, offset, out _) is { } free)
+        // Looked at once in our own lane, and again only when swinging out or back in.
+        bool lookedInLane = passing is null;
+        Traffic.AIVehicle? blocker = null;
+        float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker) : null;
+        Overtake(progress, speed, planned, inLane, blocker, deltaTime);
+        var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out _);
+        if (ahead is { } free)
         {
             planned = MathF.Min(planned, free <= 0f ? 0f : MathF.Sqrt(2f * Braking * free));
             // Nose to nose with a car that waits for us in turn: give it room, as a driver would.
@@ -127,12 +132,12 @@ public sealed class RouteDriver : IDisposable
     /// A slower car ahead on a straight stretch, and the other lane empty well beyond it: swing out, pass, and move back
     /// once it is behind. An oncoming car or a bend ahead calls the pass off.
     /// </summary>
-    private void Overtake(float progress, float speed, float planned, float deltaTime)
+    /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
+    private void Overtake(float progress, float speed, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
     {
         if (passing is null)
         {
-            road.FreeDistance(track, progress, speed, 0f, out var car);
-            if (car is not null && road.FreeDistance(track, progress, speed, 0f, out _) is { } gap && gap < PassWithin
+            if (car is not null && inLane is { } gap && gap < PassWithin
                 && car.SceneObject.GetComponent<RigidBody>() is { } other && other.Velocity.Length() < planned - PassMargin
                 && Straight(progress, PassLength) && road.LaneClear(track, progress, PassShift, PassLength))
                 passing = car;

@@ -19,7 +19,6 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 public static class LevelScene
 {
-    private static readonly Color PatientZone = Color.FromHex("#ff9f1c");
     private static readonly Color HospitalZone = Color.FromHex("#2ec4b6");
 
     /// <summary>Vehicles have a layer of their own, so the chase camera looks past the one it follows.</summary>
@@ -92,7 +91,7 @@ public static class LevelScene
             spot.Transform.SetPositionAndRotation(spotSite.Position, spotSite.Rotation);
             // The site's content: its guides, and for the level being played the mission site itself.
             var guides = scene.CreateObject("Guides", spot);
-            Models.Beacon(scene, PatientZone).Transform.SetParent(guides.Transform, keepWorldPose: false);
+            Models.Beacon(scene, MissionSite.PatientZone).Transform.SetParent(guides.Transform, keepWorldPose: false);
             var hospitalGuide = Models.Beacon(scene, HospitalZone);
             hospitalGuide.Transform.SetParent(guides.Transform, keepWorldPose: false);
             hospitalGuide.Transform.Position = hospital.Position;

@@ -19,7 +19,11 @@ public sealed class CarTirggers : Component
 
     private static GameControl Gc => GameControl.manager!;
 
-    private bool Still => IsStill(Car.RequireComponent<CarThings>().Velocity.Z);
+    private CarThings body = null!;
+
+    private bool Still => IsStill(body.Velocity.Z);
+
+    protected override void OnStart() => body = Car.RequireComponent<CarThings>();
 
     /// <summary>Standing still: strictly between −0.01 and 0.01 m/s forward.</summary>
     public static bool IsStill(float forwardSpeed) => forwardSpeed is > -0.01f and < 0.01f;

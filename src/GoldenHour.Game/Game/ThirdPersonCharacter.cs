@@ -84,7 +84,7 @@ public sealed class ThirdPersonCharacter : Component
             // Facing away, the person slows to turn first instead of sliding backwards.
             float facing = 0.5f + 0.5f * MathF.Cos(turn * GameMath.Deg2Rad);
             Vector3 goal = amount > 0f ? move / amount * (PaceSpeed(amount) * facing * (crouching ? CrouchSpeedScale : 1f)) : Vector3.Zero;
-            Vector3 horizontal = MoveTowards(new Vector3(velocity.X, 0f, velocity.Z), goal, GroundAcceleration * dt);
+            Vector3 horizontal = GameMath.MoveTowards(new Vector3(velocity.X, 0f, velocity.Z), goal, GroundAcceleration * dt);
             velocity = new Vector3(horizontal.X, velocity.Y, horizontal.Z);
             if (jump && !crouching)
             {
@@ -209,12 +209,5 @@ public sealed class ThirdPersonCharacter : Component
         m_AudioSource.Play();
         m_FootstepSounds[n] = m_FootstepSounds[0];
         m_FootstepSounds[0] = m_AudioSource.Clip;
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxDelta)
-    {
-        Vector3 d = to - from;
-        float length = d.Length();
-        return length <= maxDelta ? to : from + d * (maxDelta / length);
     }
 }
