@@ -33,8 +33,14 @@ public sealed class AnimatorTransition(string destination)
         return this;
     }
 
-    internal bool CanTake(AnimatorParameters p, float normalizedTime) =>
-        (ExitTime is not { } exit || normalizedTime >= exit) && Conditions.TrueForAll(c => c.Holds(p));
+    // Asked of every transition of every animated person each frame, so it must not allocate.
+    internal bool CanTake(AnimatorParameters p, float normalizedTime)
+    {
+        if (ExitTime is { } exit && normalizedTime < exit) return false;
+        foreach (var c in Conditions)
+            if (!c.Holds(p)) return false;
+        return true;
+    }
 
     internal void ConsumeTriggers(AnimatorParameters p)
     {

@@ -7,6 +7,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
+    private readonly ComponentsByType componentsByType = new();
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> physicsTickers = [];
     private readonly List<Component> frameTickers = [];
@@ -46,18 +47,19 @@ public sealed class Scene
     /// </summary>
     public T Build<T>(Func<T> build)
     {
-        int firstNew = objects.Count;
+        int firstNew = objects.Count, firstNewComponent = components.Count;
         deferDepth++;
         T result;
         try { result = build(); }
         finally { deferDepth--; }
         if (deferDepth > 0) return result;
         var built = objects.GetRange(firstNew, objects.Count - firstNew);
+        var builtComponents = components.GetRange(firstNewComponent, components.Count - firstNewComponent);
         var builtSet = built.ToHashSet();
         foreach (var obj in built)
             if (obj.Parent is null || !builtSet.Contains(obj.Parent)) ActivateTree(obj);
         // Components added during the build to objects that already existed.
-        foreach (var c in components.ToArray())
+        foreach (var c in builtComponents)
             if (!c.Created && !builtSet.Contains(c.SceneObject) && c.SceneObject.ActiveInHierarchy) c.Activate();
         return result;
     }
@@ -114,17 +116,17 @@ public sealed class Scene
 
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        foreach (var t in FindComponents<T>(includeInactive)) return t;
         return null;
     }
 
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class =>
-        components.Where(c => !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)).OfType<T>();
+    public ComponentsOf<T> FindComponents<T>(bool includeInactive = false) where T : class =>
+        new(componentsByType.Of(typeof(T)) ?? components, includeInactive);
 
     internal void Register(Component component)
     {
         components.Add(component);
+        componentsByType.Add(component);
         pendingStart.Add(component);
         var phases = ComponentPhaseCache.Of(component.GetType());
         if (phases.HasFlag(ComponentPhases.Physics)) physicsTickers.Add(component);
@@ -223,6 +225,7 @@ public sealed class Scene
         }
         objects.RemoveAll(o => o.IsRemoved);
         components.RemoveAll(c => c.IsRemoved);
+        componentsByType.RemoveAll(c => c.IsRemoved);
         physicsTickers.RemoveAll(c => c.IsRemoved);
         frameTickers.RemoveAll(c => c.IsRemoved);
         lateTickers.RemoveAll(c => c.IsRemoved);
@@ -241,6 +244,7 @@ public sealed class Scene
             foreach (var c in o.Components)
             {
                 components.Remove(c);
+                componentsByType.Remove(c);
                 physicsTickers.Remove(c);
                 frameTickers.Remove(c);
                 lateTickers.Remove(c);

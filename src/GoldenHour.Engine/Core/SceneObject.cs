@@ -91,8 +91,9 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if ((includeInactive || ActiveInHierarchy) && GetComponent<T>() is { } own) return own;
-        foreach (var child in Transform.Children)
-            if (child.SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
@@ -118,8 +119,6 @@ public sealed class SceneObject
         if (ActiveInHierarchy) Scene.ActivateTree(this);
         else Scene.DeactivateTree(this);
     }
-
-    internal void DetachComponent(Component component) => components.Remove(component);
 
     public override string ToString() => Name;
 }

@@ -17,7 +17,7 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => new(children);
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Bumped on every change, so renderers and caches can tell whether to rebuild.</summary>
@@ -119,5 +119,15 @@ public sealed class Transform
         if (dirty && children.Count == 0) return;
         dirty = true;
         foreach (var child in children) child.MarkDirty();
+    }
+
+    /// <summary>The children in order; a foreach over them allocates nothing, which the per-frame walks rely on.</summary>
+    public readonly struct ChildList(List<Transform> children) : IReadOnlyList<Transform>
+    {
+        public int Count => children.Count;
+        public Transform this[int index] => children[index];
+        public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+        IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => children.GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => children.GetEnumerator();
     }
 }

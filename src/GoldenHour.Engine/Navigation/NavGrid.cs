@@ -37,14 +37,55 @@ internal sealed class NavGrid
     public int Rows { get; }
 
     /// <summary>The polygons of every cell that meets the square of half-size <paramref name="reach"/> round the point; a polygon can come more than once.</summary>
-    public IEnumerable<int> Near(Vector3 p, float reach)
+    public NearPolygons Near(Vector3 p, float reach)
     {
-        if (cells.Length == 0) yield break;
+        if (cells.Length == 0) return new NearPolygons(this, 0, 0, -1, -1);
         var (c0, r0, c1, r1) = CellRange(p.X - reach, p.Z - reach, p.X + reach, p.Z + reach);
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-                foreach (int polygon in cells[r * Columns + c])
-                    yield return polygon;
+        return new NearPolygons(this, c0, r0, c1, r1);
+    }
+
+    /// <summary>The polygons of a block of cells; a foreach over it allocates nothing (every path query asks twice).</summary>
+    public readonly struct NearPolygons(NavGrid grid, int c0, int r0, int c1, int r1) : IEnumerable<int>
+    {
+        public Enumerator GetEnumerator() => new(grid, c0, r0, c1, r1);
+        IEnumerator<int> IEnumerable<int>.GetEnumerator() => GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator : IEnumerator<int>
+        {
+            private readonly NavGrid grid;
+            private readonly int c0, r0, c1, r1;
+            private int row, column, index;
+            private int[] cell;
+
+            internal Enumerator(NavGrid grid, int c0, int r0, int c1, int r1)
+            {
+                (this.grid, this.c0, this.r0, this.c1, this.r1) = (grid, c0, r0, c1, r1);
+                (row, column, index, cell) = (r0, c0 - 1, -1, []);
+            }
+
+            public readonly int Current => cell[index];
+            readonly object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext()
+            {
+                while (++index >= cell.Length)
+                {
+                    if (++column > c1)
+                    {
+                        column = c0;
+                        row++;
+                    }
+                    if (row > r1) return false;
+                    cell = grid.cells[row * grid.Columns + column];
+                    index = -1;
+                }
+                return true;
+            }
+
+            public void Reset() => (row, column, index, cell) = (r0, c0 - 1, -1, []);
+            public readonly void Dispose() { }
+        }
     }
 
     /// <summary>Whether the square of half-size <paramref name="reach"/> round the point covers the whole grid.</summary>

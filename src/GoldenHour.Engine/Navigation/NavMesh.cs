@@ -1,4 +1,5 @@
 using System.Numerics;
+using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Engine.Navigation;
 
@@ -24,12 +25,17 @@ public sealed class NavMesh
         this.polygons = polygons;
         Areas = areas;
         grid = new NavGrid(polygons);
+        Bounds = polygons.Length == 0
+            ? new Bounds(Vector3.Zero, Vector3.Zero)
+            : new Bounds(polygons.Select(p => p.Min).Aggregate(Vector3.Min), polygons.Select(p => p.Max).Aggregate(Vector3.Max));
     }
 
     public static NavMesh Empty { get; } = new([], []);
 
     public IReadOnlyList<NavMeshArea> Areas { get; }
     public int PolygonCount => polygons.Length;
+    /// <summary>The box round every corner of the mesh; the corners of its triangulation span the same box.</summary>
+    public Bounds Bounds { get; }
     internal IReadOnlyList<NavPolygon> Polygons => polygons;
 
     /// <summary>The index of the named area, or −1 if the table has none by that name.</summary>
@@ -51,12 +57,15 @@ public sealed class NavMesh
         int from = Nearest(source, EndpointReach, areaMask, out var start);
         int to = Nearest(target, EndpointReach, areaMask, out var end);
         if (from < 0 || to < 0) return false;
-        var corridor = new List<int>();
-        bool complete = FindCorridor(from, start, to, end, areaMask, corridor, out var reached);
-        var corners = new List<Vector3>();
-        NavFunnel.Corners(polygons, corridor, start, reached, corners);
-        path.Corners = [.. corners];
-        path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        var search = Rent();
+        try
+        {
+            bool complete = search.Corridor(from, start, to, end, areaMask, search.CorridorScratch, out var reached);
+            NavFunnel.Corners(polygons, search.CorridorScratch, start, reached, search.CornerScratch);
+            path.Corners = [.. search.CornerScratch];
+            path.Status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        }
+        finally { Return(search); }
         return true;
     }
 

@@ -203,10 +203,16 @@ public sealed class NavMeshAgent : Component
         foreach (float angle in SteeringAngles)
         {
             var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * GameMath.Deg2Rad));
-            if (!obstacles.Any(o => o.IsActiveAndEnabled && o.SceneObject != SceneObject && o.Blocks(position, position + turned * look, Radius)))
-                return turned * speed;
+            if (!Blocked(obstacles, position, position + turned * look)) return turned * speed;
         }
         return Vector3.Zero;
+    }
+
+    private bool Blocked(IReadOnlyList<NavMeshObstacle> obstacles, Vector3 from, Vector3 to)
+    {
+        for (int i = 0; i < obstacles.Count; i++)
+            if (obstacles[i] is var o && o.IsActiveAndEnabled && o.SceneObject != SceneObject && o.Blocks(from, to, Radius)) return true;
+        return false;
     }
 
     private void Move(Vector3 step, float remaining)

@@ -18,6 +18,10 @@ internal sealed class NavSearch(IReadOnlyList<NavPolygon> polygons, IReadOnlyLis
     private readonly Queue<int> walk = new();
     private int stamp;
 
+    /// <summary>Lists a path query fills and copies out, kept so that one query a frame allocates only its answer.</summary>
+    public List<int> CorridorScratch { get; } = [];
+    public List<Vector3> CornerScratch { get; } = [];
+
     /// <summary>Marks a polygon as seen by the current query; false if it already was.</summary>
     public bool Visit(int polygon)
     {

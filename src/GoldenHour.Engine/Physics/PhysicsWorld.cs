@@ -132,6 +132,14 @@ public sealed class PhysicsWorld
         TriggerInteraction triggers = TriggerInteraction.Collide) =>
         Ready() ? simulation!.Queries.OverlapSphere(center, radius, layerMask, triggers) : [];
 
+    /// <summary>Every collider that touches or lies in a sphere, into <paramref name="results"/> (cleared first), for queries made every frame.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = DefaultRaycastLayers,
+        TriggerInteraction triggers = TriggerInteraction.Collide)
+    {
+        results.Clear();
+        if (Ready()) simulation!.Queries.OverlapSphere(center, radius, layerMask, triggers, results);
+    }
+
     internal void Add(RigidBody body) => Simulation.Add(body);
     internal void Remove(RigidBody body) => simulation?.Remove(body);
     internal void Add(Collider collider) => Simulation.Add(collider);
@@ -150,10 +158,10 @@ public sealed class PhysicsWorld
         events.Deliver();
     }
 
-    /// <summary>Takes in what changed since the last step, so a query sees colliders made this frame.</summary>
+    /// <summary>Takes in the colliders changed since the last step, so a query sees colliders made this frame.</summary>
     internal bool Ready()
     {
-        simulation?.Sync();
+        simulation?.SyncShapes();
         return simulation is not null;
     }
 

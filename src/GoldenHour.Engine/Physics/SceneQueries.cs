@@ -87,13 +87,19 @@ internal sealed class SceneQueries
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, TriggerInteraction triggers)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, layerMask, triggers, found);
+        return [.. found];
+    }
+
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, TriggerInteraction triggers, List<Collider> found)
+    {
         radius = MathF.Max(radius, 0f);
         Use(layerMask, triggers == TriggerInteraction.Collide, null);
         candidates.Clear();
         var reach = new Vector3(radius);
         world.DynamicTree.Query(candidates, new JBoundingBox(center - reach, center + reach));
         var sphere = SupportPrimitives.CreateSphere(radius);
-        var found = new List<Collider>();
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy)) continue;
@@ -103,7 +109,6 @@ internal sealed class SceneQueries
             if (found.Contains(collider)) continue;
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position)) found.Add(collider);
         }
-        return [.. found];
     }
 
     private bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)

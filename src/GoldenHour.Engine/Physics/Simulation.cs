@@ -125,6 +125,16 @@ internal sealed class Simulation : IDisposable
     /// <summary>Builds the shapes of new and changed colliders, then the mass of the bodies they changed, then the joints.</summary>
     public void Sync()
     {
+        SyncShapes();
+        foreach (var body in bodies)
+            if (body.MassDirty) body.UpdateMassProperties();
+        if (wheelsDirty) AssignWheels();
+        foreach (var joint in joints) joint.Sync(world, jointedPairs);
+    }
+
+    /// <summary>Builds the shapes of new and changed colliders: all a query needs, and cheap when nothing changed.</summary>
+    public void SyncShapes()
+    {
         if (dirty.Count > 0)
         {
             scratch.AddRange(dirty);
@@ -138,10 +148,6 @@ internal sealed class Simulation : IDisposable
             }
             scratch.Clear();
         }
-        foreach (var body in bodies)
-            if (body.MassDirty) body.UpdateMassProperties();
-        if (wheelsDirty) AssignWheels();
-        foreach (var joint in joints) joint.Sync(world, jointedPairs);
     }
 
     /// <summary>One physics step: the game's moves and forces in, the world stepped, the poses and events out.</summary>

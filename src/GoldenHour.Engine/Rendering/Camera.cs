@@ -44,12 +44,9 @@ public sealed class Camera : Component
     public static Camera? Main(Scene scene)
     {
         Camera? best = null;
-        var all = scene.Components;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is Camera { IsRemoved: false, Enabled: true, Target: null } c && c.SceneObject.ActiveInHierarchy &&
-                (best is null || c.Depth > best.Depth))
+        foreach (var c in scene.FindComponents<Camera>())
+            if (c is { Enabled: true, Target: null } && (best is null || c.Depth > best.Depth))
                 best = c;
         return best;
     }
-
 }

@@ -11,19 +11,21 @@ namespace GoldenHour.Engine.Rendering;
 public sealed class ParticleEmitter : Component
 {
     private const float Gravity = 9.81f;
-    private Particle[] particles = new Particle[256];
+    // Grown as particles are emitted: most emitters (every traffic car carries several) never emit at all.
+    private Particle[] particles = [];
+    private int maxParticles = 256;
     private int count;
     private float emissionDebt;
 
     /// <summary>Live particles never exceed this; emission beyond it is dropped.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
-            int size = Math.Max(1, value);
-            count = Math.Min(count, size);
-            Array.Resize(ref particles, size);
+            maxParticles = Math.Max(1, value);
+            count = Math.Min(count, maxParticles);
+            if (particles.Length > maxParticles) Array.Resize(ref particles, maxParticles);
         }
     }
 
@@ -58,14 +60,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emits <paramref name="burst"/> particles at once with the emitter's settings, playing or not.</summary>
     public void Emit(int burst)
     {
-        for (int i = 0; i < burst && count < particles.Length; i++)
+        for (int i = 0; i < burst && count < maxParticles; i++)
             Add(Transform.Position, RandomDirection() * StartSpeed, Lifetime, StartSize, StartColor);
     }
 
     /// <summary>Emits one particle with its own start values (tyre smoke at a wheel's contact point).</summary>
     public void Emit(Vector3 position, Vector3 velocity, float lifetime, float size, Color color)
     {
-        if (count < particles.Length) Add(position, velocity, lifetime, size, color);
+        if (count < maxParticles) Add(position, velocity, lifetime, size, color);
     }
 
     protected override void OnDisable() => count = 0;
@@ -106,6 +108,7 @@ public sealed class ParticleEmitter : Component
     private void Add(Vector3 position, Vector3 velocity, float lifetime, float size, Color color)
     {
         if (!(lifetime > 0f)) return;
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(16, count * 2)));
         particles[count++] = new Particle
         {
             Position = position,

@@ -66,11 +66,12 @@ public sealed class UiSystem
     /// <summary>An active control whose object name or visible label is <paramref name="nameOrLabel"/>.</summary>
     public SceneObject? FindControl(string nameOrLabel)
     {
-        foreach (var o in DrawList)
-            if (o.GetComponent<IPointerHandler>() is not null && o.Name == nameOrLabel) return o;
-        foreach (var o in DrawList)
-            if (o.GetComponent<IPointerHandler>() is not null && o.GetComponentInChildren<TextLabel>()?.Text.Trim() == nameOrLabel)
-                return o;
+        var list = DrawList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].GetComponent<IPointerHandler>() is not null && list[i].Name == nameOrLabel) return list[i];
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].GetComponent<IPointerHandler>() is not null && list[i].GetComponentInChildren<TextLabel>()?.Text.Trim() == nameOrLabel)
+                return list[i];
         return null;
     }
 

@@ -23,21 +23,23 @@ internal sealed class RoadAhead(Scene scene, SceneObject self)
     {
         float? free = null;
         car = null;
+        var here = self.Transform.Position;
         foreach (var other in scene.FindComponents<AIVehicle>())
         {
-            if (other.SceneObject == self || InLane(track, progress, other.Transform.Position, LaneHalfWidth, offset) is not { } d) continue;
+            if (other.SceneObject == self || !InReach(here, other.Transform.Position, Look) || InLane(track, progress, other.Transform.Position, LaneHalfWidth, offset) is not { } d) continue;
             if (free is { } f && d - CarGap >= f) continue;
             free = d - CarGap;
             car = other;
         }
         foreach (var person in scene.FindComponents<AICharacterControl>())
-            if (person.Enabled && InLane(track, progress, person.Transform.Position, LaneHalfWidth, offset) is { } d && (free is not { } f || d - PersonGap < f))
+            if (person.Enabled && InReach(here, person.Transform.Position, Look) && InLane(track, progress, person.Transform.Position, LaneHalfWidth, offset) is { } d && (free is not { } f || d - PersonGap < f))
             {
                 free = d - PersonGap;
                 car = null;
             }
         foreach (var light in scene.FindComponents<TrafficLight>())
         {
+            if (!InReach(here, light.currentNode.Position, Look + LightReach)) continue;
             var node = light.currentNode.SceneObject.GetComponent<Node>();
             if (node is null || node.trafficMode == TrafficMode.Go) continue;
             if (InLane(track, progress, light.currentNode.Position, LightReach, 0f) is not { } d || d < LightGap) continue;
@@ -56,13 +58,18 @@ internal sealed class RoadAhead(Scene scene, SceneObject self)
     /// <summary>Whether the lane <paramref name="offset"/> metres to the left is empty for <paramref name="length"/> metres ahead (and a car's length behind).</summary>
     public bool LaneClear(RouteTrack track, float progress, float offset, float length)
     {
+        var here = self.Transform.Position;
         foreach (var other in scene.FindComponents<AIVehicle>())
-            if (other.SceneObject != self && Along(track, progress, other.Transform.Position, offset) is { } d && d > -CarGap * 2f && d < length)
+            if (other.SceneObject != self && InReach(here, other.Transform.Position, length + CarGap * 2f) && Along(track, progress, other.Transform.Position, offset) is { } d && d > -CarGap * 2f && d < length)
                 return false;
         foreach (var person in scene.FindComponents<AICharacterControl>())
-            if (person.Enabled && Along(track, progress, person.Transform.Position, offset) is { } d && d > 0f && d < length) return false;
+            if (person.Enabled && InReach(here, person.Transform.Position, length) && Along(track, progress, person.Transform.Position, offset) is { } d && d > 0f && d < length) return false;
         return true;
     }
+
+    // Projecting onto the route is the costly part; most of the city is plainly out of reach of the lane ahead.
+    private static bool InReach(Vector3 here, Vector3 point, float reach) =>
+        (here.X - point.X) * (here.X - point.X) + (here.Z - point.Z) * (here.Z - point.Z) <= (reach + LaneHalfWidth) * (reach + LaneHalfWidth);
 
     /// <summary>How far ahead along the route a point lies, if it is within <paramref name="halfWidth"/> of the line <paramref name="offset"/> to its left.</summary>
     private static float? InLane(RouteTrack track, float progress, Vector3 point, float halfWidth, float offset) =>

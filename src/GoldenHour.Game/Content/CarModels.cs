@@ -34,31 +34,42 @@ internal static class CarModels
     public static SceneObject Build(Scene scene, CarKind kind, Color paint)
     {
         var shape = CarShape.Of(kind);
+        Mesh Part(string part, Func<MeshBuilder> build) => SharedMeshes.Of(kind, part, build);
         var root = scene.CreateObject(kind.ToString());
-        MeshObjects.Attach(root, TrimGeometry(shape, kind), MeshObjects.Painted("CarTrim"), isStatic: false);
-        MeshObjects.Child(root, "Body", Vector3.Zero, PaintedPanels(shape), new Material("CarPaint", paint), isStatic: false);
+        MeshObjects.Attach(root, Part("Trim", () => TrimGeometry(shape, kind)), MeshObjects.Painted("CarTrim"), isStatic: false);
+        MeshObjects.Child(root, "Body", Vector3.Zero, Part("Body", () => PaintedPanels(shape)), new Material("CarPaint", paint), isStatic: false);
 
-        var headlights = new MeshBuilder();
-        Pair(headlights, shape.Width / 2f - 0.28f, new Vector3(0.36f, 0.12f, 0.04f), Color.White);
+        var headlights = Part("Headlights", () =>
+        {
+            var b = new MeshBuilder();
+            Pair(b, shape.Width / 2f - 0.28f, new Vector3(0.36f, 0.12f, 0.04f), Color.White);
+            return b;
+        });
         MeshObjects.Child(root, "Headlights", new Vector3(0, shape.Waist - 0.12f, shape.Front + 0.01f), headlights,
             MeshObjects.Glowing("Headlights", new Color(1f, 0.97f, 0.86f)), isStatic: false, castShadows: false);
         // The lit copy of the rear lenses, just outside them; it shows only while braking.
-        var lamps = new MeshBuilder();
-        TailLights(lamps, shape, Color.White);
+        var lamps = Part("BrakeLights", () =>
+        {
+            var b = new MeshBuilder();
+            TailLights(b, shape, Color.White);
+            return b;
+        });
         var brake = MeshObjects.Child(root, "BrakeLights", new Vector3(0, shape.Waist - 0.12f, shape.Back - 0.03f), lamps,
             MeshObjects.Glowing("BrakeLights", new Color(1f, 0.12f, 0.08f)), isStatic: false, castShadows: false);
         brake.SetActive(false);
 
         var wheels = MeshObjects.Painted("Wheels");
+        var leftWheel = Part("WheelLeft", () => Wheel(shape, -1f));
+        var rightWheel = Part("WheelRight", () => Wheel(shape, 1f));
         float x = shape.Track / 2f, r = shape.WheelRadius;
-        MeshObjects.Child(root, "WheelFL", new Vector3(-x, r, shape.FrontAxle), Wheel(shape, -1f), wheels, isStatic: false);
-        MeshObjects.Child(root, "WheelFR", new Vector3(x, r, shape.FrontAxle), Wheel(shape, 1f), wheels, isStatic: false);
-        MeshObjects.Child(root, "WheelRL", new Vector3(-x, r, shape.RearAxle), Wheel(shape, -1f), wheels, isStatic: false);
-        MeshObjects.Child(root, "WheelRR", new Vector3(x, r, shape.RearAxle), Wheel(shape, 1f), wheels, isStatic: false);
+        MeshObjects.Child(root, "WheelFL", new Vector3(-x, r, shape.FrontAxle), leftWheel, wheels, isStatic: false);
+        MeshObjects.Child(root, "WheelFR", new Vector3(x, r, shape.FrontAxle), rightWheel, wheels, isStatic: false);
+        MeshObjects.Child(root, "WheelRL", new Vector3(-x, r, shape.RearAxle), leftWheel, wheels, isStatic: false);
+        MeshObjects.Child(root, "WheelRR", new Vector3(x, r, shape.RearAxle), rightWheel, wheels, isStatic: false);
 
         if (kind == CarKind.Taxi)
         {
-            var sign = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.56f, 0.16f, 0.24f), Color.White);
+            var sign = Part("RoofSign", () => new MeshBuilder().Box(Vector3.Zero, new Vector3(0.56f, 0.16f, 0.24f), Color.White));
             MeshObjects.Child(root, "RoofSign", new Vector3(0, shape.Roof + 0.13f, RoofMiddle(shape)), sign, MeshObjects.Glowing("RoofSign", SignLight),
                 isStatic: false, castShadows: false);
         }

@@ -170,7 +170,9 @@ public static class LevelScene
         scene.CreateObject("AIContoller").AddComponent(new AIContoller
         {
             showStatus = false, vehicleCamera = chase, playerCamera = follow, CarCam = body.CameraAnchor,
+            vehicleTemplates = TrafficTemplates.Vehicles(), humanTemplates = TrafficTemplates.Humans(),
         });
+        var createAI = car.AddComponent(new CreateAI { Enabled = false });
         var hospitalView = MissionSite.Marker(scene, "Cam1Pos2", levelCompleteCam.Transform.Position, null);
         hospitalView.Transform.Rotation = levelCompleteCam.Transform.Rotation;
         var triggers = body.Triggers;
@@ -272,6 +274,7 @@ public static class LevelScene
             StartSceneText = ui.StartSceneText,
             Task1 = task1,
             CarIndicator = carIndicator,
+            createAI = createAI,
         });
         // The first level asks the player to look around before it offers the joystick.
         ui.Hands.HumanCameraHand.SetActive(level == 0);

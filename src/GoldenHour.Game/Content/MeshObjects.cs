@@ -8,19 +8,26 @@ namespace GoldenHour.Game.Content;
 internal static class MeshObjects
 {
     public static MeshRenderer Attach(SceneObject target, MeshBuilder geometry, Material material, bool isStatic, bool castShadows = true) =>
+        Attach(target, geometry.ToMesh(target.Name), material, isStatic, castShadows);
+
+    public static MeshRenderer Attach(SceneObject target, Mesh mesh, Material material, bool isStatic, bool castShadows = true) =>
         target.AddComponent(new MeshRenderer
         {
-            Mesh = geometry.ToMesh(target.Name),
+            Mesh = mesh,
             Material = material,
             Static = isStatic,
             CastShadows = castShadows,
         });
 
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, MeshBuilder geometry, Material material,
+        bool isStatic, bool castShadows = true) =>
+        Child(parent, name, localPosition, geometry.ToMesh(name), material, isStatic, castShadows);
+
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, Mesh mesh, Material material,
         bool isStatic, bool castShadows = true)
     {
         var child = parent.CreateChild(name, localPosition);
-        Attach(child, geometry, material, isStatic, castShadows);
+        Attach(child, mesh, material, isStatic, castShadows);
         return child;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Rendering;
@@ -45,7 +46,7 @@ internal static class PersonModel
     };
 
     /// <summary>The joint objects, parents before children, as an animator poses them.</summary>
-    public static IReadOnlyList<string> JointNames { get; } = [.. Joints.Select(j => j.Name)];
+    public static ImmutableArray<string> JointNames { get; } = [.. Joints.Select(j => j.Name)];
 
     public static SceneObject Build(Scene scene, string name, PersonLook look)
     {
@@ -55,9 +56,13 @@ internal static class PersonModel
         foreach (var joint in Joints)
         {
             var parent = joint.Parent is null ? root : objects[joint.Parent];
-            var geometry = new MeshBuilder();
-            joint.Segment(geometry, look);
-            objects[joint.Name] = MeshObjects.Child(parent, joint.Name, joint.Offset, geometry, material, isStatic: false);
+            var mesh = SharedMeshes.Of(look, joint.Name, () =>
+            {
+                var geometry = new MeshBuilder();
+                joint.Segment(geometry, look);
+                return geometry;
+            });
+            objects[joint.Name] = MeshObjects.Child(parent, joint.Name, joint.Offset, mesh, material, isStatic: false);
         }
         return root;
     }

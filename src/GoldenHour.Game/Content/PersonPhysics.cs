@@ -16,6 +16,8 @@ public static class PersonPhysics
 
     // The mover sets the velocity itself; friction would only snag the capsule on walls and kerb edges.
     private static readonly PhysicsMaterial Sole = new("Person") { Friction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
+    // Synthesised once; each walker gets its own array, since it reorders its steps as it plays them.
+    private static readonly AudioClip[] Steps = ClipSynth.Footsteps();
 
     public static ThirdPersonCharacter Equip(SceneObject person)
     {
@@ -26,6 +28,6 @@ public static class PersonPhysics
             Constraints = RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationZ,
         });
         person.AddComponent(new AudioSource { SpatialBlend = 1f, Volume = 0.5f, MaxDistance = 30f });
-        return person.AddComponent(new ThirdPersonCharacter { footsSoundActive = true, m_FootstepSounds = ClipSynth.Footsteps() });
+        return person.AddComponent(new ThirdPersonCharacter { footsSoundActive = true, m_FootstepSounds = [.. Steps] });
     }
 }

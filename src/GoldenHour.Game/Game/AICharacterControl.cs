@@ -93,13 +93,7 @@ public class AICharacterControl : Component
         var mesh = Runtime.Navigation.Mesh;
         if (boundsSize < 0f)
         {
-            minBoundsPoint = new Vector3(float.PositiveInfinity);
-            maxBoundsPoint = new Vector3(float.NegativeInfinity);
-            foreach (var vertex in mesh.CalculateTriangulation().Vertices)
-            {
-                minBoundsPoint = Vector3.Min(minBoundsPoint, vertex);
-                maxBoundsPoint = Vector3.Max(maxBoundsPoint, vertex);
-            }
+            (minBoundsPoint, maxBoundsPoint) = (mesh.Bounds.Min, mesh.Bounds.Max);
             boundsSize = Vector3.Distance(minBoundsPoint, maxBoundsPoint);
         }
         var random = Runtime.Random;

@@ -32,6 +32,8 @@ public sealed class CreateAI : Component
     private SceneObject? AiVehicleCreated;
     private Template? AIVehicle;
     private int randomWay;
+    // Query results reused every frame; the spawner asks for them each time its timer runs out.
+    private readonly List<Collider> nodes = [], nearby = [];
 
     // At the first frame rather than on creation, so that it does not matter whether the manager was built first.
     protected override void OnStart() => AICScript = AIContoller.manager!;
@@ -57,7 +59,8 @@ public sealed class CreateAI : Component
         }
         var camera = Camera.Main(Scene);
         // Every unseen node in the ring gets its chance in the same frame, up to the limit.
-        foreach (var collider in Runtime.Physics.OverlapSphere(Transform.Position, FarthestNode, nodeMask))
+        Runtime.Physics.OverlapSphere(Transform.Position, FarthestNode, nodes, nodeMask);
+        foreach (var collider in nodes)
         {
             float distance = Vector3.Distance(collider.Transform.Position, Transform.Position);
             if (distance <= NearestNode || distance >= FarthestNode) continue;
@@ -72,7 +75,8 @@ public sealed class CreateAI : Component
     public void InstantiateVehicle(Node node)
     {
         var at = node.Transform.Position;
-        bool free = !Runtime.Physics.OverlapSphere(at, offsetDistance, PhysicsWorld.AllLayers).Any(c => c.SceneObject.CompareTag("Vehicle"));
+        Runtime.Physics.OverlapSphere(at, offsetDistance, nearby, PhysicsWorld.AllLayers);
+        bool free = !nearby.Exists(c => c.SceneObject.CompareTag("Vehicle"));
         var templates = AICScript.vehicleTemplates;
         AIVehicle = templates.Length > 0 ? templates[Runtime.Random.Range(0, templates.Length)] : null;
         if (!free || AIVehicle is null || AICScript.currentVehicles >= AICScript.maxVehicles) return;
@@ -115,7 +119,8 @@ public sealed class CreateAI : Component
         var point = Transform.Position + InsideUnitSphere() * HumanRange;
         // Walkable ground only: the city's mesh also covers the roadways, for the route finder.
         if (!Runtime.Navigation.Mesh.SamplePosition(point, out var hit, HumanRange, AICharacterControl.WalkableAreaMask)) return;
-        foreach (var collider in Runtime.Physics.OverlapSphere(hit.Position, HumanClearance, PhysicsWorld.AllLayers))
+        Runtime.Physics.OverlapSphere(hit.Position, HumanClearance, nearby, PhysicsWorld.AllLayers);
+        foreach (var collider in nearby)
             if (collider.SceneObject.CompareTag("Human") || collider.SceneObject.CompareTag("Vehicle")) return;
         if (AICScript.currentHumans >= AICScript.maxHumans) return;
         AICScript.currentHumans++;
