@@ -174,7 +174,7 @@ internal static class PhysicsStepBenchmark
     /// <summary>Pushes its car forward and round, every physics tick, as the bare run pushes its bodies.</summary>
     private sealed class Driver : Component
     {
-        protected override void PhysicsTick()
+        protected internal override void PhysicsTick()
         {
             var body = GetComponent<RigidBody>()!;
             body.AddRelativeForce(new Vector3(0, 0, DriveForce));

@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [TrafficCarStepBenchmark.Name] = (TrafficCarStepBenchmark.Header, TrafficCarStepBenchmark.Run),
     [TrafficDriverBenchmark.Name] = (TrafficDriverBenchmark.Header, TrafficDriverBenchmark.Run),
     [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
+    [LevelMemoryBenchmark.Name] = (LevelMemoryBenchmark.Header, LevelMemoryBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

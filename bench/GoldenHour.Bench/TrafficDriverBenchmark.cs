@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Game;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Cameras;
@@ -10,20 +12,23 @@ namespace GoldenHour.Bench;
 
 /// <summary>
 /// The cost of traffic on the shipped city: its buildings and colliders, its road network with the lights cycling
-/// round a reference position in the middle of town, and 0, 8, 32, 64 or 128 traffic cars placed on nodes spread over
-/// the network, each driven by its driver (six probes a frame) through its drivetrain. Median microseconds per loop
+/// round a reference position in the middle of town, its walkable mesh, and 0, 8, 32, 64 or 128 traffic cars placed on
+/// nodes spread over the network, each driven by its driver (six probes a frame) through its drivetrain, with the
+/// default 8 townspeople wandering the sidewalks round the middle of town beside any cars. Median microseconds per loop
 /// frame of exactly one physics step (every tick of every component and the step), median of a few fresh scenes; the
-/// cost per car is over the empty city.
+/// cost per car is over the empty city; then the physics step on its own in the same scenes.
 /// </summary>
 internal static class TrafficDriverBenchmark
 {
     public const string Name = "traffic-driver";
-    public const string Header = "| benchmark | cars | median µs per frame | µs per car over the empty city |\n|---|---|---|---|";
+    public const string Header =
+        "| benchmark | cars | people | median µs per frame | µs per car over the empty city | median µs per physics step |\n|---|---|---|---|---|---|";
 
     private const float Step = 0.02f;
     private const int WarmUpFrames = 150;
     private const int MeasuredFrames = 500;
     private const int Runs = 3;
+    private const int People = 8;
 
     private static readonly int[] Counts = [0, 8, 32, 64, 128];
 
@@ -35,17 +40,20 @@ internal static class TrafficDriverBenchmark
         double empty = 0;
         foreach (int cars in Counts)
         {
-            var runs = new double[Runs];
-            for (int run = 0; run < Runs; run++) runs[run] = Measure(layout, cars);
-            double median = FrameTimes.Median(runs);
+            var frames = new double[Runs];
+            var steps = new double[Runs];
+            for (int run = 0; run < Runs; run++) (frames[run], steps[run]) = Measure(layout, cars);
+            double median = FrameTimes.Median(frames);
             if (cars == 0) empty = median;
             string perCar = cars == 0 ? "—" : ((median - empty) / cars).ToString("0.0", CultureInfo.InvariantCulture);
-            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {Name} | {cars} | {median:0} | {perCar} |"));
+            rows.Add(string.Create(CultureInfo.InvariantCulture,
+                $"| {Name} | {cars} | {(cars == 0 ? 0 : People)} | {median:0} | {perCar} | {FrameTimes.Median(steps):0} |"));
         }
         return string.Join('\n', rows);
     }
 
-    private static double Measure(CityLayout layout, int cars)
+    /// <summary>Median µs of a whole frame, then of the physics step alone (each timed step follows an untimed frame).</summary>
+    private static (double Frame, double PhysicsStep) Measure(CityLayout layout, int cars)
     {
         var runtime = new Runtime();
         var scene = runtime.Scenes.Active;
@@ -54,14 +62,37 @@ internal static class TrafficDriverBenchmark
         {
             var city = CityBuilder.Build(scene, layout);
             CityColliders.Build(city, city.RequireComponent<City>());
+            runtime.Navigation.Mesh = CityNavigation.Build(city.RequireComponent<City>());
             var network = RoadNetworkBuilder.Build(scene, layout);
             Manager(scene, centre + new Vector3(0f, 50f, 0f));
             var nodes = network.GetComponentsInChildren<Node>().Where(n => !n.firistNode && !n.lastNode && !n.parentPath.Contains(" turn ")).ToList();
             for (int i = 0; i < cars; i++) Place(scene, nodes[i * nodes.Count / cars], (CarKind)(i % 4), i);
+            if (cars > 0) Pedestrians(scene, centre);
             return city;
         });
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(Step);
-        return FrameTimes.Median(runtime, MeasuredFrames, Step);
+        double frame = FrameTimes.Median(runtime, MeasuredFrames, Step);
+        var steps = new double[MeasuredFrames];
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            runtime.Frame(Step);
+            long start = Stopwatch.GetTimestamp();
+            runtime.Physics.Step(Step);
+            steps[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        return (frame, FrameTimes.Median(steps));
+    }
+
+    /// <summary>The spawner's townspeople on walkable ground round the middle of town, a few metres apart.</summary>
+    private static void Pedestrians(Scene scene, Vector3 centre)
+    {
+        var looks = TrafficTemplates.Humans();
+        for (int i = 0; i < People; i++)
+        {
+            var near = centre + new Vector3(MathF.Cos(i * 0.8f), 0f, MathF.Sin(i * 0.8f)) * (20f + 6f * i);
+            if (scene.Runtime.Navigation.Mesh.SamplePosition(near, out var hit, 60f, AICharacterControl.WalkableAreaMask))
+                scene.Instantiate(looks[i % looks.Length], hit.Position, Quaternion.Identity);
+        }
     }
 
     /// <summary>The traffic manager, whose reference position is an idle on-foot camera at <paramref name="reference"/>.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
@@ -54,6 +55,24 @@ public sealed class MissionRunTests
         runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
         Until(() => Gc.GameOverPanal2.ActiveSelf, 15);
         Assert.Equal("You Ran Over The Patient", Gc.GameOverReason.Text);
+        Assert.Equal("accident", MissionPhase.Outcome(Gc));
+    }
+
+    [Fact]
+    public void Driving_into_a_crowd_of_townspeople_ends_the_level_as_an_accident()
+    {
+        Board();
+        // Two ranks of townspeople across the whole street ahead, far enough for the ambulance to be going fast.
+        var car = Gc.Car.Transform;
+        var looks = TrafficTemplates.Humans();
+        for (int i = 0; i < 8; i++)
+        {
+            var at = car.Position + car.Forward * (45f + i % 2 * 1.5f) + car.Right * (-4.5f + i * 1.3f);
+            runtime.Scenes.Active.Instantiate(looks[i % looks.Length], at, car.Rotation);
+        }
+        runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
+        Until(() => Gc.GameOverPanal2.ActiveSelf, 20);
+        Assert.Equal("You Ran Over A Civilian", Gc.GameOverReason.Text);
         Assert.Equal("accident", MissionPhase.Outcome(Gc));
     }
 
