@@ -6,8 +6,8 @@ namespace GoldenHour.Game.Autoplay;
 
 /// <summary>
 /// Walks the player to a point with the on-foot stick, as a thumb on it would: the stick is pushed the way the
-/// point lies as seen from the camera, full at a distance and gently near the end. A parked vehicle in the way
-/// is walked round by its nearer corner.
+/// point lies as seen from the camera, full at a distance and gently near the end. A vehicle in the way is walked
+/// round by its nearer corner.
 /// </summary>
 internal sealed class Walker(AxisRegistry stick)
 {
@@ -45,6 +45,10 @@ internal sealed class Walker(AxisRegistry stick)
         stick.Set("HorizontalJoystick", 0f);
         stick.Set("VerticalJoystick", 0f);
     }
+
+    /// <summary>Whether the straight way from <paramref name="from"/> to <paramref name="goal"/> runs into the box, as <see cref="AroundObstacle"/> sees it.</summary>
+    public static bool InTheWay(Vector3 from, Vector3 goal, Transform obstacle, Vector2 centre, Vector2 half) =>
+        Crosses(Local(obstacle, from) - centre, Local(obstacle, goal) - centre, half + new Vector2(Girth));
 
     /// <summary>
     /// The next point to head for: the goal if the straight way misses the obstacle's box (grown by the walker's

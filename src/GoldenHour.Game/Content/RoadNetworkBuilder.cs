@@ -20,8 +20,13 @@ public static class RoadNetworkBuilder
     public const float NodeSpacing = 20f;
     /// <summary>Green time of each phase: the north–south arms first, then the east–west ones.</summary>
     public const float GreenTime = 12f;
-    /// <summary>A car's centre keeps this far from the kerb.</summary>
-    private const float KerbClearance = 2f;
+    /// <summary>
+    /// A car's centre keeps this far from the kerb: half a car's width and two metres for the sway of its steering,
+    /// which on a narrower margin took cars at speed up onto the kerb.
+    /// </summary>
+    private const float KerbClearance = 3f;
+    /// <summary>A turning loop's outer edge keeps this far from the kerb; the car's turning circle does the rest.</summary>
+    private const float LoopKerbClearance = 2f;
     /// <summary>Cars on a two-way path keep at least this far to the right of its line.</summary>
     private const float TwoWayOffset = 3f;
     /// <summary>From a turning loop to the first node of its street, via the junction that sends cars back.</summary>
@@ -74,6 +79,8 @@ public static class RoadNetworkBuilder
 
     /// <summary>How far either side of a street's centre line its cars may drive.</summary>
     private static float LaneRoom(StreetLine street) => street.Width / 2f - KerbClearance;
+
+    private static float LoopRoom(StreetLine street) => street.Width / 2f - LoopKerbClearance;
 
     /// <summary>Joins the path ends at a junction, leaving ways first, and at a main junction adds its cycle and lights.</summary>
     private static void Join(Junction junction, SceneObject obj, Dictionary<(Junction, Compass), PathEnd> ends, SceneObject lights,
@@ -140,7 +147,7 @@ public static class RoadNetworkBuilder
         {
             float reach = MathF.Abs(AlongOf(street, junction) - end);
             if (!TwoWay || reach < MinimumStub) return;
-            float room = LaneRoom(street);
+            float room = LoopRoom(street);
             var towards = Toward(street, -inward);
             string side = towards.ToString().ToLowerInvariant();
             // Across sign of the arriving cars' right-hand side; cars keep TwoWayOffset right of the loop's line.
@@ -151,7 +158,7 @@ public static class RoadNetworkBuilder
                 TwoWayOffset);
             var back = junctionGroup.CreateChild($"{street.Name} {side} end", street.Point(centre + inward * LoopLead, -arrivingRight * room) + Lift);
             var nodes = Chain($"{street.Name} {++count}",
-                Line(centre + inward * 2f * LoopLead, AlongOf(street, junction) - inward * StopDistance(junction, towards)), room);
+                Line(centre + inward * 2f * LoopLead, AlongOf(street, junction) - inward * StopDistance(junction, towards)), LaneRoom(street));
             nodes[0].previousNode = loop[^1].Transform;
             loop[^1].nextNode = nodes[0].Transform;
             loop[0].previousNode = back.Transform;

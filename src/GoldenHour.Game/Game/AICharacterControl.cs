@@ -5,6 +5,7 @@ using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game;
 
@@ -63,7 +64,9 @@ public class AICharacterControl : Component
         if (!contact.Collider.SceneObject.CompareTag("Vehicle") || contact.RigidBody is not { } vehicle) return;
         if (vehicle.Velocity.Length() <= RunOverSpeed) return;
         var gc = GameControl.manager!;
-        if (!gc.LevelDone)
+        // Traffic knocking someone down is no fault of the player's: only a vehicle the AI does not drive ends the level.
+        bool traffic = vehicle.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI };
+        if (!gc.LevelDone && !traffic)
         {
             gc.GameOverReason.Text = "You Ran Over A Civilian";
             gc.ShowGameOver2();

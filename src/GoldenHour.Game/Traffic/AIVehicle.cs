@@ -143,6 +143,9 @@ public sealed class AIVehicle : Component
         if (!AIBrake && !RearGear) AIAccel = currentFwdSpeed / 50f;
         else AIAccel = stopTimer == ReverseAfter ? currentFwdSpeed / -100f : 0f;
         raycastSteer = GameMath.SmoothStep(raycastSteer, (left + right) * 50f, dt * 5f);
+        // A dodge never takes the car over the kerb: past the edge of its lane it only steers back. Without this a
+        // car swerving round a slower one went up onto the sidewalk, among the people walking there.
+        if (MathF.Sign(raycastSteer) == OutsideLane()) raycastSteer = 0f;
         // Backing off, the wheels point the other way to swing the nose round the obstacle.
         AISteer = GameMath.SmoothStep(AISteer, targetAngle / (stopTimer == 0f ? 60f : -40f), steerSpeed / 3f);
         AIControl();
@@ -154,6 +157,23 @@ public sealed class AIVehicle : Component
             var local = Transform.InverseTransformDirection(target.Position - Transform.Position);
             targetAngle = GameMath.Clamp(MathF.Atan2(local.X + widthDistance, local.Z) * GameMath.Rad2Deg + raycastSteer, -MaxTargetAngle, MaxTargetAngle);
         }
+    }
+
+    /// <summary>
+    /// +1 when the car is farther right of the line from its current node to the next than its lane allows, −1 when
+    /// a one-way car is as far out to the left, 0 inside its lane or between junctions' own nodes.
+    /// </summary>
+    private int OutsideLane()
+    {
+        if (currentNode?.SceneObject.GetComponent<Node>() is not { } node || nextNode is null) return 0;
+        var along = nextNode.Position - currentNode.Position;
+        along.Y = 0f;
+        if (along.LengthSquared() < 1e-4f) return 0;
+        along = Vector3.Normalize(along);
+        var offset = Transform.Position - currentNode.Position;
+        float right = offset.X * along.Z - offset.Z * along.X;
+        if (right > node.widthDistance) return 1;
+        return oneWay && right < -node.widthDistance ? -1 : 0;
     }
 
     /// <summary>Casts the probes and applies their effects; returns whether any front probe hit.</summary>

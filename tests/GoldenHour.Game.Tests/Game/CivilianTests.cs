@@ -5,6 +5,7 @@ using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
+using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Game;
 
@@ -25,10 +26,11 @@ public class CivilianTests
         civilian.AddComponent(new AICharacterControl { playerRoot = bones });
     }
 
-    private void DriveAt(float speed)
+    private void DriveAt(float speed, bool traffic = false)
     {
         var van = f.Runtime.Scenes.Active.CreateObject("Delivery van");
         van.Tag = "Vehicle";
+        if (traffic) van.AddComponent(new AIVehicle { vehicleStatus = VehicleStatus.AI });
         van.Transform.Position = new Vector3(20, 0, 20);
         van.AddComponent(new BoxCollider { Center = new Vector3(0, 1.2f, 0), Size = new Vector3(2, 2, 4.5f) });
         var body = van.AddComponent(new RigidBody { Mass = 2500f, UseGravity = false, Constraints = RigidBodyConstraints.FreezeRotation });
@@ -65,6 +67,16 @@ public class CivilianTests
         f.Gc.GameOverPanal2.SetActive(false);
         f.Step(9);
         Assert.True(civilian.IsRemoved);
+    }
+
+    [Fact]
+    public void Traffic_knocks_them_down_without_ending_the_players_level()
+    {
+        DriveAt(13f, traffic: true);
+        f.Step(2);
+        Assert.Equal("", f.Gc.GameOverReason.Text);
+        Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
+        Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic);
     }
 
     [Fact]

@@ -117,6 +117,19 @@ public class DriverProbeTests
         Assert.InRange(bench.Driver.AISteer, 0.8f, 65f / 60f);
     }
 
+    [Fact]
+    public void At_the_edge_of_its_lane_the_same_thing_ahead_no_longer_swings_it_over_the_kerb()
+    {
+        var bench = new Bench(new Vector3(0f, 0f, 40f), (new Vector3(0f, 0f, 8.2f), new Vector3(0.4f, 2f, 0.4f)));
+        // The node the car came from is five metres to its left, on a line whose lane reaches four metres right of it.
+        var node = bench.Rig.Runtime.Scenes.Active.CreateObject("Behind");
+        node.Transform.Position = new Vector3(-5f, 0.5f, 0f);
+        bench.Driver.currentNode = node.AddComponent(new Node { widthDistance = 4f }).Transform;
+        bench.Seconds(1.5f);
+        // Only the few degrees of keeping to its lane offset are left of the swing (over 0.8 without the kerb).
+        Assert.InRange(bench.Driver.AISteer, -0.15f, 0.15f);
+    }
+
     [Theory]
     [InlineData(12f, 1f / 50f)]
     [InlineData(8f, 3f / 50f)]
