@@ -57,6 +57,9 @@ public static class LevelScene
         var carIndicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
         var siren = car.AddComponent(new AudioSource { Clip = ClipSynth.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
 
+        // Not in the tutorial, whose every step is the ambulance's, nor in free drive, which starts at the wheel.
+        if (level != 0 && !freeDrive) Place(ParkedCar.Build(scene, CarKind.Hatchback, Models.CarPaints[2]), city.Site(CitySite.ParkedCar));
+
         var player = Place(Models.Paramedic(scene), city.Site(CitySite.PlayerStart));
         player.Name = "Player";
         player.AddComponent<AudioListener>();

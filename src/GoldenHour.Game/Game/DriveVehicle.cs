@@ -155,7 +155,10 @@ public sealed class DriveVehicle : Component
         camera.distance = view.distance;
         camera.height = view.height;
         camera.Angle = view.Angle;
-        camera.target = cameras.CarCam;
+        // The boarded vehicle's own anchor (the ambulance's is the manager's CarCam), so that any car the player takes
+        // is the one followed, steered and shown on the dashboard.
+        camera.target = m_VehicleControl.CarCam.Transform;
+        camera.CarScript = m_VehicleControl.Car;
         camera.Enabled = true;
         m_AIVehicle.vehicleStatus = VehicleStatus.Player;
     }

@@ -41,6 +41,7 @@ internal static class CityFixture
             "player-start": { "x": 7.5, "z": 44, "heading": 270 },
             "tutorial-car": { "x": -30, "z": 3, "heading": 90 },
             "free-drive": { "x": -30, "z": -3, "heading": 270 },
+            "parked-car": { "x": -4.6, "z": 45, "heading": 180 },
             "site-1": { "x": -57, "z": -39, "heading": 0, "name": "First" },
             "site-2": { "x": -57, "z": -28, "heading": 0 },
             "site-3": { "x": -57, "z": -17, "heading": 0 },

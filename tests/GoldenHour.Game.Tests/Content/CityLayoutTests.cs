@@ -31,7 +31,7 @@ public class CityLayoutTests
         // Long Road leaves the grid both ways, so its edge junctions have four arms.
         Assert.Equal(4, layout.Junctions.Single(j => j.Center.X == 60 && j.Center.Z == 0).Arms.Count);
 
-        Assert.Equal(14, layout.Sites.Count);
+        Assert.Equal(15, layout.Sites.Count);
         Assert.Equal("Test Hospital", layout.Site(CitySite.HospitalDropOff).Name);
         Assert.Null(layout.Site("site-2").Name);
         // On the roadway a site sits on the road; on the sidewalk it sits on the kerb.

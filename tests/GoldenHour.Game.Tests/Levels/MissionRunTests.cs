@@ -4,6 +4,8 @@ using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Ui;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -56,6 +58,39 @@ public sealed class MissionRunTests
         Until(() => Gc.GameOverPanal2.ActiveSelf, 15);
         Assert.Equal("You Ran Over The Patient", Gc.GameOverReason.Text);
         Assert.Equal("accident", MissionPhase.Outcome(Gc));
+    }
+
+    [Fact]
+    public void The_parked_car_can_be_taken_driven_with_its_dashboard_showing_and_left()
+    {
+        var scene = runtime.Scenes.Active;
+        var parked = scene.Find("ParkedCar")!;
+        var handle = parked.RequireComponent<CarComponents>().handleTrigger;
+        var drive = Gc.Player.RequireComponent<DriveVehicle>();
+        Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
+        runtime.Input.SetScriptedKey(Key.F, true);
+        Until(() => drive.Status != PlayerCarStatus.Idle, 2);
+        runtime.Input.SetScriptedKey(Key.F, false);
+        Until(() => drive.Status == PlayerCarStatus.Sit && Gc.CarButtons.ActiveInHierarchy, 10);
+
+        var driver = parked.RequireComponent<AIVehicle>();
+        Assert.Equal(VehicleStatus.Player, driver.vehicleStatus);
+        var start = parked.Transform.Position;
+        var ambulance = Gc.Car.Transform.Position;
+        runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
+        Until(() => Vector3.Distance(parked.Transform.Position, start) > 8f, 6);
+        Assert.True(scene.FindComponent<GameUI>()!.panels.tachometer.ActiveSelf);
+        Assert.True(driver.vehicleSpeed > 5f);
+        Assert.True(Vector3.Distance(Gc.Car.Transform.Position, ambulance) < 0.1f, "the ambulance moved too");
+        runtime.Ui.Release(runtime.Ui.FindControl("Accelerate")!);
+
+        Until(() => driver.vehicleSpeed < 1f, 8);
+        runtime.Input.SetScriptedKey(Key.F, true);
+        Until(() => drive.Status == PlayerCarStatus.OutCar, 4);
+        runtime.Input.SetScriptedKey(Key.F, false);
+        Until(() => drive.Status == PlayerCarStatus.Idle, 10);
+        Assert.Equal(VehicleStatus.EmptyOn, driver.vehicleStatus);
+        Assert.False(scene.FindComponent<GameUI>()!.panels.tachometer.ActiveSelf);
     }
 
     [Fact]

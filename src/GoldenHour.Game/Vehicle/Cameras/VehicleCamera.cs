@@ -33,7 +33,8 @@ public sealed class VehicleCamera : Component
     {
         if (GetComponent<Engine.Rendering.Camera>() is { } camera) camera.Enabled = true;
         if (StaticVariables.LevelNum != 0) Timer?.SetActive(true);
-        CarScript.RequireComponent<VehicleStandardInput>().Enabled = true;
+        // The ambulance's own input; a car with a gearbox reads the controls itself while the player drives it.
+        if (CarScript.GetComponent<VehicleStandardInput>() is { } input) input.Enabled = true;
         CarButtons?.SetActive(true);
         CarOtherButtons?.SetActive(true);
     }

@@ -264,10 +264,20 @@ public sealed class VehicleControl : Component
 
     private void ReadDevice()
     {
-        steer = GameMath.MoveTowards(steer, Input.GetAxis("Horizontal"), 0.1f);
-        accel = Input.GetAxis("Vertical");
-        brake = Input.GetKey(Key.Space) || Input.GetPadButton(PadButton.South);
+        steer = GameMath.MoveTowards(steer, Axis("Horizontal"), 0.1f);
+        accel = Axis("Vertical");
+        brake = Input.VirtualAxes.Get("Jump") > 0f || Input.GetKey(Key.Space) || Input.GetPadButton(PadButton.South);
         shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+    }
+
+    /// <summary>
+    /// The axis the driving controls feed (on-screen buttons and their keys, the wheel, the tilt), as the ambulance
+    /// reads it; without any of them, the keys and pad straight.
+    /// </summary>
+    private float Axis(string name)
+    {
+        float fed = GameMath.Clamp(Input.VirtualAxes.Get(name), -1f, 1f);
+        return fed != 0f ? fed : Input.GetAxis(name);
     }
 
     private void ReadTouchControls()
