@@ -116,9 +116,10 @@ public static class LevelScene
         var ui = LevelInterface.Build(scene);
 
         var playerCamera = Camera(scene, "PlayerCamera", enabled: false);
+        // On foot, a vehicle between the camera and the player hides them like a wall does, so it pulls the camera in.
         var follow = playerCamera.SceneObject.AddComponent(new PlayerCamera
         {
-            target = player.Transform, Enabled = false, targetOffset = new Vector3(0, 1.5f, 0), lineOfSightMask = SceneryLayers,
+            target = player.Transform, Enabled = false, targetOffset = new Vector3(0, 1.5f, 0), lineOfSightMask = SceneryLayers | 1 << VehicleLayer,
             PlayerButtons = ui.PlayerButtons, Timer = ui.Clock,
         });
         player.AddComponent(new PlayerTriggers { FirstAidButton = ui.FirstAid });
