@@ -46,7 +46,10 @@ public sealed class Button : Component, IPointerHandler
 
     protected override void OnDisable()
     {
-        IsPressed = false;
         HeldByBinding = false;
+        // Taken off screen while held, it lets go as a lifted finger would; else what it holds (a pedal) stays held.
+        if (!IsPressed) return;
+        IsPressed = false;
+        Up?.Invoke();
     }
 }

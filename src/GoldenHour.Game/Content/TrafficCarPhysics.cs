@@ -27,10 +27,12 @@ public static class TrafficCarPhysics
     /// <summary>The driver's throttle scale: traffic cruises at about 40 km/h, below the limit.</summary>
     public const float CruiseThrottle = 3f;
     /// <summary>
-    /// What the driver's probes feel: buildings and people on the default layer, other cars and the ambulance, city
-    /// props and the mission's props. Node spheres (ignore-raycast) and triggers are passed by.
+    /// What the driver's probes feel: buildings and people on the default layer, other cars and the ambulance, and
+    /// the mission's props, which stand in the road. The city's props all stand on sidewalks and in parks: felt, a
+    /// lamp post at the kerb stopped a passing car dead and sent it backing off. Node spheres (ignore-raycast) and
+    /// triggers are passed by.
     /// </summary>
-    public const int ProbeLayers = 1 | 1 << LevelScene.VehicleLayer | 1 << CityColliders.PropLayer | 1 << LevelScene.MissionLayer;
+    public const int ProbeLayers = 1 | 1 << LevelScene.VehicleLayer | 1 << LevelScene.MissionLayer;
     /// <summary>The probes run level at bumper height, above the kerbs.</summary>
     private const float ProbeHeight = 0.7f;
 

@@ -104,6 +104,22 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_button_hidden_while_held_lets_go_once_and_stays_let_go()
+    {
+        var f = new InterfaceFixture();
+        var events = new List<string>();
+        var panel = f.Element(f.Canvas(), "panel", 0, 0, 400, 300);
+        var pedal = f.Button(panel, "pedal", 0, 0, Key.W, events);
+        f.Press(Key.W, true);
+        panel.SetActive(false);
+        f.Press(Key.W, false);
+        panel.SetActive(true);
+        f.Runtime.Step();
+        Assert.Equal(["pedal.down", "pedal.up"], events);
+        Assert.False(pedal.IsPressed);
+    }
+
+    [Fact]
     public void A_modal_panel_keeps_bindings_beneath_it_quiet()
     {
         var f = new InterfaceFixture();
