@@ -24,7 +24,7 @@ public static class MissionReport
             var lm = LevelManager.Instance is { IsRemoved: false } l && l.Scene == scene ? l : null;
             w.WriteStartObject();
             w.WriteString("scene", scene.Name);
-            w.WriteNumber("level", StaticVariables.LevelNum);
+            w.WriteNumber("level", lm?.Level ?? StaticVariables.LevelNum);
             w.WriteString("phase", gc is not null && lm is not null ? MissionPhase.Of(gc, lm) : "");
             w.WriteString("outcome", gc is not null ? MissionPhase.Outcome(gc) : "running");
             w.WriteString("reason", gc is not null && gc.GameOverPanal2.ActiveSelf ? gc.GameOverReason.Text : "");

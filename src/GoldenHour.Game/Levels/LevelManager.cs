@@ -54,6 +54,9 @@ public sealed class LevelManager : Component
 
     private static int L => StaticVariables.LevelNum;
 
+    /// <summary>The level this scene was built as; the shared number moves on to the next one once it is completed.</summary>
+    public int Level { get; } = StaticVariables.LevelNum;
+
     protected override void OnCreate()
     {
         Instance = this;

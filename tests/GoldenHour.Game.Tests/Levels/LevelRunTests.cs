@@ -33,6 +33,8 @@ public sealed class LevelRunTests : IDisposable
         var (_, report) = Run("", "--level", level, "--autoplay", "--mode", "buttons", "--seconds", "900");
         Assert.Equal("complete", report.GetProperty("outcome").GetString());
         Assert.Contains("LevelCompletePanal", Panels(report));
+        // The level played, though completing it has already moved the next level up.
+        Assert.Equal(int.Parse(level), report.GetProperty("level").GetInt32());
     }
 
     [Fact]
