@@ -33,6 +33,8 @@ public sealed class AIVehicle : Component
     private const float MaxTargetAngle = 65f;
     private const float MinTwoWayOffset = 3f;
     private const float MaxTwoWayOffset = 20f;
+    /// <summary>Throttle on and slower than this (drivetrain units) for this long, the car is stuck; it then backs off for a while.</summary>
+    private const float StuckSpeed = 1f, StuckAfter = 4f, FreeingTime = 2f;
 
     /// <summary>
     /// The front probes in cast order: the sideways spread in units of <see cref="rayCastAngle"/> (its sign also gives
@@ -108,6 +110,8 @@ public sealed class AIVehicle : Component
     // The transform nodeComponenet and junction were looked up for; the spawner sets currentNode from outside.
     private Transform? lookedUp;
     private float hittingTimer;
+    private float stuckFor;
+    private float freeingFor;
 
     /// <summary>The car is blocked: waiting, then braking, then backing off.</summary>
     public bool IsBlocked => RearGear;
@@ -136,7 +140,7 @@ public sealed class AIVehicle : Component
         currentFwdSpeed = forwardSpeed;
         if (raycastSteer != 0f) raycastSteer = GameMath.SmoothStep(raycastSteer, 0f, dt * 10f);
 
-        bool detected = Probe(out float left, out float right);
+        bool detected = Probe(out float left, out float right) || freeingFor > 0f;
         if (ReferencePosition.IsWithin(Mount.Position, PlayerClearance)) AIBrake = true;
         if (RearGear) Unblock(detected, dt);
 
@@ -152,6 +156,16 @@ public sealed class AIVehicle : Component
         // The driver's brake holds the rear wheels only; a car that must stop also pulls the throttle back, which
         // brakes all four, until it is down to a crawl, where the gearbox would take a pulled-back throttle for reverse.
         if (AIBrake && stopTimer != ReverseAfter && vehicleSpeed > FootBrakeSpeed) AIAccel = -1f;
+        // Going nowhere on the throttle with nothing holding it (lights and queues set the brake above): a tyre
+        // against the kerb, or a post too low for the probes. They feel nothing, so without this the car would sit
+        // there for good; it backs off as from a block instead.
+        stuckFor = !RearGear && !AIBrake && AIAccel > 0f && vehicleSpeed < StuckSpeed ? stuckFor + dt : 0f;
+        if (stuckFor >= StuckAfter)
+        {
+            stuckFor = 0f;
+            freeingFor = FreeingTime;
+            Block(1f, 2f);
+        }
         if (nextNode is { } target)
         {
             var local = Transform.InverseTransformDirection(target.Position - Transform.Position);
@@ -255,6 +269,7 @@ public sealed class AIVehicle : Component
                 stopTimer = GameMath.MoveTowards(stopTimer, ReverseAfter, dt);
                 AIBrake = true;
             }
+            else freeingFor = GameMath.MoveTowards(freeingFor, 0f, dt);
             hittingTimer = 0f;
         }
         else

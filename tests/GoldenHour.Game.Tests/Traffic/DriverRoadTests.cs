@@ -44,6 +44,29 @@ public class DriverRoadTests
     }
 
     [Fact]
+    public void A_car_held_by_something_too_low_for_its_probes_backs_off_and_tries_again()
+    {
+        var street = new Street(1);
+        var car = street.Cars[0];
+        // A low wall across the road just ahead of the bumper: the body meets it, the probes pass over it.
+        var wall = street.Rig.Runtime.Scenes.Active.CreateObject("LowWall");
+        wall.Transform.Position = car.Transform.Position + new Vector3(0f, 0.35f, 3.2f);
+        wall.AddComponent(new GoldenHour.Engine.Physics.BoxCollider { Size = new Vector3(12f, 0.5f, 0.4f) });
+        bool backedOff = false;
+        float nearest = float.MaxValue, furthest = float.MinValue;
+        for (float t = 0f; t < 14f; t += DriverRig.Dt)
+        {
+            street.Rig.Runtime.Frame(DriverRig.Dt);
+            float z = car.Transform.Position.Z;
+            furthest = MathF.Max(furthest, z);
+            if (car.IsBackingOff) backedOff = true;
+            if (backedOff) nearest = MathF.Min(nearest, z);
+        }
+        Assert.True(backedOff, "never backed off");
+        Assert.True(furthest - nearest > 0.5f, $"backed off only {furthest - nearest:0.00} m");
+    }
+
+    [Fact]
     public void A_car_on_an_open_road_cruises_at_about_forty_in_its_lane_offset()
     {
         var street = new Street(1);
