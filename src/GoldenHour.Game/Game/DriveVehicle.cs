@@ -31,6 +31,14 @@ public sealed class DriveVehicle : Component
 
     public PlayerCarStatus Status => playerCarStatus;
 
+    /// <summary>
+    /// The vehicle the character sits in or is getting into or out of; otherwise the one at whose door they stand.
+    /// The mission's part of boarding belongs to the ambulance alone.
+    /// </summary>
+    public SceneObject? Vehicle => gettingOnCar ? carComponents.SceneObject : atDoorOf;
+
+    private SceneObject? atDoorOf;
+
     private static GameControl Gc => GameControl.manager!;
 
     protected override void OnStart() => m_Animator = SceneObject.GetComponentInChildren<Animator>()!;
@@ -52,6 +60,7 @@ public sealed class DriveVehicle : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.SceneObject.CompareTag("HandleTrigger")) return;
+        atDoorOf = Root(other.SceneObject);
         Gc.getInVehicle.SetActive(true);
         if (StaticVariables.LevelNum == 0) TutorialEnable.Instance?.HumanJoyStickHand.SetActive(false);
         if (!BoardRequest) return;
@@ -71,6 +80,7 @@ public sealed class DriveVehicle : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.SceneObject.CompareTag("HandleTrigger")) return;
+        atDoorOf = null;
         Gc.getInVehicle.SetActive(false);
         if (playerCarStatus == PlayerCarStatus.Idle) askedOnScreen = false;
     }

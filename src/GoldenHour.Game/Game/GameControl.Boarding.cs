@@ -11,6 +11,9 @@ public sealed partial class GameControl
 {
     private const float ButtonDebounce = 3f;
 
+    /// <summary>Whether getting in or out concerns the ambulance: another car is only a ride, and leaves the mission alone.</summary>
+    private bool AmbulanceBoarding => Player.GetComponent<DriveVehicle>()?.Vehicle is not { } vehicle || vehicle == Car;
+
     private SceneObject LevelGuides => LevelManager.Instance!.LevelSpots[StaticVariables.LevelNum].GetChild(0);
 
     public void GetInVehicle()
@@ -20,6 +23,7 @@ public sealed partial class GameControl
             driving = true;
             drivingTimer = ButtonDebounce;
         }
+        if (!AmbulanceBoarding) return;
         Task.RequireComponent<BoxCollider>().Enabled = true;
         if (Task.ActiveSelf) SetIndicator(InjuredMan, true);
         if (TaskH.ActiveSelf) SetIndicator(TaskH, true);
@@ -40,6 +44,7 @@ public sealed partial class GameControl
             driving = false;
             drivingTimer = ButtonDebounce;
         }
+        if (!AmbulanceBoarding) return;
         Task.RequireComponent<BoxCollider>().Enabled = false;
         CarButtons.SetActive(false);
         Task.GetChild(0).SetActive(false);

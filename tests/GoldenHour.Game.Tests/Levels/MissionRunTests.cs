@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
@@ -68,9 +69,8 @@ public sealed class MissionRunTests
         var handle = parked.RequireComponent<CarComponents>().handleTrigger;
         var drive = Gc.Player.RequireComponent<DriveVehicle>();
         Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
-        runtime.Input.SetScriptedKey(Key.F, true);
-        Until(() => drive.Status != PlayerCarStatus.Idle, 2);
-        runtime.Input.SetScriptedKey(Key.F, false);
+        Until(() => Gc.getInVehicle.ActiveInHierarchy, 2);
+        runtime.Ui.Press(Gc.getInVehicle);
         Until(() => drive.Status == PlayerCarStatus.Sit && Gc.CarButtons.ActiveInHierarchy, 10);
 
         var driver = parked.RequireComponent<AIVehicle>();
@@ -91,6 +91,11 @@ public sealed class MissionRunTests
         Until(() => drive.Status == PlayerCarStatus.Idle, 10);
         Assert.Equal(VehicleStatus.EmptyOn, driver.vehicleStatus);
         Assert.False(scene.FindComponent<GameUI>()!.panels.tachometer.ActiveSelf);
+        // The mission is the ambulance's, and a ride in another car leaves it as it was.
+        Assert.True(Gc.Car.RequireComponent<CarComponents>().handleTrigger.SceneObject.ActiveInHierarchy, "the ambulance can no longer be boarded");
+        Assert.False(StaticVariables.Siren);
+        Assert.Equal("to ambulance", MissionPhase.Of(Gc, LevelManager.Instance!));
+        Assert.True(Gc.Car.RequireComponent<TargetIndicator>().Enabled, "the ambulance is no longer marked");
     }
 
     [Fact]
