@@ -91,9 +91,8 @@ public sealed class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if ((includeInactive || ActiveInHierarchy) && GetComponent<T>() is { } own) return own;
-        var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        foreach (var child in Transform.Children)
+            if (child.SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 

@@ -5,14 +5,14 @@ using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Autoplay;
 
-/// <summary>Traffic cars standing between the walking player and where they are going, as one box to walk round.</summary>
+/// <summary>Vehicles standing between the walking player and where they are going, as one box to walk round.</summary>
 internal static class CarsInTheWay
 {
     /// <summary>
-    /// The nearest traffic car that stands across the way to the goal, with any cars standing close to it taken in:
-    /// a car waits while someone is in front of it, so walking into it would keep both standing for good, and a gap
-    /// between two queued cars is no way through. The box is in the nearest car's frame. Null when no car is in the
-    /// way; then the ambulance is the one to mind.
+    /// The nearest vehicle nearer than the goal that stands across the way to it, with any vehicles standing close to
+    /// it taken in: a traffic car waits while someone is in front of it, so walking into it would keep both standing
+    /// for good, and a gap between two queued cars is no way through. The box is in the nearest vehicle's frame. Null
+    /// when none is in the way.
     /// </summary>
     public static (Transform Car, Vector2 Centre, Vector2 Half)? Nearest(Scene scene, Vector3 player, Vector3 goal)
     {

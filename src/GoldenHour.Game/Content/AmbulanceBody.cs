@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using Brisk;
-using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;
@@ -31,10 +30,7 @@ public static class AmbulanceBody
         car.AddComponent<AIVehicle>();
         var anchor = car.CreateChild("CameraAnchor");
 
-        var handle = car.CreateChild("HandleTrigger", HandlePoint);
-        handle.Transform.LocalRotation = GameMath.Euler(0, 90, 0);
-        handle.Tag = "HandleTrigger";
-        handle.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Size = new Vector3(1.6f, 2f, 1.8f) });
+        var handle = DriverDoor.Handle(car, HandlePoint, new Vector2(1.6f, 1.8f));
         var marker = handle.CreateChild("Marker", new Vector3(0, 0.1f, 0));
         marker.AddComponent(new ParticleEmitter
         {
@@ -55,9 +51,7 @@ public static class AmbulanceBody
             carLights = new CarLights([car.FindChild("BrakeLightsOn")!], roofLights),
             Car = car,
             CarCam = anchor,
-            carSounds = new CarSounds(
-                car.AddComponent(new AudioSource { Clip = ClipSynth.DoorOpen(), SpatialBlend = 0.8f, Volume = 0.8f }),
-                car.AddComponent(new AudioSource { Clip = ClipSynth.DoorClose(), SpatialBlend = 0.8f, Volume = 0.9f })),
+            carSounds = DriverDoor.Sounds(car),
         });
 
         // Above the kerbs, so only what stands in the ambulance's way is felt; a metre proud of each bumper, so a loose

@@ -1,7 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Content;
@@ -13,8 +11,6 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 public static class ParkedCar
 {
-    private static readonly AudioClip DoorOpen = ClipSynth.DoorOpen(), DoorClose = ClipSynth.DoorClose();
-
     public static SceneObject Build(Scene scene, CarKind kind, Color paint)
     {
         var shape = CarShape.Of(kind);
@@ -28,10 +24,7 @@ public static class ParkedCar
         // The driver's door is on the left: the hinge at the front of the door, the handle just behind it.
         float side = -shape.Width / 2f;
         var door = car.CreateChild("DoorLeft", new Vector3(side, shape.Waist, shape.RoofFront + 0.6f));
-        var handle = car.CreateChild("HandleTrigger", new Vector3(side - 0.55f, 0f, shape.RoofFront - 0.2f));
-        handle.Transform.LocalRotation = GameMath.Euler(0, 90, 0);
-        handle.Tag = "HandleTrigger";
-        handle.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 1f, 0), Size = new Vector3(1.4f, 2f, 1.4f) });
+        var handle = DriverDoor.Handle(car, new Vector3(side - 0.55f, 0f, shape.RoofFront - 0.2f), new Vector2(1.4f, 1.4f));
         // Low in the cab: the seated pose stands the hips well above the point it is given.
         var seat = car.CreateChild("SitPoint", new Vector3(-0.4f, -0.25f, shape.RoofFront - 0.5f));
         var anchor = car.CreateChild("CameraAnchor");
@@ -47,8 +40,7 @@ public static class ParkedCar
         {
             Car = car,
             CarCam = anchor,
-            carSounds = new CarSounds(car.AddComponent(new AudioSource { Clip = DoorOpen, SpatialBlend = 0.8f, Volume = 0.8f }),
-                car.AddComponent(new AudioSource { Clip = DoorClose, SpatialBlend = 0.8f, Volume = 0.9f })),
+            carSounds = DriverDoor.Sounds(car),
         });
         return car;
     }
