@@ -74,6 +74,17 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_hold_that_ends_in_the_frame_it_begins_still_presses_for_a_frame()
+    {
+        var player = Player("0.5 hold Pause 0");
+
+        var pressed = Play(player, 40, () => pause.IsPressed);
+
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i == 30), pressed);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_press_without_a_control_runs_the_command_of_that_name_and_otherwise_warns_once()
     {
         int menus = 0;

@@ -93,6 +93,33 @@ public sealed class LevelRunTests : IDisposable
         Assert.InRange(report.GetProperty("ambulance").GetProperty("speed").GetSingle(), 0f, 0.1f);
     }
 
+    [Theory]
+    // Lines at one time run in one frame, as do the hold at 1.995 s and the release at 2 s.
+    [InlineData("1 key W down\n2 key W up\n2 key S down\n", "Vertical", -1f)]
+    [InlineData("1 key W down\n2 key S down\n2 key W up\n", "Vertical", -1f)]
+    [InlineData("1 key S down\n2 key S up\n2 key W down\n", "Vertical", 1f)]
+    [InlineData("1 hold Accelerate 1\n1.995 hold Reverse 5\n", "Vertical", -1f)]
+    [InlineData("1 key W down\n2 key W up\n2 hold Reverse 5\n", "Vertical", -1f)]
+    [InlineData("1 key D down\n2 key D up\n2 key A down\n", "Horizontal", -1f)]
+    [InlineData("1 key A down\n2 key A up\n2 key D down\n", "Horizontal", 1f)]
+    [InlineData("1 key Right down\n2 key Right up\n2 hold Left 5\n", "Horizontal", -1f)]
+    // The same control let go one way and taken another.
+    [InlineData("1 key W down\n2 key W up\n2 hold Accelerate 5\n", "Vertical", 1f)]
+    [InlineData("1 key D down\n2 key D up\n2 hold Right 5\n", "Horizontal", 1f)]
+    [InlineData("1 hold Left 1\n2 key A down\n", "Horizontal", -1f)]
+    public void Letting_go_of_a_driving_control_and_pressing_another_in_one_frame_ends_on_the_one_pressed(string script, string axis, float value)
+    {
+        var (session, _) = Run(script, "--free-drive", "--seconds", "3");
+        Assert.Equal(value, session.Runtime.Input.VirtualAxes.Get(axis));
+    }
+
+    [Fact]
+    public void Rolling_from_the_accelerator_to_reverse_within_one_frame_brakes_and_then_reverses()
+    {
+        Run("0.5 key W down\n6 key W up\n6 key S down\n", "--free-drive", "--seconds", "11");
+        Assert.InRange(GameControl.manager!.Car.RequireComponent<Brisk.VehicleController>().speed, -10f, -1f);
+    }
+
     [Fact]
     public void A_recorded_drive_replays_to_the_same_place()
     {
