@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Engine.Tests.Support;
@@ -28,7 +29,7 @@ public sealed class PreferencesStoreTests : IDisposable
         }
         Check(store);
         runtime.Step();
-        Check(new PreferencesStore(folder, new Log()));
+        Check(new PreferencesStore(folder, new Log(), new Clock()));
     }
 
     [Fact]
@@ -49,6 +50,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("{ \"LevelNum\": 4, ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
+    [InlineData("{ \"LevelNum\": 4, \"LevelNum\": 5 }")]
     public void An_unreadable_file_is_set_aside_with_one_warning_and_defaults(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -62,7 +64,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
-        Assert.Equal(2, new PreferencesStore(folder, new Log()).GetInt("LevelNum"));
+        Assert.Equal(2, new PreferencesStore(folder, new Log(), new Clock()).GetInt("LevelNum"));
     }
 
     [Fact]
@@ -88,8 +90,66 @@ public sealed class PreferencesStoreTests : IDisposable
         runtime.Step();
         runtime.Preferences.DeleteKey("a");
         runtime.Step();
-        var reloaded = new PreferencesStore(folder, new Log());
+        var reloaded = new PreferencesStore(folder, new Log(), new Clock());
         Assert.False(reloaded.HasKey("a"));
         Assert.Equal(2, reloaded.GetInt("b"));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_is_set_aside_without_waiting_for_a_writer()
+    {
+        Process.Start("mkfifo", FilePath).WaitForExit();
+        var log = new List<string>();
+
+        var runtime = Rig.NewRuntime(log, preferences: folder);
+        runtime.Preferences.SetInt("LevelNum", 2);
+        runtime.Step();
+
+        Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("fifo"));
+        Assert.Single(Directory.GetFileSystemEntries(folder, PreferencesStore.FileName + ".broken-*"));
+        Assert.Equal(2, new PreferencesStore(folder, new Log(), new Clock()).GetInt("LevelNum"));
+    }
+
+    [Fact]
+    public void Lone_surrogates_read_or_set_become_replacement_characters_and_the_file_still_saves()
+    {
+        File.WriteAllText(FilePath, "{ \"Name\": \"a\\ud800b\", \"\\udc00\": 1, \"LevelNum\": 3 }");
+        var log = new List<string>();
+        var runtime = Rig.NewRuntime(log, preferences: folder);
+
+        Assert.Equal("a\uFFFDb", runtime.Preferences.GetString("Name"));
+        runtime.Preferences.SetString("Driver", "c\udfffd");
+        runtime.Step();
+
+        var reloaded = new PreferencesStore(folder, new Log(), new Clock());
+        Assert.Equal(("a\uFFFDb", "c\uFFFDd", 1, 3),
+            (reloaded.GetString("Name"), reloaded.GetString("Driver"), reloaded.GetInt("\uFFFD"), reloaded.GetInt("LevelNum")));
+        Assert.DoesNotContain(log, l => l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_save_is_reported_once_kept_in_memory_and_retried_after_a_growing_pause()
+    {
+        var log = new List<string>();
+        var runtime = Rig.NewRuntime(log, preferences: folder);
+        Directory.CreateDirectory(FilePath);
+
+        for (int i = 1; i <= 600; i++)
+        {
+            runtime.Preferences.SetInt("LevelNum", i);
+            runtime.Step();
+        }
+        Assert.Single(log, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Equal(600, runtime.Preferences.GetInt("LevelNum"));
+
+        // Mended ten seconds in: the store waits out its pause instead of trying on the very next frame.
+        Directory.Delete(FilePath);
+        runtime.Step();
+        Assert.False(File.Exists(FilePath));
+        runtime.Step(frames: 8 * 60);
+
+        Assert.Equal(600, new PreferencesStore(folder, new Log(), new Clock()).GetInt("LevelNum"));
+        Assert.Single(log, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Single(log, l => l.StartsWith("Info", StringComparison.Ordinal) && l.Contains(FilePath));
     }
 }
