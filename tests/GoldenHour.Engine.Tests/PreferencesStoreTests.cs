@@ -13,6 +13,8 @@ public sealed class PreferencesStoreTests : IDisposable
 
     private string FilePath => Path.Combine(folder, PreferencesStore.FileName);
 
+    private PreferencesStore Reloaded() => new(folder, new Log(), new Clock());
+
     [Fact]
     public void Values_read_back_the_same_in_the_store_and_after_a_reload()
     {
@@ -29,7 +31,7 @@ public sealed class PreferencesStoreTests : IDisposable
         }
         Check(store);
         runtime.Step();
-        Check(new PreferencesStore(folder, new Log(), new Clock()));
+        Check(Reloaded());
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
-        Assert.Equal(2, new PreferencesStore(folder, new Log(), new Clock()).GetInt("LevelNum"));
+        Assert.Equal(2, Reloaded().GetInt("LevelNum"));
     }
 
     [Fact]
@@ -90,24 +92,27 @@ public sealed class PreferencesStoreTests : IDisposable
         runtime.Step();
         runtime.Preferences.DeleteKey("a");
         runtime.Step();
-        var reloaded = new PreferencesStore(folder, new Log(), new Clock());
+        var reloaded = Reloaded();
         Assert.False(reloaded.HasKey("a"));
         Assert.Equal(2, reloaded.GetInt("b"));
     }
 
-    [Fact]
-    public void A_fifo_in_place_of_the_file_is_set_aside_without_waiting_for_a_writer()
+    [Theory]
+    [InlineData("a fifo")]
+    [InlineData("a folder")]
+    public void Something_else_in_place_of_the_file_is_set_aside_without_waiting_for_a_writer(string kind)
     {
-        Process.Start("mkfifo", FilePath).WaitForExit();
+        if (kind == "a fifo") Process.Start("mkfifo", FilePath).WaitForExit();
+        else Directory.CreateDirectory(FilePath);
         var log = new List<string>();
 
         var runtime = Rig.NewRuntime(log, preferences: folder);
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
 
-        Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("fifo"));
+        Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains($"it is {kind}, not a regular file"));
         Assert.Single(Directory.GetFileSystemEntries(folder, PreferencesStore.FileName + ".broken-*"));
-        Assert.Equal(2, new PreferencesStore(folder, new Log(), new Clock()).GetInt("LevelNum"));
+        Assert.Equal(2, Reloaded().GetInt("LevelNum"));
     }
 
     [Fact]
@@ -121,7 +126,7 @@ public sealed class PreferencesStoreTests : IDisposable
         runtime.Preferences.SetString("Driver", "c\udfffd");
         runtime.Step();
 
-        var reloaded = new PreferencesStore(folder, new Log(), new Clock());
+        var reloaded = Reloaded();
         Assert.Equal(("a\uFFFDb", "c\uFFFDd", 1, 3),
             (reloaded.GetString("Name"), reloaded.GetString("Driver"), reloaded.GetInt("\uFFFD"), reloaded.GetInt("LevelNum")));
         Assert.DoesNotContain(log, l => l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
@@ -148,7 +153,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
         runtime.Step(frames: 8 * 60);
 
-        Assert.Equal(600, new PreferencesStore(folder, new Log(), new Clock()).GetInt("LevelNum"));
+        Assert.Equal(600, Reloaded().GetInt("LevelNum"));
         Assert.Single(log, l => l.StartsWith("Error", StringComparison.Ordinal));
         Assert.Single(log, l => l.StartsWith("Info", StringComparison.Ordinal) && l.Contains(FilePath));
     }

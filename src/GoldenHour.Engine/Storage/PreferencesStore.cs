@@ -110,7 +110,8 @@ public sealed class PreferencesStore
             string kept;
             try
             {
-                File.Move(path, aside);
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside);
                 kept = $"kept it as {aside}";
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
