@@ -1,4 +1,5 @@
 using System.Globalization;
+using GoldenHour.Engine.Storage;
 
 namespace GoldenHour.Engine.Input;
 
@@ -26,7 +27,7 @@ public sealed class InputScript
     public static InputScript Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException($"{path}: cannot read the input script ({e.Message})");

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using GoldenHour.Engine.Storage;
 
 namespace GoldenHour.Game.Content;
 
@@ -33,7 +34,7 @@ public sealed class ContentDocument : IDisposable
     public static ContentDocument Load(string path, string fileName)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{fileName}: cannot be read ({e.Message})");

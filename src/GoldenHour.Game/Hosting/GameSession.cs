@@ -45,7 +45,7 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Builds the runtime and loads the first scene. When it cannot, it logs one line and throws a
-    /// <see cref="SessionStartException"/>: status 2 for a bad input script, content file or output folder,
+    /// <see cref="SessionStartException"/>: status 2 for a bad input script, content file or output path,
     /// 1 for anything else.
     /// </summary>
     public static GameSession Start(LaunchOptions options, SessionFolders folders)
@@ -57,9 +57,9 @@ public sealed class GameSession : IDisposable
         try
         {
             var script = options.InputPath is { } input ? InputScript.Load(input) : null;
-            EnsureFolderOf(options.ReportPath, "--report");
-            EnsureFolderOf(options.ScreenshotPath, "--screenshot");
-            EnsureFolderOf(options.RecordPath, "--record");
+            CheckOutput(options.ReportPath, "--report");
+            CheckOutput(options.ScreenshotPath, "--screenshot");
+            CheckOutput(options.RecordPath, "--record");
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
@@ -189,13 +189,17 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static void EnsureFolderOf(string? path, string option)
+    /// <summary>
+    /// Refuses an output now rather than after the whole run: it must be a new or regular file in an existing
+    /// folder that takes files. A missing folder is a mistyped path more often than a wish for a new folder.
+    /// </summary>
+    private static void CheckOutput(string? path, string option)
     {
         if (path is null) return;
-        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        try { AtomicFile.EnsureWritable(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new LaunchOptionsException($"{option} {path}: cannot create its folder ({e.Message})");
+            throw new LaunchOptionsException($"{option} {path}: cannot be written ({e.Message})");
         }
     }
 }
