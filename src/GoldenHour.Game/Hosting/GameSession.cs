@@ -199,7 +199,7 @@ public sealed class GameSession : IDisposable
         try { AtomicFile.EnsureWritable(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new LaunchOptionsException($"{option} {MessageText.Quote(path)}: cannot be written ({e.Message})");
+            throw new LaunchOptionsException($"{option} {MessageText.Escape(path)}: cannot be written ({e.Message})");
         }
     }
 }
