@@ -171,7 +171,7 @@ internal sealed class TireModel(VehicleController vehicle)
         (wd.groundMaterial?.grip ?? vehicle.defaultGroundGrip) *
         VehicleController.GetBalancedValue(vehicle.tireFriction, vehicle.tireFrictionBalance, wd.positionRatio) * wd.downforce;
 
-    /// <summary>The sign with 0 counted as positive, as the tyre model expects.</summary>
+    /// <summary>The sign, with 0 counted as positive: the tyre model and the vehicle's angles rely on it.</summary>
     public static float Sign(float x) => x >= 0f ? 1f : -1f;
 
     /// <summary>The unit vector, or zero for a vector too short to have a direction.</summary>
