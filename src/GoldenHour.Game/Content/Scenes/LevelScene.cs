@@ -55,7 +55,7 @@ public static class LevelScene
         var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
         var body = AmbulanceBody.Equip(car, new CameraViewSetting(views, 10f, 2.6f, 8f), SensorLayer);
         var carIndicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
-        var siren = car.AddComponent(new AudioSource { Clip = ClipSynth.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
+        var siren = car.AddComponent(new AudioSource { Clip = VehicleSounds.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
 
         // Not in the tutorial, whose every step is the ambulance's, nor in free drive, which starts at the wheel.
         if (level != 0 && !freeDrive) Place(ParkedCar.Build(scene, CarKind.Hatchback, Models.CarPaints[2]), city.Site(CitySite.ParkedCar));
@@ -187,8 +187,8 @@ public static class LevelScene
         triggers.LevelCompletePanalButton = ui.LevelCompleteButton;
 
         var sounds = scene.CreateObject("Sounds");
-        var click = sounds.AddComponent(new AudioSource { Clip = ClipSynth.Click(), Volume = 0.6f });
-        var typing = sounds.AddComponent(new AudioSource { Clip = ClipSynth.Typing(), Volume = 0.35f });
+        var click = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Click(), Volume = 0.6f });
+        var typing = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Typing(), Volume = 0.35f });
         var briefing = sounds.AddComponent(new AudioSource());
 
         ui.MissionTextBox.AddComponent(new TypeWritting
