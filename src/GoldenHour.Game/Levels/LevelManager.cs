@@ -4,6 +4,7 @@ using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
+using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Levels;
 
@@ -52,14 +53,19 @@ public sealed class LevelManager : Component
     private Routine? StartingCo;
     private float Duration;
 
-    private static int L => StaticVariables.LevelNum;
-
     /// <summary>The level this scene was built as; the shared number moves on to the next one once it is completed.</summary>
-    public int Level { get; } = StaticVariables.LevelNum;
+    public int Level { get; } = NearestLevel(StaticVariables.LevelNum);
+
+    private int L => Level;
+
+    /// <summary>The level index nearest to <paramref name="index"/>: a hand-edited −1 is the first level, a 1000 the last.</summary>
+    public static int NearestLevel(int index) => Math.Clamp(index, 0, LevelTable.LevelCount - 1);
 
     protected override void OnCreate()
     {
         Instance = this;
+        // Everything in the scene that asks which level this is gets the one that plays.
+        StaticVariables.LevelNum = Level;
         if (L != 0) StartRoutine(PlayCutScene());
         else StartingCo = StartRoutine(StartingScenePlay());
         AdsManager.ReportLevelStart(L + 1);

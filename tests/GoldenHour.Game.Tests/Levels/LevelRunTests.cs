@@ -37,6 +37,23 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(int.Parse(level), report.GetProperty("level").GetInt32());
     }
 
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(9, 8)]
+    [InlineData(int.MaxValue, 8)]
+    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "config"));
+        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+
+        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+
+        Assert.Equal("level", report.GetProperty("scene").GetString());
+        Assert.Equal(level, report.GetProperty("level").GetInt32());
+        Assert.True(report.GetProperty("isGameOn").GetBoolean());
+    }
+
     [Fact]
     public void Level_two_left_alone_runs_out_of_time()
     {
