@@ -34,8 +34,9 @@ public sealed class GameSession : IDisposable
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
         if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
-        if (options.Autoplay) pilot = new AutoplayPilot(runtime);
-        modeControl = options.Mode?.ToString();
+        // The built-in player answers the mode choice itself, as it plays the rest: with the buttons unless told otherwise.
+        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? ModeAnswer.Buttons).ToString());
+        else modeControl = options.Mode?.ToString();
     }
 
     public Runtime Runtime { get; }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -52,6 +53,23 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal("level", report.GetProperty("scene").GetString());
         Assert.Equal(level, report.GetProperty("level").GetInt32());
         Assert.True(report.GetProperty("isGameOn").GetBoolean());
+    }
+
+    [Fact]
+    public void The_built_in_player_chooses_the_buttons_itself_and_completes_the_level()
+    {
+        var (_, report) = Run("", "--level", "3", "--autoplay", "--seconds", "600");
+        Assert.Equal("complete", report.GetProperty("outcome").GetString());
+    }
+
+    [Fact]
+    public void The_built_in_player_chooses_the_mode_it_is_told()
+    {
+        Run("", "--level", "3", "--autoplay", "--mode", "wheel", "--seconds", "20");
+        var lm = LevelManager.Instance!;
+        Assert.True(lm.MissionStarted);
+        Assert.True(lm.SWheel.ActiveSelf);
+        Assert.False(lm.DirectionButtons.ActiveSelf);
     }
 
     [Fact]
