@@ -83,5 +83,5 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
     }
 
     private void Skip(InputScriptAction action, string what) =>
-        runtime.Log.Warning($"{script.Source} line {action.Line}: {what} named \"{action.Target}\" is on screen; skipped");
+        runtime.Log.Warning($"{script.Source} line {action.Line}: {what} named {MessageText.Quote(action.Target)} is on screen; skipped");
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GoldenHour.Engine;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -74,21 +75,21 @@ public sealed record LaunchOptions
                 case "--frames": options = options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) }; break;
                 case "--mode": options = options with { Mode = Choice<ModeAnswer>(option, Value(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = Whole(option, Value(args, ref i), int.MinValue, int.MaxValue) }; break;
-                case "--profile": options = options with { ProfileDirectory = Value(args, ref i) }; break;
-                case "--report": options = options with { ReportPath = Value(args, ref i) }; break;
-                case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
-                case "--input": options = options with { InputPath = Value(args, ref i) }; break;
+                case "--profile": options = options with { ProfileDirectory = PathValue(args, ref i) }; break;
+                case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = PathValue(args, ref i) }; break;
+                case "--input": options = options with { InputPath = PathValue(args, ref i) }; break;
                 case "--quality": options = options with { Quality = Whole(option, Value(args, ref i), 0, QualityLevels - 1) }; break;
                 case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;
                 case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--record": options = options with { RecordPath = Value(args, ref i) }; break;
+                case "--record": options = options with { RecordPath = PathValue(args, ref i) }; break;
                 case "--free-drive": freeDrive = true; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 default:
                     throw new LaunchOptionsException(option.StartsWith('-')
-                        ? $"unknown option {option} (see --help)"
-                        : $"unexpected argument \"{option}\" (see --help)");
+                        ? $"unknown option {MessageText.Escape(option)} (see --help)"
+                        : $"unexpected argument {MessageText.Quote(option)} (see --help)");
             }
         }
 
@@ -112,19 +113,25 @@ public sealed record LaunchOptions
         return args[++i];
     }
 
+    private static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        string path = Value(args, ref i);
+        return path.Length > 0 ? path : throw new LaunchOptionsException($"{args[i - 1]} needs a path, not an empty value");
+    }
+
     private static int Whole(string option, string text, int min, int max)
     {
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
             return value;
         string range = min == int.MinValue ? "" : max == int.MaxValue ? $" of at least {min}" : $" from {min} to {max}";
-        throw new LaunchOptionsException($"{option} needs a whole number{range}, not \"{text}\"");
+        throw new LaunchOptionsException($"{option} needs a whole number{range}, not {MessageText.Quote(text)}");
     }
 
     private static double PositiveSeconds(string option, string text)
     {
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value > 0)
             return value;
-        throw new LaunchOptionsException($"{option} needs a number of seconds above 0, not \"{text}\"");
+        throw new LaunchOptionsException($"{option} needs a number of seconds above 0, not {MessageText.Quote(text)}");
     }
 
     private static T Choice<T>(string option, string text) where T : struct, Enum
@@ -132,6 +139,6 @@ public sealed record LaunchOptions
         foreach (var value in Enum.GetValues<T>())
             if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
         var names = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
-        throw new LaunchOptionsException($"{option} needs {string.Join(", ", names[..^1])} or {names[^1]}, not \"{text}\"");
+        throw new LaunchOptionsException($"{option} needs {string.Join(", ", names[..^1])} or {names[^1]}, not {MessageText.Quote(text)}");
     }
 }

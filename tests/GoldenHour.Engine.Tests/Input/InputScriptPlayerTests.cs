@@ -101,6 +101,16 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_skipped_line_shows_the_control_characters_of_its_name_escaped()
+    {
+        var player = new InputScriptPlayer(InputScript.Parse("in\u009bput.txt", "0 press No\u001b[2Jwhere"), runtime);
+
+        Play(player, 2, () => 0);
+
+        Assert.Equal([@"in\x9bput.txt line 1: no control or command named ""No\x1b[2Jwhere"" is on screen; skipped"], warnings);
+    }
+
+    [Fact]
     public void A_key_down_and_up_before_one_frame_still_shows_for_a_frame()
     {
         // Both fall due by the start of the second frame.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
@@ -181,6 +182,67 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(2, json.RootElement.GetProperty("frames").GetInt64());
         session.Dispose();
         Assert.Contains("error: the game stopped on an error: InvalidOperationException: the wheel came off", LogText);
+    }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGINT, 130)]
+    [InlineData(PosixSignal.SIGTERM, 143)]
+    public void A_signal_while_the_game_starts_ends_the_run_before_its_first_frame_with_the_report(PosixSignal signal, int expected)
+    {
+        string report = Path.Combine(root, "report.json");
+        var signals = new StopSignals();
+        var session = Start("--level", "2", "--report", report);
+        Assert.True(signals.Receive(signal, 0.3));
+        bool hosted = false;
+
+        int status = session.Run(frame =>
+        {
+            hosted = true;
+            return 0;
+        }, () => 0.05, signals);
+
+        Assert.Equal(expected, status);
+        Assert.False(hosted);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        // What is known before the first frame: the level asked for, not yet built.
+        Assert.Equal(0, json.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(2, json.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal("running", json.RootElement.GetProperty("outcome").GetString());
+        session.Dispose();
+        Assert.Contains("info: stopping before the first frame: interrupted", LogText);
+    }
+
+    [Fact]
+    public void A_signal_during_the_run_stops_it_after_the_current_frame()
+    {
+        string report = Path.Combine(root, "report.json");
+        var signals = new StopSignals();
+        var session = Start("--report", report);
+
+        int status = session.Run(frame =>
+        {
+            for (int frames = 1; frame(Dt); frames++)
+                if (frames == 3) signals.Receive(PosixSignal.SIGTERM, 1.0);
+            return 0;
+        }, () => 0.1, signals);
+
+        Assert.Equal(143, status);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(4, json.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Theory]
+    [InlineData(10.0, true)]
+    [InlineData(10.0 + StopSignals.RepeatSeconds / 2, true)]
+    [InlineData(10.0 + StopSignals.RepeatSeconds, false)]
+    [InlineData(60.0, false)]
+    public void A_second_signal_is_left_to_end_the_process_unless_it_repeats_the_first_at_once(double secondAt, bool stopsCleanly)
+    {
+        var signals = new StopSignals();
+
+        Assert.True(signals.Receive(PosixSignal.SIGINT, 10.0));
+        Assert.Equal(stopsCleanly, signals.Receive(PosixSignal.SIGTERM, secondAt));
+        Assert.Equal(130, signals.ExitStatus);
     }
 
     [Fact]

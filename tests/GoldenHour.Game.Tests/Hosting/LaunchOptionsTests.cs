@@ -60,6 +60,27 @@ public class LaunchOptionsTests
         Assert.Equal(message, e.Message);
     }
 
+    [Theory]
+    [InlineData("--input")]
+    [InlineData("--profile")]
+    [InlineData("--report")]
+    [InlineData("--screenshot")]
+    [InlineData("--record")]
+    public void Refuses_an_empty_path(string option)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse([option, ""]));
+
+        Assert.Equal($"{option} needs a path, not an empty value", e.Message);
+    }
+
+    [Fact]
+    public void Shows_the_control_characters_of_a_bad_value_escaped()
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--level", "\u001b[2J"]));
+
+        Assert.Equal(@"--level needs a whole number from 0 to 8, not ""\x1b[2J""", e.Message);
+    }
+
     [Fact]
     public void Help_wins_over_everything_else()
     {

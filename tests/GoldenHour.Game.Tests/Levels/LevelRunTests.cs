@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -35,6 +36,40 @@ public sealed class LevelRunTests : IDisposable
         Assert.Contains("LevelCompletePanal", Panels(report));
         // The level played, though completing it has already moved the next level up.
         Assert.Equal(int.Parse(level), report.GetProperty("level").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(9, 8)]
+    [InlineData(int.MaxValue, 8)]
+    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "config"));
+        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+
+        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+
+        Assert.Equal("level", report.GetProperty("scene").GetString());
+        Assert.Equal(level, report.GetProperty("level").GetInt32());
+        Assert.True(report.GetProperty("isGameOn").GetBoolean());
+    }
+
+    [Fact]
+    public void The_built_in_player_chooses_the_buttons_itself_and_completes_the_level()
+    {
+        var (_, report) = Run("", "--level", "3", "--autoplay", "--seconds", "600");
+        Assert.Equal("complete", report.GetProperty("outcome").GetString());
+    }
+
+    [Fact]
+    public void The_built_in_player_chooses_the_mode_it_is_told()
+    {
+        Run("", "--level", "3", "--autoplay", "--mode", "wheel", "--seconds", "20");
+        var lm = LevelManager.Instance!;
+        Assert.True(lm.MissionStarted);
+        Assert.True(lm.SWheel.ActiveSelf);
+        Assert.False(lm.DirectionButtons.ActiveSelf);
     }
 
     [Fact]
