@@ -22,13 +22,17 @@ public static class WindowHost
     /// <returns>0 after a normal run; 1 when the screenshot could not be saved; 2 when no window can be opened, after one line on stderr.</returns>
     public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // The check's connection to the display is held until the window has its own.
+        using (var display = DisplayCheck.Run(Environment.GetEnvironmentVariable("DISPLAY"), runtime.Log))
         {
-            Console.Error.WriteLine(problem);
-            return 2;
+            if (display.Problem is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+            if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+            if (!Open(settings, runtime, display.Renderer)) return 2;
         }
-        if (settings.Quality is { } quality) runtime.Quality.Level = quality;
-        if (!Open(settings, runtime)) return 2;
 
         RaylibRenderer? renderer = null;
         RaylibSound? sound = null;
@@ -55,7 +59,8 @@ public static class WindowHost
     }
 
     /// <summary>Opens the window; false (after one line on stderr) when the driver will not give one.</summary>
-    private static bool Open(WindowSettings settings, Runtime runtime)
+    /// <param name="renderer">The OpenGL renderer's name, or null when unknown.</param>
+    private static bool Open(WindowSettings settings, Runtime runtime, string? renderer)
     {
         // The library's own chatter stays off the terminal; what matters is said through the game's log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -63,8 +68,8 @@ public static class WindowHost
         if (runtime.Quality.Current.AntiAliasing > 0)
         {
             // Multisampling costs a software renderer as much as the whole scene; smoothness matters more.
-            if (GraphicsDriver.ProbeRenderer() is { } driver && GraphicsDriver.IsSoftware(driver))
-                runtime.Log.Info($"the graphics driver ({driver}) draws in software; anti-aliasing is off to keep the frame rate");
+            if (renderer is not null && GraphicsDriver.IsSoftware(renderer))
+                runtime.Log.Info($"the graphics driver ({renderer}) draws in software; anti-aliasing is off to keep the frame rate");
             else flags |= ConfigFlags.Msaa4xHint;
         }
         if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
