@@ -11,8 +11,8 @@ using GoldenHour.Engine.Ui;
 namespace GoldenHour.Engine;
 
 /// <summary>
-/// One game runtime: time, input, scenes, physics, navigation, routines, tweens, sound, interface, preferences, randomness and
-/// the log. Nothing is global, so two runtimes can live in one process.
+/// One game runtime: time, input, scenes, physics, navigation, routines, tweens, shared meshes, sound, interface, preferences,
+/// randomness and the log. Nothing is global, so two runtimes can live in one process.
 /// </summary>
 public sealed class Runtime
 {
@@ -41,6 +41,7 @@ public sealed class Runtime
     /// <summary>The loaded level's navigation mesh (set by the game) and the obstacles agents steer round.</summary>
     public NavigationWorld Navigation { get; } = new();
     public TemplateLibrary Templates { get; } = new();
+    public MeshLibrary Meshes { get; } = new();
     public Tweener Tweens { get; } = new();
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }

@@ -18,7 +18,9 @@ public class ModelsTests
         "Crate", "ZoneMarker", "Beacon", "Saloon", "Hatchback", "Van", "Taxi",
     };
 
-    private SceneObject Make(string name) => name switch
+    private SceneObject Make(string name) => Make(scene, name);
+
+    private static SceneObject Make(Scene scene, string name) => name switch
     {
         "Ambulance" => Models.Ambulance(scene),
         "Person" => Models.Person(scene, Color.Red, Color.Black, new Color(0.8f, 0.6f, 0.5f)),
@@ -47,6 +49,20 @@ public class ModelsTests
         // Ground markers float a few centimetres up, over the road paint.
         Assert.InRange(bounds.Min.Y, -0.02f, 0.07f);
         Assert.InRange(bounds.Center.X, -0.1f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData("Saloon")]
+    [InlineData("Taxi")]
+    [InlineData("Person")]
+    public void Copies_share_their_meshes_within_a_runtime_and_never_with_another_runtime(string name)
+    {
+        static Mesh?[] Meshes(SceneObject model) => [.. model.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh)];
+        var first = Meshes(Make(scene, name));
+
+        Assert.Equal(first, Meshes(Make(scene, name)));
+        // A mesh is changeable, so one runtime's copy must never be another's.
+        Assert.Empty(Meshes(Make(new Runtime().Scenes.Active, name)).Intersect(first));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ internal static class CarModels
     public static SceneObject Build(Scene scene, CarKind kind, Color paint)
     {
         var shape = CarShape.Of(kind);
-        Mesh Part(string part, Func<MeshBuilder> build) => SharedMeshes.Of(kind, part, build);
+        Mesh Part(string part, Func<MeshBuilder> build) => scene.Runtime.Meshes.Of(kind, part, build);
         var root = scene.CreateObject(kind.ToString());
         MeshObjects.Attach(root, Part("Trim", () => TrimGeometry(shape, kind)), MeshObjects.Painted("CarTrim"), isStatic: false);
         MeshObjects.Child(root, "Body", Vector3.Zero, Part("Body", () => PaintedPanels(shape)), new Material("CarPaint", paint), isStatic: false);

@@ -56,7 +56,7 @@ internal static class PersonModel
         foreach (var joint in Joints)
         {
             var parent = joint.Parent is null ? root : objects[joint.Parent];
-            var mesh = SharedMeshes.Of(look, joint.Name, () =>
+            var mesh = scene.Runtime.Meshes.Of(look, joint.Name, () =>
             {
                 var geometry = new MeshBuilder();
                 joint.Segment(geometry, look);

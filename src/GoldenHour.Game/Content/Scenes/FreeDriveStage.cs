@@ -1,0 +1,28 @@
+using GoldenHour.Engine;
+using GoldenHour.Game.Levels;
+
+namespace GoldenHour.Game.Content;
+
+/// <summary>Free drive's start: the player is seated in the ambulance on the avenue and handed it; the clock stays stopped.</summary>
+internal static class FreeDriveStage
+{
+    public static void Start(LevelBuild level, GameControl control)
+    {
+        var (car, ui) = (level.Ambulance.Car, level.Ui);
+        LevelBuild.Place(car, level.Layout.Site(CitySite.FreeDrive));
+        level.Player.SetActive(false);
+        // Nobody gets in or out here, so the door needs no marking.
+        car.RequireComponent<CarComponents>().handleTrigger.SceneObject.SetActive(false);
+        control.isTutorialModeOn = true;
+        ui.FadeIn.SetActive(false);
+        // No clock to show, and no cutscene to hide it for.
+        level.Cutscenes.Hud.hidden.Clear();
+        ui.Clock.SetActive(false);
+        ui.Minimap.SetActive(true);
+        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.target = car.Transform;
+        ui.DirectionButtons.SetActive(true);
+        var chase = level.Cameras.Chase;
+        chase.Timer = null;
+        chase.Enabled = true;
+    }
+}
