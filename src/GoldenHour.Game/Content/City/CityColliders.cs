@@ -6,7 +6,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The city's static collision: grass ground, asphalt roadways, raised pavement (blocks and sidewalks, so
-/// kerbs are real steps), every building as a box and every solid prop as a box on <see cref="PropLayer"/>.
+/// kerbs are real steps), every building as a box, every solid prop as a box on <see cref="PropLayer"/>, and the wall
+/// round the city, which nothing gets past.
 /// Each surface has its own physics material, so the tyres can tell asphalt from grass.
 /// </summary>
 public static class CityColliders
@@ -48,6 +49,8 @@ public static class CityColliders
             var o = root.CreateChild(building.Path, building.Box.Center);
             o.AddComponent(new BoxCollider { Size = building.Box.Size, Material = Pavement });
         }
+        foreach (var (name, center, size) in CityEdge.Sides(layout))
+            root.CreateChild($"Edge {name}", center).AddComponent(new BoxCollider { Size = size, Material = Pavement });
         var props = root.CreateChild("Props");
         foreach (var prop in city.Props)
         {
