@@ -24,11 +24,11 @@ internal static class CityStage
         return city;
     }
 
-    /// <summary>Just above the road paint; at most three quarters dark, so the asphalt shows through.</summary>
+    /// <summary>Just above the road paint; never quite black, so the asphalt shows through.</summary>
     private static void AddSkidmarks(Scene scene)
     {
         var marks = scene.CreateObject("Skidmarks");
-        marks.AddComponent(new MeshRenderer { Material = new Material("Skidmarks", Color.White.WithAlpha(0.75f)) });
+        marks.AddComponent(new MeshRenderer { Material = new Material("Skidmarks", Color.White.WithAlpha(0.85f)) });
         marks.AddComponent(new Skidmarks { groundOffset = 0.035f });
     }
 

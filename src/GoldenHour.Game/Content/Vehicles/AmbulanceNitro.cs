@@ -22,20 +22,22 @@ public static class AmbulanceNitro
         var pipe = new MeshBuilder().Cylinder(PipeEnd + new Vector3(0f, 0f, 0.35f), PipeEnd, 0.05f, 10, Palette.DarkMetal);
         MeshObjects.Child(car, "TailPipe", Vector3.Zero, pipe, MeshObjects.Painted("TailPipe"), isStatic: false);
         var nitro = car.AddComponent(new VehicleNitro { value = Push, maxVelocity = TopSpeed });
-        car.AddComponent(new NitroFlame { nitro = nitro, flames = [ExhaustFlame.Add(car, PipeEnd)], glow = Jet(car) });
+        car.AddComponent(new NitroFlame { nitro = nitro, flames = [ExhaustFlame.Add(car, PipeEnd, size: 2.5f)], glow = Jet(car) });
         return nitro;
     }
 
-    /// <summary>A blue-white core inside a longer see-through orange flame, both pointing back from the pipe.</summary>
+    /// <summary>A blue-white core inside an orange flame inside a longer, fainter red one, all pointing back from the pipe.</summary>
     private static SceneObject Jet(SceneObject car)
     {
-        var outer = new MeshBuilder().Cone(Vector3.Zero, new Vector3(0f, 0f, -0.9f), 0.1f, 10, Color.White);
-        var jet = MeshObjects.Child(car, "NitroJet", PipeEnd, outer, MeshObjects.Glowing("NitroJet", new Color(1f, 0.55f, 0.15f, 0.6f)),
-            isStatic: false, castShadows: false);
-        var core = new MeshBuilder().Cone(Vector3.Zero, new Vector3(0f, 0f, -0.45f), 0.06f, 10, Color.White);
-        MeshObjects.Child(jet, "Core", Vector3.Zero, core, MeshObjects.Glowing("NitroCore", new Color(0.75f, 0.88f, 1f)), isStatic: false,
-            castShadows: false);
+        var jet = car.CreateChild("NitroJet", PipeEnd);
+        Flame(jet, "Core", 0.6f, 0.09f, new Color(0.85f, 0.92f, 1f));
+        Flame(jet, "Flame", 1.1f, 0.14f, new Color(1f, 0.75f, 0.3f, 0.8f));
+        Flame(jet, "Plume", 1.6f, 0.2f, new Color(1f, 0.35f, 0.1f, 0.4f));
         jet.SetActive(false);
         return jet;
     }
+
+    private static void Flame(SceneObject jet, string name, float length, float radius, Color color) =>
+        MeshObjects.Child(jet, name, Vector3.Zero, new MeshBuilder().Cone(Vector3.Zero, new Vector3(0f, 0f, -length), radius, 10, Color.White),
+            MeshObjects.Glowing("Nitro" + name, color), isStatic: false, castShadows: false);
 }

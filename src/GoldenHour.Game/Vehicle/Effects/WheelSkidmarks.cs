@@ -6,8 +6,8 @@ namespace GoldenHour.Game.Vehicle.Effects;
 /// <summary>
 /// Lays a wheel's tyre marks: every physics step in which the wheel slides sideways faster than
 /// <see cref="startSlipValue"/> it adds a section under the wheel to the scene's <see cref="Skidmarks"/>, continuing
-/// its mark; a step without the slide, or in the air, ends the mark. A mark starts a fifth dark and is fully dark
-/// where the wheel slides five times as fast.
+/// its mark; a step without the slide, or in the air, ends the mark. A mark starts faint and is fully dark where the
+/// wheel slides a little over three times as fast.
 /// </summary>
 public sealed class WheelSkidmarks : Component
 {
@@ -41,7 +41,7 @@ public sealed class WheelSkidmarks : Component
         if (slip > startSlipValue)
         {
             var lead = (body?.Velocity ?? default) * 2f * Time.FixedDeltaTime;
-            lastSkidmark = skidmarks.AddSkidMark(hit.Point + lead, hit.Normal, 0.2f * slip / startSlipValue, lastSkidmark);
+            lastSkidmark = skidmarks.AddSkidMark(hit.Point + lead, hit.Normal, 0.3f * slip / startSlipValue, lastSkidmark);
         }
         else lastSkidmark = -1;
     }
