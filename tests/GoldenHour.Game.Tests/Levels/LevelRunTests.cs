@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
 
@@ -12,13 +15,14 @@ public sealed class LevelRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
+    private SessionFolders Folders => new(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+
     private (GameSession Session, JsonElement Report) Run(string script, params string[] args)
     {
         string report = Path.Combine(root, "report.json");
         string input = Path.Combine(root, "input.txt");
         File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
+        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), Folders);
         session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
         session.Dispose();
         return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
@@ -215,5 +219,20 @@ public sealed class LevelRunTests : IDisposable
         float top = boosted.GetProperty("ambulance").GetProperty("maxSpeedForward").GetSingle();
         Assert.True(Speed(boosted) > 1.15f * top, $"{Speed(boosted)} m/s with nitro");
         Assert.True(Speed(after) < Speed(boosted) - 2f, $"{Speed(after)} m/s after");
+    }
+
+    [Fact]
+    public void Driven_past_the_end_of_the_avenue_across_the_grass_the_ambulance_is_stopped_by_the_city_wall()
+    {
+        using var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), Folders);
+        for (int i = 0; i < 30; i++) session.Frame(Dt);
+        var car = GameControl.manager!.Car.Transform;
+        // North of the avenue's end barrier, heading west over open grass.
+        car.SetPositionAndRotation(new Vector3(-600f, 0.3f, 30f), GameMath.Euler(0f, 270f, 0f));
+        session.Runtime.Input.SetScriptedKey(Key.W, true);
+        for (int i = 0; i < 60 * 60; i++) session.Frame(Dt);
+
+        Assert.InRange(car.Position.Y, -1f, 1f);
+        Assert.InRange(car.Position.X, -700f, -640f);
     }
 }

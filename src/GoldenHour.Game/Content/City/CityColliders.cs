@@ -35,8 +35,10 @@ public static class CityColliders
         var root = cityRoot.CreateChild("Colliders");
         root.AddComponent(new Brisk.GroundMaterialManager { groundMaterials = Surfaces() });
         // The grass sits a hair under the road so a wheel on the road always meets asphalt first.
-        var ground = layout.Extent.Inset(-600f);
-        Box(root, "Ground", ground, -Depth - 0.02f, -0.02f, Grass);
+        var ground = Box(root, "Ground", layout.Extent.Inset(-600f), -Depth - 0.02f, -0.02f, Grass);
+        // The wall stands on the ground as part of its body, which leaves the simulation of everything else as it was.
+        foreach (var (center, size) in CityEdge.Sides(layout))
+            ground.AddComponent(new BoxCollider { Center = center - ground.Transform.Position, Size = size, Material = Pavement });
         foreach (var street in layout.Streets)
         {
             Box(root, $"{street.Name} roadway", street.Roadway, -Depth, 0f, Asphalt);
@@ -49,8 +51,6 @@ public static class CityColliders
             var o = root.CreateChild(building.Path, building.Box.Center);
             o.AddComponent(new BoxCollider { Size = building.Box.Size, Material = Pavement });
         }
-        foreach (var (name, center, size) in CityEdge.Sides(layout))
-            root.CreateChild($"Edge {name}", center).AddComponent(new BoxCollider { Size = size, Material = Pavement });
         var props = root.CreateChild("Props");
         foreach (var prop in city.Props)
         {
@@ -62,9 +62,10 @@ public static class CityColliders
         return root;
     }
 
-    private static void Box(SceneObject parent, string name, PlanRect area, float bottom, float top, PhysicsMaterial material)
+    private static SceneObject Box(SceneObject parent, string name, PlanRect area, float bottom, float top, PhysicsMaterial material)
     {
         var o = parent.CreateChild(name, area.Center + new Vector3(0, (bottom + top) / 2f, 0));
         o.AddComponent(new BoxCollider { Size = new Vector3(area.Width, top - bottom, area.Depth), Material = material });
+        return o;
     }
 }

@@ -27,15 +27,15 @@ internal static class CityEdge
     public static PlanRect Inside(CityLayout layout) => layout.Extent.Inset(-Verge);
 
     /// <summary>The wall's four sides as solid boxes, as thick as its pillars; they overlap at the corners.</summary>
-    public static IEnumerable<(string Name, Vector3 Center, Vector3 Size)> Sides(CityLayout layout)
+    public static IEnumerable<(Vector3 Center, Vector3 Size)> Sides(CityLayout layout)
     {
         var r = Inside(layout);
         const float t = PillarSize, h = PillarHeight;
         float midX = (r.MinX + r.MaxX) / 2f, midZ = (r.MinZ + r.MaxZ) / 2f;
-        yield return ("South", new Vector3(midX, h / 2f, r.MinZ - t / 2f), new Vector3(r.Width + 2f * t, h, t));
-        yield return ("North", new Vector3(midX, h / 2f, r.MaxZ + t / 2f), new Vector3(r.Width + 2f * t, h, t));
-        yield return ("West", new Vector3(r.MinX - t / 2f, h / 2f, midZ), new Vector3(t, h, r.Depth + 2f * t));
-        yield return ("East", new Vector3(r.MaxX + t / 2f, h / 2f, midZ), new Vector3(t, h, r.Depth + 2f * t));
+        yield return (new Vector3(midX, h / 2f, r.MinZ - t / 2f), new Vector3(r.Width + 2f * t, h, t));
+        yield return (new Vector3(midX, h / 2f, r.MaxZ + t / 2f), new Vector3(r.Width + 2f * t, h, t));
+        yield return (new Vector3(r.MinX - t / 2f, h / 2f, midZ), new Vector3(t, h, r.Depth + 2f * t));
+        yield return (new Vector3(r.MaxX + t / 2f, h / 2f, midZ), new Vector3(t, h, r.Depth + 2f * t));
     }
 
     public static void Build(CityBuild city, SceneObject root)
@@ -48,7 +48,7 @@ internal static class CityEdge
     private static MeshBuilder Wall(CityLayout layout)
     {
         var b = new MeshBuilder();
-        foreach (var (_, center, size) in Sides(layout))
+        foreach (var (center, size) in Sides(layout))
         {
             bool alongX = size.X > size.Z;
             float length = alongX ? size.X : size.Z;
