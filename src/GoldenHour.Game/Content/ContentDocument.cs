@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using GoldenHour.Engine;
 
 namespace GoldenHour.Game.Content;
 
@@ -47,15 +48,16 @@ public sealed class ContentDocument : IDisposable
     {
         ReadOnlyMemory<byte> utf8 = bytes;
         if (utf8.Span.StartsWith(Encoding.UTF8.Preamble)) utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        utf8 = WithLineFeeds(utf8);
         try
         {
-            var document = JsonDocument.Parse(utf8, DocumentOptions);
-            return new ContentDocument(fileName, document, IndexLines(utf8.Span));
+            var lines = IndexLines(utf8.Span, fileName);
+            return new ContentDocument(fileName, JsonDocument.Parse(utf8, DocumentOptions), lines);
         }
         catch (JsonException e)
         {
             long line = (e.LineNumber ?? 0) + 1;
-            throw new ContentException($"{fileName} line {line}: not valid JSON ({FirstSentence(e.Message)})");
+            throw new ContentException($"{MessageText.Escape(fileName)} line {line}: not valid JSON ({MessageText.Escape(FirstSentence(e.Message))})");
         }
     }
 
@@ -64,15 +66,44 @@ public sealed class ContentDocument : IDisposable
 
     public void Dispose() => document.Dispose();
 
-    /// <summary>Walks the tokens once and records the line of every value under its path ("a.b[2].c").</summary>
-    private static Dictionary<string, int> IndexLines(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// The text with every lone CR made a LF. The parser counts lines by LF alone and ends a // comment only there, so a
+    /// file saved with CR line ends would read as a single line; a CR is whitespace to JSON, so nothing else changes.
+    /// </summary>
+    private static ReadOnlyMemory<byte> WithLineFeeds(ReadOnlyMemory<byte> utf8)
+    {
+        var span = utf8.Span;
+        int first = -1;
+        for (int i = 0; i < span.Length && first < 0; i++)
+            if (IsLoneCarriageReturn(span, i)) first = i;
+        if (first < 0) return utf8;
+        var copy = span.ToArray();
+        for (int i = first; i < copy.Length; i++)
+            if (IsLoneCarriageReturn(copy, i)) copy[i] = (byte)'\n';
+        return copy;
+    }
+
+    private static bool IsLoneCarriageReturn(ReadOnlySpan<byte> utf8, int i) =>
+        utf8[i] == (byte)'\r' && (i + 1 == utf8.Length || utf8[i + 1] != (byte)'\n');
+
+    /// <summary>
+    /// Walks the tokens once and records the line of every value under its path ("a.b[2].c"). The parser keeps only
+    /// the last of two properties of the same name, silently, so a second one is refused here.
+    /// </summary>
+    private static Dictionary<string, int> IndexLines(ReadOnlySpan<byte> utf8, string fileName)
     {
         var lineStarts = new List<int> { 0 };
         for (int i = 0; i < utf8.Length; i++)
             if (utf8[i] == (byte)'\n') lineStarts.Add(i + 1);
+        int LineAt(long offset)
+        {
+            int line = lineStarts.BinarySearch((int)offset);
+            return (line >= 0 ? line : ~line - 1) + 1;
+        }
 
         var result = new Dictionary<string, int>();
-        var containers = new Stack<(string Path, bool IsArray, int NextIndex)>();
+        // An array counts its items; an object keeps the names it has had.
+        var containers = new Stack<(string Path, int NextIndex, HashSet<string>? Names)>();
         string? property = null;
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
@@ -84,7 +115,11 @@ public sealed class ContentDocument : IDisposable
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    property = reader.GetString();
+                    property = reader.GetString()!;
+                    var owner = containers.Peek();
+                    if (!owner.Names!.Add(property))
+                        throw ContentException.At(fileName, LineAt(reader.TokenStartIndex), ContentNode.Join(owner.Path, property),
+                            "is given twice; a field may appear only once in its object");
                     continue;
                 case JsonTokenType.EndObject or JsonTokenType.EndArray:
                     containers.Pop();
@@ -93,13 +128,12 @@ public sealed class ContentDocument : IDisposable
             string path = "";
             if (containers.TryPop(out var parent))
             {
-                path = parent.IsArray ? $"{parent.Path}[{parent.NextIndex}]" : ContentNode.Join(parent.Path, property!);
+                path = parent.Names is null ? $"{parent.Path}[{parent.NextIndex}]" : ContentNode.Join(parent.Path, property!);
                 containers.Push(parent with { NextIndex = parent.NextIndex + 1 });
             }
-            int line = lineStarts.BinarySearch((int)reader.TokenStartIndex);
-            result[path] = (line >= 0 ? line : ~line - 1) + 1;
-            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-                containers.Push((path, reader.TokenType == JsonTokenType.StartArray, 0));
+            result[path] = LineAt(reader.TokenStartIndex);
+            if (reader.TokenType == JsonTokenType.StartObject) containers.Push((path, 0, new HashSet<string>(StringComparer.Ordinal)));
+            else if (reader.TokenType == JsonTokenType.StartArray) containers.Push((path, 0, null));
         }
         return result;
     }

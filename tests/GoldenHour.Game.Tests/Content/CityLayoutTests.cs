@@ -64,7 +64,7 @@ public class CityLayoutTests
     {
         // find, replace with, the text on the line the message must name, what the message must say
         { "\"width\": 12, \"lanes\": 2 },\n      { \"name\": \"Mid", "\"width\": -3, \"lanes\": 2 },\n      { \"name\": \"Mid",
-            "\"width\": -3", "field \"width\" (streets.northSouth[0]) must be a positive number" },
+            "\"width\": -3", "field \"width\" (streets.northSouth[0]) must be a number from 6 to 40" },
         { "\"name\": \"Mid Street\", \"width\": 12, \"lanes\": 2", "\"name\": \"Mid Street\", \"width\": 12, \"lanes\": 9",
             "\"lanes\": 9", "field \"lanes\" (streets.northSouth[1]) must be a whole number from 1 to 8" },
         { "\"width\": 16, \"lanes\": 4", "\"width\": 8, \"lanes\": 4", "\"lanes\": 4",
@@ -121,7 +121,7 @@ public class CityLayoutTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"no-such-city-{Guid.NewGuid():N}.json");
 
-        var error = Assert.Throws<ContentException>(() => CityLayout.Load(path));
+        var error = Assert.Throws<ContentException>(() => CityLayout.Load(new ContentFile(path, "my/city.json")));
 
         Assert.Contains("cannot be read", error.Message);
     }

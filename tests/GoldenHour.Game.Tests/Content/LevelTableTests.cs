@@ -24,8 +24,9 @@ public class LevelTableTests
     [Fact]
     public void The_shipped_table_reads_with_every_level_on_a_city_site()
     {
-        var city = CityLayout.Load(Path.Combine(AppContext.BaseDirectory, "content", "city.json"));
-        var table = LevelTable.Load(Path.Combine(AppContext.BaseDirectory, "content"), city.Sites.Keys.ToHashSet());
+        var shipped = new ContentSource(Path.Combine(AppContext.BaseDirectory, "content"));
+        var city = CityLayout.Load(shipped.Find(CityLayout.FileName));
+        var table = LevelTable.Load(shipped.Find(LevelTable.FileName), city.Sites.Keys.ToHashSet());
         Assert.Equal(9, table.Levels.Count);
         Assert.All(table.Levels, l => Assert.True(l.TimeLimit > l.Cutscene.Duration));
     }
@@ -40,7 +41,7 @@ public class LevelTableTests
     }
 
     [Theory]
-    [InlineData("{ \"site\": \"site-1\", \"time\": -5, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\"", "positive")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": -5, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\"", "must be a number from 10 to 6000")]
     [InlineData("{ \"site\": \"nowhere\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"site\"", "not a site")]
     [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"cutscene\": " + Shot + " }", 4, "\"briefing\"", "missing")]
     [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + ", \"tme\": 3 }", 4, "\"tme\"", "not known")]
