@@ -67,8 +67,8 @@ public sealed class ContentDocument : IDisposable
     public void Dispose() => document.Dispose();
 
     /// <summary>
-    /// The text with every lone CR made a LF. The parser counts lines by LF alone and ends a // comment only there, so a
-    /// file saved with CR line ends would read as a single line; a CR is whitespace to JSON, so nothing else changes.
+    /// The text with every lone CR made a LF. The parser counts lines by LF alone, so the errors of a file saved with CR
+    /// line ends would all be on line 1; to JSON both are whitespace, so nothing else changes.
     /// </summary>
     private static ReadOnlyMemory<byte> WithLineFeeds(ReadOnlyMemory<byte> utf8)
     {
