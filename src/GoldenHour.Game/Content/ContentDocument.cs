@@ -16,6 +16,8 @@ public sealed class ContentDocument : IDisposable
         AllowTrailingCommas = true,
     };
 
+    private const string BrokenText = "is not valid text (broken UTF-8, or half of a \\u surrogate pair)";
+
     private readonly JsonDocument document;
     private readonly Dictionary<string, int> lines;
 
@@ -87,8 +89,9 @@ public sealed class ContentDocument : IDisposable
         utf8[i] == (byte)'\r' && (i + 1 == utf8.Length || utf8[i + 1] != (byte)'\n');
 
     /// <summary>
-    /// Walks the tokens once and records the line of every value under its path ("a.b[2].c"). The parser keeps only
-    /// the last of two properties of the same name, silently, so a second one is refused here.
+    /// Walks the tokens once and records the line of every value under its path ("a.b[2].c"). What the parser lets
+    /// through is refused here: a second property of the same name (the parser would keep the last one, silently), and
+    /// strings that cannot be text, which would fail only when read.
     /// </summary>
     private static Dictionary<string, int> IndexLines(ReadOnlySpan<byte> utf8, string fileName)
     {
@@ -115,8 +118,9 @@ public sealed class ContentDocument : IDisposable
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    property = reader.GetString()!;
                     var owner = containers.Peek();
+                    property = TextOf(ref reader) ?? throw ContentException.At(fileName, LineAt(reader.TokenStartIndex), owner.Path,
+                        $"{(owner.Path.Length == 0 ? "has" : "holds")} a field whose name {BrokenText}");
                     if (!owner.Names!.Add(property))
                         throw ContentException.At(fileName, LineAt(reader.TokenStartIndex), ContentNode.Join(owner.Path, property),
                             "is given twice; a field may appear only once in its object");
@@ -132,10 +136,19 @@ public sealed class ContentDocument : IDisposable
                 containers.Push(parent with { NextIndex = parent.NextIndex + 1 });
             }
             result[path] = LineAt(reader.TokenStartIndex);
+            if (reader.TokenType == JsonTokenType.String && TextOf(ref reader) is null)
+                throw ContentException.At(fileName, result[path], path, BrokenText);
             if (reader.TokenType == JsonTokenType.StartObject) containers.Push((path, 0, new HashSet<string>(StringComparer.Ordinal)));
             else if (reader.TokenType == JsonTokenType.StartArray) containers.Push((path, 0, null));
         }
         return result;
+    }
+
+    /// <summary>The string at the reader, or null when it cannot be text: broken UTF-8, or an escaped half of a surrogate pair.</summary>
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     private static string FirstSentence(string message)

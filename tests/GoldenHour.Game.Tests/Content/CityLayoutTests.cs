@@ -112,6 +112,10 @@ public class CityLayoutTests
         { "\"name\": \"Mid Street\"", "\"name\": \"Mid\\u0007Street\"", "\"Mid", "field \"name\" (streets.northSouth[1]) must hold no control characters" },
         { "\"site-9\": {", "\"bad key!\": { \"x\": 0, \"z\": 0, \"heading\": 0 },\n    \"site-9\": {", "\"bad key!\"",
             "field \"bad key!\" (sites) must be named with at most 40 letters, digits, \"-\" and \"_\"" },
+        // Strings the parser passes but that are not text.
+        { "\"name\": \"B2-1\"", "\"name\": \"B\\ud800\"", "\"B\\ud800", "field \"name\" (blocks[1]) is not valid text" },
+        { "\"site-9\": {", "\"\\udc00\": { \"x\": 0, \"z\": 0, \"heading\": 0 },\n    \"site-9\": {", "\"\\udc00\"",
+            "field \"sites\" holds a field whose name is not valid text" },
         // What came from the file is shown escaped, so it cannot drive the terminal.
         { "{ \"name\": \"South Road\", \"width\": 12", "{ \"name\": \"South Road\", \"\\u001b[2Jwidth\": 12, \"width\": 12", "\"\\u001b[2J",
             "field \"\\x1b[2Jwidth\" (streets.eastWest[0]) is not known here" },
@@ -147,6 +151,19 @@ public class CityLayoutTests
 
             Assert.StartsWith($"{CityFixture.FileName} line {CityFixture.LineOf(json, marker)}: ", error.Message);
         }
+    }
+
+    [Fact]
+    public void Broken_utf8_in_a_string_is_refused_at_its_line()
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(CityFixture.Json.Replace("\"B2-1\"", "\"B2-\u00ff\""));
+        int at = Array.IndexOf(bytes, (byte)0xc3);
+        bytes[at] = 0xff;
+
+        var error = Assert.Throws<ContentException>(() => ContentDocument.Parse(bytes, CityFixture.FileName));
+
+        Assert.Equal($"{CityFixture.FileName} line {CityFixture.LineOf(CityFixture.Json, "\"B2-1\"")}: field \"name\" (blocks[1]) " +
+            "is not valid text (broken UTF-8, or half of a \\u surrogate pair)", error.Message);
     }
 
     [Fact]
