@@ -74,19 +74,12 @@ public sealed class ContentDocument : IDisposable
     /// </summary>
     private static ReadOnlyMemory<byte> WithLineFeeds(ReadOnlyMemory<byte> utf8)
     {
-        var span = utf8.Span;
-        int first = -1;
-        for (int i = 0; i < span.Length && first < 0; i++)
-            if (IsLoneCarriageReturn(span, i)) first = i;
-        if (first < 0) return utf8;
-        var copy = span.ToArray();
-        for (int i = first; i < copy.Length; i++)
-            if (IsLoneCarriageReturn(copy, i)) copy[i] = (byte)'\n';
+        if (!utf8.Span.Contains((byte)'\r')) return utf8;
+        var copy = utf8.ToArray();
+        for (int i = 0; i < copy.Length; i++)
+            if (copy[i] == (byte)'\r' && (i + 1 == copy.Length || copy[i + 1] != (byte)'\n')) copy[i] = (byte)'\n';
         return copy;
     }
-
-    private static bool IsLoneCarriageReturn(ReadOnlySpan<byte> utf8, int i) =>
-        utf8[i] == (byte)'\r' && (i + 1 == utf8.Length || utf8[i + 1] != (byte)'\n');
 
     /// <summary>
     /// Walks the tokens once and records the line of every value under its path ("a.b[2].c"). What the parser lets
