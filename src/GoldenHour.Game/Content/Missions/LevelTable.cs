@@ -13,7 +13,8 @@ public sealed class LevelTable
     public const float MinShot = 2f, MaxShot = 60f;
     /// <summary>The camera stays within this many metres of its site along each axis, well inside its far plane.</summary>
     public const float MaxShotOffset = 500f;
-    public const int MaxBriefingLength = 240, MaxCaptionLength = 80;
+    /// <summary>With the longest site name in it, a briefing still fits the four lines of its panel and a caption two lines.</summary>
+    public const int MaxBriefingLength = 200, MaxCaptionLength = 80;
 
     private LevelTable(IReadOnlyList<LevelEntry> levels, CutsceneShot intro)
     {
