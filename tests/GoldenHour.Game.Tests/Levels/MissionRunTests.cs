@@ -19,7 +19,7 @@ public sealed class MissionRunTests
     public MissionRunTests()
     {
         StaticVariables.LevelNum = 1;
-        GameInstaller.Install(runtime, Path.Combine(AppContext.BaseDirectory, "content"));
+        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
         runtime.Scenes.Load(GameInstaller.LevelScene);
         // The level manager is a static: one left by an earlier test must not be taken for this one.
         Until(() => LevelManager.Instance is { CarModeOptionsPanal.ActiveSelf: true } lm && lm.Runtime == runtime, 30);
