@@ -21,11 +21,11 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly Dictionary<LayoutKey, List<Line>> layouts = [];
     private readonly List<Range> ranges = [];
 
-    /// <param name="fontPath">Where the font of a file name is read from.</param>
-    public TextPainter(Log log, Func<string, string> fontPath)
+    /// <param name="fontPaths">Where the font of a file name may be read from, best first.</param>
+    public TextPainter(Log log, Func<string, IReadOnlyList<string>> fontPaths)
     {
-        regular = new FontFace(fontPath("DejaVuSans.ttf"), log);
-        bold = new FontFace(fontPath("DejaVuSans-Bold.ttf"), log);
+        regular = new FontFace(fontPaths("DejaVuSans.ttf"), log);
+        bold = new FontFace(fontPaths("DejaVuSans-Bold.ttf"), log);
     }
 
     public float Measure(string text, float size, bool isBold) => (isBold ? bold : regular).Measure(text, size);

@@ -29,6 +29,10 @@ public sealed class ContentSource
         return new ContentFile(Path.Combine(shipped, name), $"content/{name}");
     }
 
-    /// <summary>Where the font of that file name is read from.</summary>
-    public string FontPath(string fileName) => Find($"fonts/{fileName}").Path;
+    /// <summary>Where the font of that file name may be read from, best first: the player's, then the shipped one.</summary>
+    public IReadOnlyList<string> FontPaths(string fileName)
+    {
+        string name = $"fonts/{fileName}", shippedPath = Path.Combine(shipped, name), chosen = Find(name).Path;
+        return chosen == shippedPath ? [shippedPath] : [chosen, shippedPath];
+    }
 }

@@ -64,8 +64,10 @@ public sealed class OwnContentTests : IDisposable
         Assert.Equal("01:17", report.GetProperty("clock").GetString());
         Assert.StartsWith("Dispatch here. A goose is blocking traffic at Maple Street market.", LevelManager.Instance!.MissonTexts[1]);
         Assert.Equal(84f, session.Runtime.Scenes.Active.FindComponent<City>()!.Layout.BlockSize);
-        Assert.Equal(Path.Combine(Own, "fonts", "DejaVuSans.ttf"), session.Content.FontPath("DejaVuSans.ttf"));
-        Assert.Equal(Path.Combine(Shipped, "fonts", "DejaVuSans-Bold.ttf"), session.Content.FontPath("DejaVuSans-Bold.ttf"));
+        // The player's font first, the shipped one behind it in case the player's cannot be used.
+        Assert.Equal([Path.Combine(Own, "fonts", "DejaVuSans.ttf"), Path.Combine(Shipped, "fonts", "DejaVuSans.ttf")],
+            session.Content.FontPaths("DejaVuSans.ttf"));
+        Assert.Equal([Path.Combine(Shipped, "fonts", "DejaVuSans-Bold.ttf")], session.Content.FontPaths("DejaVuSans-Bold.ttf"));
     }
 
     [Fact]
