@@ -4,6 +4,8 @@ using GoldenHour.Engine.Hosting;
 using GoldenHour.Game.Hosting;
 
 var wall = Stopwatch.StartNew();
+// Before anything slow: a Ctrl+C or SIGTERM while the game starts still ends the run with its report.
+using var signals = StopSignals.Catch(() => wall.Elapsed.TotalSeconds);
 LaunchOptions options;
 try { options = LaunchOptions.Parse(args); }
 catch (LaunchOptionsException e)
@@ -26,6 +28,6 @@ using (session)
     var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, options.Quality);
     return session.Run(frame => options.Headless
             ? HeadlessHost.Run(session.Runtime, frame)
-            : WindowHost.Run(window, session.Runtime, frame, options.ScreenshotPath),
-        () => wall.Elapsed.TotalSeconds);
+            : WindowHost.Run(window, session.Runtime, frame, options.ScreenshotPath, session.Content.FontPath),
+        () => wall.Elapsed.TotalSeconds, signals);
 }

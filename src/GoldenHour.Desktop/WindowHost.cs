@@ -3,6 +3,7 @@ using GoldenHour.Desktop.Audio;
 using GoldenHour.Desktop.Input;
 using GoldenHour.Desktop.Rendering;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Storage;
 using Raylib_cs;
 
 namespace GoldenHour.Desktop;
@@ -18,27 +19,33 @@ public static class WindowHost
 
     /// <param name="frame">Runs one frame of <paramref name="runtime"/> (its <c>Frame(dt)</c> included); false stops the run.</param>
     /// <param name="screenshotPath">Where to save the last frame as a PNG, or null.</param>
-    /// <returns>0 after a normal run; 2 when no window can be opened, after one line on stderr.</returns>
-    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath)
+    /// <param name="fontPath">Where the font of a file name is read from.</param>
+    /// <returns>0 after a normal run; 1 when the screenshot could not be saved; 2 when no window can be opened, after one line on stderr.</returns>
+    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath, Func<string, string> fontPath)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // The check's connection to the display is held until the window has its own.
+        using (var display = DisplayCheck.Run(Environment.GetEnvironmentVariable("DISPLAY"), runtime.Log))
         {
-            Console.Error.WriteLine(problem);
-            return 2;
+            if (display.Problem is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+            if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+            if (!Open(settings, runtime, display.Renderer)) return 2;
         }
-        if (settings.Quality is { } quality) runtime.Quality.Level = quality;
-        if (!Open(settings, runtime)) return 2;
 
         RaylibRenderer? renderer = null;
         RaylibSound? sound = null;
+        bool saved;
         try
         {
-            renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+            renderer = new RaylibRenderer(runtime.Log, fontPath);
             sound = new RaylibSound(runtime.Log);
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();
             runtime.Audio.Device = sound;
-            Loop(runtime, sound, frame, screenshotPath);
+            saved = Loop(runtime, sound, frame, screenshotPath);
         }
         finally
         {
@@ -49,11 +56,12 @@ public static class WindowHost
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return saved ? 0 : 1;
     }
 
     /// <summary>Opens the window; false (after one line on stderr) when the driver will not give one.</summary>
-    private static bool Open(WindowSettings settings, Runtime runtime)
+    /// <param name="renderer">The OpenGL renderer's name, or null when unknown.</param>
+    private static bool Open(WindowSettings settings, Runtime runtime, string? renderer)
     {
         // The library's own chatter stays off the terminal; what matters is said through the game's log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -61,8 +69,8 @@ public static class WindowHost
         if (runtime.Quality.Current.AntiAliasing > 0)
         {
             // Multisampling costs a software renderer as much as the whole scene; smoothness matters more.
-            if (GraphicsDriver.ProbeRenderer() is { } driver && GraphicsDriver.IsSoftware(driver))
-                runtime.Log.Info($"the graphics driver ({driver}) draws in software; anti-aliasing is off to keep the frame rate");
+            if (renderer is not null && GraphicsDriver.IsSoftware(renderer))
+                runtime.Log.Info($"the graphics driver ({renderer}) draws in software; anti-aliasing is off to keep the frame rate");
             else flags |= ConfigFlags.Msaa4xHint;
         }
         if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -79,9 +87,10 @@ public static class WindowHost
         return true;
     }
 
-    private static void Loop(Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
+    /// <returns>False when the screenshot asked for could not be saved.</returns>
+    private static bool Loop(Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
     {
-        bool running = true;
+        bool running = true, saved = true;
         while (running)
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -91,30 +100,41 @@ public static class WindowHost
             Raylib.BeginDrawing();
             running = frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime)) && !runtime.QuitRequested && !Raylib.WindowShouldClose();
             // Read back before the buffers swap, while this frame is still in the back buffer.
-            if (!running && screenshotPath is not null) SaveScreenshot(screenshotPath, runtime.Log);
+            if (!running && screenshotPath is not null) saved = SaveScreenshot(screenshotPath, runtime.Log);
             Raylib.EndDrawing();
         }
+        return saved;
     }
 
-    /// <summary>Saves what has been drawn this frame as a PNG at exactly <paramref name="path"/>.</summary>
-    private static void SaveScreenshot(string path, Log log)
+    /// <summary>Saves what has been drawn this frame as a PNG at exactly <paramref name="path"/>; false (after one logged line) when it cannot.</summary>
+    private static bool SaveScreenshot(string path, Log log)
     {
-        string full = Path.GetFullPath(path);
-        // The library picks the format from the name, so write a .png beside it and move it into place.
-        string temporary = full + ".tmp.png";
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool saved = Raylib.ExportImage(image, temporary);
-            Raylib.UnloadImage(image);
-            if (saved) File.Move(temporary, full, overwrite: true);
-            else log.Error($"could not write the screenshot {full}");
+            // Encoded in memory and written like every other output, so that only a regular file is ever replaced.
+            AtomicFile.WriteAllBytes(path, EncodePng(image));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"could not write the screenshot {full}: {e.Message}");
+            log.Error($"could not write the screenshot {path}: {e.Message}");
+            return false;
         }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[] EncodePng(Image image)
+    {
+        using var fileType = ".png".ToUtf8Buffer();
+        int size;
+        byte* data = Raylib.ExportImageToMemory(image, fileType.AsPointer(), &size);
+        if (data is null) throw new IOException("the frame could not be encoded as PNG");
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
     }
 }

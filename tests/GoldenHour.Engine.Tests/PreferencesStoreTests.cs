@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Engine.Tests.Support;
@@ -11,6 +12,8 @@ public sealed class PreferencesStoreTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private string FilePath => Path.Combine(folder, PreferencesStore.FileName);
+
+    private PreferencesStore Reloaded() => new(folder, new Log(), new Clock());
 
     [Fact]
     public void Values_read_back_the_same_in_the_store_and_after_a_reload()
@@ -28,7 +31,7 @@ public sealed class PreferencesStoreTests : IDisposable
         }
         Check(store);
         runtime.Step();
-        Check(new PreferencesStore(folder, new Log()));
+        Check(Reloaded());
     }
 
     [Fact]
@@ -49,6 +52,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("{ \"LevelNum\": 4, ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
+    [InlineData("{ \"LevelNum\": 4, \"LevelNum\": 5 }")]
     public void An_unreadable_file_is_set_aside_with_one_warning_and_defaults(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -62,7 +66,7 @@ public sealed class PreferencesStoreTests : IDisposable
 
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
-        Assert.Equal(2, new PreferencesStore(folder, new Log()).GetInt("LevelNum"));
+        Assert.Equal(2, Reloaded().GetInt("LevelNum"));
     }
 
     [Fact]
@@ -88,8 +92,69 @@ public sealed class PreferencesStoreTests : IDisposable
         runtime.Step();
         runtime.Preferences.DeleteKey("a");
         runtime.Step();
-        var reloaded = new PreferencesStore(folder, new Log());
+        var reloaded = Reloaded();
         Assert.False(reloaded.HasKey("a"));
         Assert.Equal(2, reloaded.GetInt("b"));
+    }
+
+    [Theory]
+    [InlineData("a fifo")]
+    [InlineData("a folder")]
+    public void Something_else_in_place_of_the_file_is_set_aside_without_waiting_for_a_writer(string kind)
+    {
+        if (kind == "a fifo") Process.Start("mkfifo", FilePath).WaitForExit();
+        else Directory.CreateDirectory(FilePath);
+        var log = new List<string>();
+
+        var runtime = Rig.NewRuntime(log, preferences: folder);
+        runtime.Preferences.SetInt("LevelNum", 2);
+        runtime.Step();
+
+        Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains($"it is {kind}, not a regular file"));
+        Assert.Single(Directory.GetFileSystemEntries(folder, PreferencesStore.FileName + ".broken-*"));
+        Assert.Equal(2, Reloaded().GetInt("LevelNum"));
+    }
+
+    [Fact]
+    public void Lone_surrogates_read_or_set_become_replacement_characters_and_the_file_still_saves()
+    {
+        File.WriteAllText(FilePath, "{ \"Name\": \"a\\ud800b\", \"\\udc00\": 1, \"LevelNum\": 3 }");
+        var log = new List<string>();
+        var runtime = Rig.NewRuntime(log, preferences: folder);
+
+        Assert.Equal("a\uFFFDb", runtime.Preferences.GetString("Name"));
+        runtime.Preferences.SetString("Driver", "c\udfffd");
+        runtime.Step();
+
+        var reloaded = Reloaded();
+        Assert.Equal(("a\uFFFDb", "c\uFFFDd", 1, 3),
+            (reloaded.GetString("Name"), reloaded.GetString("Driver"), reloaded.GetInt("\uFFFD"), reloaded.GetInt("LevelNum")));
+        Assert.DoesNotContain(log, l => l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_save_is_reported_once_kept_in_memory_and_retried_after_a_growing_pause()
+    {
+        var log = new List<string>();
+        var runtime = Rig.NewRuntime(log, preferences: folder);
+        Directory.CreateDirectory(FilePath);
+
+        for (int i = 1; i <= 600; i++)
+        {
+            runtime.Preferences.SetInt("LevelNum", i);
+            runtime.Step();
+        }
+        Assert.Single(log, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Equal(600, runtime.Preferences.GetInt("LevelNum"));
+
+        // Mended ten seconds in: the store waits out its pause instead of trying on the very next frame.
+        Directory.Delete(FilePath);
+        runtime.Step();
+        Assert.False(File.Exists(FilePath));
+        runtime.Step(frames: 8 * 60);
+
+        Assert.Equal(600, Reloaded().GetInt("LevelNum"));
+        Assert.Single(log, l => l.StartsWith("Error", StringComparison.Ordinal));
+        Assert.Single(log, l => l.StartsWith("Info", StringComparison.Ordinal) && l.Contains(FilePath));
     }
 }

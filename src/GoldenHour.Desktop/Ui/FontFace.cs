@@ -10,9 +10,10 @@ namespace GoldenHour.Desktop.Ui;
 internal sealed unsafe class FontFace : IDisposable
 {
     private const int RasterSize = 64;
+    private const long MaxFileSize = 32 << 20;
 
     /// <summary>Latin letters and the punctuation, arrows and marks the interface writes.</summary>
-    private static readonly int[] Codepoints =
+    internal static readonly int[] Codepoints =
     [
         .. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x60),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
@@ -28,10 +29,13 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var builtIn = Raylib.GetFontDefault();
         font = builtIn;
-        if (!File.Exists(path)) log.Warning($"font {path} is missing; using the plain built-in font");
+        if (Read(path) is not { } bytes) log.Warning($"font {path} is missing or cannot be read; using the plain built-in font");
+        else if (TrueTypeCheck.Problem(bytes, Codepoints) is { } problem)
+            log.Warning($"font {path} cannot be used: {problem}; using the plain built-in font");
         else
         {
-            var loaded = Raylib.LoadFontEx(path, RasterSize, Codepoints, Codepoints.Length);
+            // From the bytes checked, not the file again, which could have changed since.
+            var loaded = Raylib.LoadFontFromMemory(".ttf", bytes, RasterSize, Codepoints, Codepoints.Length);
             if (loaded.Texture.Id == builtIn.Texture.Id || loaded.GlyphCount == 0)
                 log.Warning($"font {path} could not be read; using the plain built-in font");
             else
@@ -52,6 +56,13 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     public Font Font => font;
+
+    /// <summary>The file's bytes, or null when there is no such file (or one too big to be a font).</summary>
+    private static byte[]? Read(string path)
+    {
+        try { return new FileInfo(path) is { Exists: true, Length: <= MaxFileSize } ? File.ReadAllBytes(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
 
     /// <summary>Width in pixels of one line of text drawn at <paramref name="size"/> pixels.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)

@@ -21,7 +21,7 @@ public sealed class Runtime
         options ??= new RuntimeOptions();
         Log = log ?? new Log();
         Random = new RandomSource(options.Seed);
-        Preferences = new PreferencesStore(options.PreferencesDirectory, Log);
+        Preferences = new PreferencesStore(options.PreferencesDirectory, Log, Time);
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GoldenHour.Engine.Storage;
 
 namespace GoldenHour.Engine.Hosting;
 
@@ -23,7 +24,10 @@ public sealed class LogFileSink : IDisposable
     /// <summary>The clock whose unscaled time stamps the lines; until it is set, lines show 0.</summary>
     public Clock? Clock { get; set; }
 
-    /// <summary>Opens (and empties) the file, creating its folder; on failure warns through the log and returns null.</summary>
+    /// <summary>
+    /// Opens (and empties) the file, creating its folder; on failure, or when the path is not a regular file (a
+    /// fifo would stall the start, a device would take every line), warns through the log and returns null.
+    /// </summary>
     public static LogFileSink? Open(string path, Log log)
     {
         try
@@ -31,7 +35,7 @@ public sealed class LogFileSink : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             // Unbuffered under an auto-flushing writer: every line is on disk before the next frame, and a failed
             // write leaves nothing behind to fail again on disposal.
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            var stream = RegularFile.OpenForWriting(path);
             return new LogFileSink(path, new StreamWriter(stream) { AutoFlush = true }, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,6 +10,7 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
     private const double Tolerance = 1e-6;
     private readonly List<(double At, SceneObject Control)> releases = [];
     private readonly bool[] wentDown = new bool[(int)Key.Count];
+    private readonly List<SceneObject> heldNow = [];
     private int next;
 
     public bool Finished => next == script.Actions.Count && releases.Count == 0;
@@ -20,6 +21,7 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
         double now = runtime.Time.UnscaledTime + Tolerance;
         var actions = script.Actions;
         Array.Clear(wentDown);
+        heldNow.Clear();
         while (true)
         {
             bool actionDue = next < actions.Count && actions[next].Time <= now;
@@ -27,8 +29,10 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
             if (releaseDue && (!actionDue || releases[0].At <= actions[next].Time))
             {
                 var control = releases[0].Control;
+                // A frame lets go before it presses, so a hold ended in the frame it began would never press: it waits a frame.
+                if (heldNow.Contains(control)) return;
                 releases.RemoveAt(0);
-                runtime.Ui.Release(control);
+                runtime.Ui.QueueRelease(control);
                 continue;
             }
             if (!actionDue) return;
@@ -54,7 +58,8 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
                     Skip(action, "no control");
                     break;
                 }
-                runtime.Ui.Hold(held);
+                runtime.Ui.QueueHold(held);
+                heldNow.Add(held);
                 ScheduleRelease(action.Time + action.Amount, held);
                 break;
             case InputScriptVerb.KeyDown:
@@ -78,5 +83,5 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
     }
 
     private void Skip(InputScriptAction action, string what) =>
-        runtime.Log.Warning($"{script.Source} line {action.Line}: {what} named \"{action.Target}\" is on screen; skipped");
+        runtime.Log.Warning($"{script.Source} line {action.Line}: {what} named {MessageText.Quote(action.Target)} is on screen; skipped");
 }

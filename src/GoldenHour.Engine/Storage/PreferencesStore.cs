@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -6,23 +8,30 @@ namespace GoldenHour.Engine.Storage;
 /// <summary>
 /// Int, float and string keys kept in one JSON file. Every change reaches the disk before the frame ends,
 /// atomically: a crash leaves the old file or the new one, never a torn one. An unreadable file is set
-/// aside under a new name and the store starts empty, with one warning.
+/// aside under a new name and the store starts empty, with one warning. When the disk refuses a save, the
+/// values stay in memory and the save is tried again after a pause that grows each time, said once.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
+    private const double FirstRetryDelay = 1, LongestRetryDelay = 60;
     private readonly Dictionary<string, JsonValue> values = [];
     private readonly Log log;
+    private readonly Clock clock;
     private bool dirty;
+    private double retryDelay;
+    private double nextAttempt;
 
     /// <param name="directory">Folder of the file; null keeps everything in memory (tests).</param>
-    public PreferencesStore(string? directory, Log log)
+    /// <param name="clock">The runtime's clock, whose unscaled time paces the retries of a failed save.</param>
+    public PreferencesStore(string? directory, Log log, Clock clock)
     {
         this.log = log;
+        this.clock = clock;
         if (directory is null) return;
         Directory.CreateDirectory(directory);
         FilePath = Path.Combine(directory, FileName);
-        Load();
+        Load(FilePath);
     }
 
     public string? FilePath { get; }
@@ -41,27 +50,31 @@ public sealed class PreferencesStore
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
     public void SetFloat(string key, float value) => Set(key, JsonValue.Create(float.IsFinite(value) ? value : 0f));
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(Writable(value)));
 
     public void DeleteKey(string key)
     {
         if (values.Remove(key)) dirty = true;
     }
 
-    /// <summary>Writes pending changes now.</summary>
+    /// <summary>Writes pending changes now, unless a failed save is still waiting out its pause. Never throws.</summary>
     public void Save()
     {
-        if (!dirty) return;
-        dirty = false;
-        if (FilePath is null) return;
+        if (!dirty || FilePath is null || clock.UnscaledTime < nextAttempt) return;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize());
+            dirty = false;
+            if (retryDelay > 0) log.Info($"saved the preferences to {FilePath} again");
+            retryDelay = 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            dirty = true;
-            log.Error($"could not save preferences to {FilePath}: {e.Message}");
+            // A save is never worth a crash: the values are still here, and a disk that is full or read-only
+            // now may not be later.
+            if (retryDelay == 0) log.Error($"could not save preferences to {FilePath}: {e.Message}; keeping them for this run and trying again now and then");
+            retryDelay = Math.Clamp(retryDelay * 2, FirstRetryDelay, LongestRetryDelay);
+            nextAttempt = clock.UnscaledTime + retryDelay;
         }
     }
 
@@ -80,23 +93,85 @@ public sealed class PreferencesStore
         return JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
     }
 
-    private void Load()
+    private void Load(string path)
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(FilePath)) as JsonObject
-                       ?? throw new JsonException("the top level is not an object");
-            foreach (var (k, v) in node)
-                if (v is JsonValue jv) values[k] = (JsonValue)jv.DeepClone();
+            Read(RegularFile.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (FileNotFoundException)
+        {
+            // A first start: nothing kept yet.
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            string aside = FilePath + ".broken-" + Guid.NewGuid().ToString("N")[..8];
-            try { File.Move(FilePath, aside); }
-            catch (IOException) { aside = "(could not move it)"; }
-            log.Warning($"preferences file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started from defaults");
+            string aside = path + ".broken-" + Guid.NewGuid().ToString("N")[..8];
+            string kept;
+            try
+            {
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside);
+                kept = $"kept it as {aside}";
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                kept = $"could not set it aside ({moveError.Message})";
+            }
+            log.Warning($"preferences file {path} is unreadable ({e.Message}); {kept} and started from defaults");
         }
     }
+
+    /// <summary>Takes the numbers and strings of the top-level object; a key given twice makes the file unreadable.</summary>
+    private void Read(byte[] json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the top level is not an object");
+        var seen = new HashSet<string>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = TextOf(ref reader);
+            // Legal JSON, but which of the two was meant cannot be told.
+            if (!seen.Add(key)) throw new JsonException($"the key \"{key}\" is given twice");
+            reader.Read();
+            if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double number) && double.IsFinite(number)) values[key] = JsonValue.Create(number);
+            else if (reader.TokenType == JsonTokenType.String) values[key] = JsonValue.Create(TextOf(ref reader));
+            else reader.Skip();
+        }
+        // Anything after the object fails here.
+        reader.Read();
+    }
+
+    // The reader will not unescape a lone surrogate ("\ud800"), though the file is legal JSON with it, so escapes
+    // are decoded here.
+    private static string TextOf(ref Utf8JsonReader reader)
+    {
+        string raw = Encoding.UTF8.GetString(reader.ValueSpan);
+        if (!reader.ValueIsEscaped) return raw;
+        var text = new StringBuilder(raw.Length);
+        for (int i = 0; i < raw.Length; i++)
+        {
+            char c = raw[i];
+            if (c == '\\')
+            {
+                c = raw[++i] switch
+                {
+                    'b' => '\b',
+                    'f' => '\f',
+                    'n' => '\n',
+                    'r' => '\r',
+                    't' => '\t',
+                    'u' => (char)ushort.Parse(raw.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture),
+                    var escaped => escaped,
+                };
+                if (raw[i] == 'u') i += 4;
+            }
+            text.Append(c);
+        }
+        return Writable(text.ToString());
+    }
+
+    // Half a surrogate pair cannot be written as UTF-8, so the file would never save again; the encoder puts
+    // U+FFFD in its place and keeps every other character.
+    private static string Writable(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
 }

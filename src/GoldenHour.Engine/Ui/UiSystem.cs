@@ -15,6 +15,8 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly Dictionary<int, PointerEvent> pointers = [];
     private readonly Dictionary<string, Action> commands = [];
+    private readonly List<(SceneObject Control, bool Down)> queued = [];
+    private readonly List<Button> boundPresses = [];
     private long drawListFrame = -1;
 
     internal UiSystem(Runtime runtime) => this.runtime = runtime;
@@ -111,11 +113,37 @@ public sealed class UiSystem
             foreach (var h in control.GetComponents<IPointerHandler>()) h.Click(e);
     }
 
-    /// <summary>Routes this frame's mouse and key bindings; called once per frame after input is read.</summary>
+    /// <summary>Holds the control down with the next frame's input, in its order: after that frame's releases.</summary>
+    public void QueueHold(SceneObject control) => queued.Add((control, true));
+
+    /// <summary>Lets go of the control with the next frame's input, before that frame's presses.</summary>
+    public void QueueRelease(SceneObject control) => queued.Add((control, false));
+
+    /// <summary>
+    /// Routes this frame's queued holds and releases, the mouse and the key and pad bindings; called once per frame after
+    /// input is read. A frame's input has no order within the frame, so every release goes before any press: a finger
+    /// rolled from one pedal to the other, or a pedal let go by a key and taken by the mouse, ends on the press.
+    /// </summary>
     internal void Route(InputSystem input)
     {
-        RouteMouse(input);
+        bool mouseWentDown = input.GetMouseButtonDown(0);
+        foreach (var (control, down) in queued)
+            if (!down) Release(control);
+        if (!mouseWentDown) DragOrReleaseMouse(input);
         RouteBindings(input);
+
+        foreach (var (control, down) in queued)
+            if (down && control.ActiveInHierarchy) Hold(control);
+        queued.Clear();
+        if (mouseWentDown) PressMouse(input.MousePosition);
+        foreach (var b in boundPresses)
+        {
+            // A release's handler may have taken it off screen, or the mouse may have it now.
+            if (b.IsPressed || !b.IsActiveAndEnabled) continue;
+            Hold(b.SceneObject);
+            b.HeldByBinding = true;
+        }
+        boundPresses.Clear();
     }
 
     internal void BeginGui()
@@ -124,41 +152,37 @@ public sealed class UiSystem
         Gui.Clear();
     }
 
-    private void RouteMouse(InputSystem input)
+    private void DragOrReleaseMouse(InputSystem input)
     {
+        if (!pointers.TryGetValue(MousePointer, out var held)) return;
         Vector2 position = input.MousePosition;
-        if (input.GetMouseButtonDown(0))
+        held.Delta = position - held.Position;
+        held.Position = position;
+        if (input.GetMouseButton(0))
         {
-            var target = HitTest(position);
-            var e = new PointerEvent(MousePointer, position) { Pressed = target };
-            pointers[MousePointer] = e;
-            if (target is not null)
-            {
-                ControlPressed?.Invoke(target);
-                foreach (var h in target.GetComponents<IPointerHandler>()) h.PointerDown(e);
-            }
+            if (held.Delta != Vector2.Zero && held.Pressed is { } p)
+                foreach (var h in p.GetComponents<IPointerHandler>()) h.Drag(held);
+            return;
         }
-        else if (pointers.TryGetValue(MousePointer, out var held))
-        {
-            held.Delta = position - held.Position;
-            held.Position = position;
-            if (input.GetMouseButton(0))
-            {
-                if (held.Delta != Vector2.Zero && held.Pressed is { } p)
-                    foreach (var h in p.GetComponents<IPointerHandler>()) h.Drag(held);
-            }
-            else
-            {
-                pointers.Remove(MousePointer);
-                if (held.Pressed is not { } pressed) return;
-                ControlReleased?.Invoke(pressed);
-                foreach (var h in pressed.GetComponents<IPointerHandler>()) h.PointerUp(held);
-                if (HitTest(position) == pressed)
-                    foreach (var h in pressed.GetComponents<IPointerHandler>()) h.Click(held);
-            }
-        }
+        pointers.Remove(MousePointer);
+        if (held.Pressed is not { } pressed) return;
+        ControlReleased?.Invoke(pressed);
+        foreach (var h in pressed.GetComponents<IPointerHandler>()) h.PointerUp(held);
+        if (HitTest(position) == pressed)
+            foreach (var h in pressed.GetComponents<IPointerHandler>()) h.Click(held);
     }
 
+    private void PressMouse(Vector2 position)
+    {
+        var target = HitTest(position);
+        var e = new PointerEvent(MousePointer, position) { Pressed = target };
+        pointers[MousePointer] = e;
+        if (target is null) return;
+        ControlPressed?.Invoke(target);
+        foreach (var h in target.GetComponents<IPointerHandler>()) h.PointerDown(e);
+    }
+
+    /// <summary>Lets go of buttons whose keys and pad buttons are all up, and notes those newly pressed for after every release.</summary>
     private void RouteBindings(InputSystem input)
     {
         if (!input.AnyButtonChanged) return;
@@ -180,11 +204,7 @@ public sealed class UiSystem
                 pressed |= padPressed;
                 held |= padHeld;
             }
-            if (pressed && !b.IsPressed)
-            {
-                Hold(b.SceneObject);
-                b.HeldByBinding = true;
-            }
+            if (pressed && !b.IsPressed) boundPresses.Add(b);
             else if (!held && b.IsPressed && b.HeldByBinding)
             {
                 b.HeldByBinding = false;

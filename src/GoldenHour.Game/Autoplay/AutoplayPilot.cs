@@ -11,8 +11,8 @@ namespace GoldenHour.Game.Autoplay;
 /// <summary>
 /// A built-in player for the level scene: it looks at what a player sees (who is on foot, which buttons are
 /// offered, where the ambulance, the patient and the hospital are) and answers with the inputs a player has — the
-/// on-foot stick, the F key and the on-screen controls — to walk to the ambulance, drive to the patient, give first
-/// aid, drive to the hospital and complete the level. Updated once a frame before the frame runs.
+/// on-foot stick, the F key and the on-screen controls — to choose the controls, walk to the ambulance, drive to the
+/// patient, give first aid, drive to the hospital and complete the level. Updated once a frame before the frame runs.
 /// </summary>
 public sealed class AutoplayPilot
 {
@@ -23,6 +23,7 @@ public sealed class AutoplayPilot
     private const float HoldSeconds = 0.3f;
 
     private readonly Runtime runtime;
+    private readonly string modeChoice;
     private readonly Walker walker;
     private StreetGraph? graph;
     private CityLayout? graphLayout;
@@ -30,18 +31,30 @@ public sealed class AutoplayPilot
     private SceneObject? driverGoal;
     private float keyHeldFor = -1f;
 
-    public AutoplayPilot(Runtime runtime)
+    /// <param name="modeChoice">
+    /// The on-screen control it presses when the control-mode choice is offered. "Buttons" is the one it drives with:
+    /// it steers through the on-screen Left and Right.
+    /// </param>
+    public AutoplayPilot(Runtime runtime, string modeChoice)
     {
         this.runtime = runtime;
+        this.modeChoice = modeChoice;
         walker = new Walker(runtime.Input.JoystickAxes);
     }
 
     public void Update(float deltaTime)
     {
         ReleaseKeyWhenDone(deltaTime);
-        if (GameControl.manager is not { } gc || LevelManager.Instance is not { MissionStarted: true } || gc.Scene != runtime.Scenes.Active)
+        if (GameControl.manager is not { } gc || LevelManager.Instance is not { } lm || gc.Scene != runtime.Scenes.Active)
         {
             StopDriving();
+            return;
+        }
+        if (!lm.MissionStarted)
+        {
+            // Cutscenes and the briefing; then the choice of controls, answered once it is on screen.
+            StopDriving();
+            if (Offered(lm.CarModeOptionsPanal) && runtime.Ui.FindControl(modeChoice) is { } choice) Press(choice);
             return;
         }
         if (!gc.isGameOn || Offered(gc.LevelCompletePanal))

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
@@ -25,7 +24,7 @@ public sealed class GameSession : IDisposable
     private readonly InputRecorder? recorder;
     private readonly string? modeControl;
     private readonly AutoplayPilot? pilot;
-    private int stopSignal;
+    private StopSignals? signals;
 
     private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script)
     {
@@ -34,18 +33,22 @@ public sealed class GameSession : IDisposable
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
         if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
-        if (options.Autoplay) pilot = new AutoplayPilot(runtime);
-        modeControl = options.Mode?.ToString();
+        // The built-in player answers the mode choice itself, as it plays the rest: with the buttons unless told otherwise.
+        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? ModeAnswer.Buttons).ToString());
+        else modeControl = options.Mode?.ToString();
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Where this run's content comes from, fonts included.</summary>
+    public required ContentSource Content { get; init; }
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
     /// <summary>
     /// Builds the runtime and loads the first scene. When it cannot, it logs one line and throws a
-    /// <see cref="SessionStartException"/>: status 2 for a bad input script, content file or output folder,
+    /// <see cref="SessionStartException"/>: status 2 for a bad input script, content file or output path,
     /// 1 for anything else.
     /// </summary>
     public static GameSession Start(LaunchOptions options, SessionFolders folders)
@@ -57,17 +60,18 @@ public sealed class GameSession : IDisposable
         try
         {
             var script = options.InputPath is { } input ? InputScript.Load(input) : null;
-            EnsureFolderOf(options.ReportPath, "--report");
-            EnsureFolderOf(options.ScreenshotPath, "--screenshot");
-            EnsureFolderOf(options.RecordPath, "--record");
+            CheckOutput(options.ReportPath, "--report");
+            CheckOutput(options.ScreenshotPath, "--screenshot");
+            CheckOutput(options.RecordPath, "--record");
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
-            GameInstaller.Install(runtime, folders.Content);
+            var content = new ContentSource(folders.Content, options.ContentDirectory);
+            GameInstaller.Install(runtime, content);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
-            return new GameSession(options, runtime, logFile, script);
+            return new GameSession(options, runtime, logFile, script) { Content = content };
         }
         catch (Exception e)
         {
@@ -100,20 +104,26 @@ public sealed class GameSession : IDisposable
     /// Ctrl+C / SIGTERM (the run stops after the frame, status 130 / 143). Returns the exit status.
     /// </summary>
     /// <param name="wallSeconds">Seconds of real time since the program started, for the report.</param>
-    public int Run(Func<Func<float, bool>, int> host, Func<double> wallSeconds)
+    /// <param name="signals">
+    /// The stop signals caught since the program started; one that came while the game was starting ends the run
+    /// before its first frame, and the host is never started. Null when nothing is caught.
+    /// </param>
+    public int Run(Func<Func<float, bool>, int> host, Func<double> wallSeconds, StopSignals? signals = null)
     {
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        int status;
-        try { status = host(Frame); }
+        this.signals = signals;
+        int status = 0;
+        try
+        {
+            if (StopReason() is { } early) Runtime.Log.Info($"stopping before the first frame: {early}");
+            else status = host(Frame);
+        }
         catch (Exception e)
         {
             Runtime.Log.Error($"the game stopped on an error: {e.GetType().Name}: {e.Message}");
             Runtime.Log.Debug(e.ToString());
             status = 1;
         }
-        int signal = Volatile.Read(ref stopSignal);
-        if (signal != 0) status = 128 + signal;
+        if (signals?.ExitStatus is { } stopped) status = stopped;
         bool written = recorder is null || WriteOutput(options.RecordPath, "recording", recorder.Script);
         written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds()));
         if (!written && status == 0) status = 1;
@@ -124,20 +134,12 @@ public sealed class GameSession : IDisposable
 
     private string? StopReason()
     {
-        // Set by the signal handler's thread.
-        if (Volatile.Read(ref stopSignal) != 0) return "interrupted";
+        if (signals?.ExitStatus is not null) return "interrupted";
         if (Runtime.QuitRequested) return "the game quit";
         if (Frames >= options.Frames) return $"{Frames} frames run";
         // The clock sums float frame times; a rounding error short of the limit still counts.
         if (Runtime.Time.UnscaledTime >= options.Seconds - 1e-6) return $"{options.Seconds} s run";
         return null;
-    }
-
-    private void OnSignal(PosixSignalContext context)
-    {
-        // The first signal ends the run cleanly, report included; a second one is left to end the process.
-        int number = context.Signal == PosixSignal.SIGINT ? 2 : 15;
-        context.Cancel = Interlocked.CompareExchange(ref stopSignal, number, 0) == 0;
     }
 
     /// <summary>Writes an output file atomically; false (after one logged line) when it cannot be written.</summary>
@@ -189,13 +191,17 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static void EnsureFolderOf(string? path, string option)
+    /// <summary>
+    /// Refuses an output now rather than after the whole run: it must be a new or regular file in an existing
+    /// folder that takes files. A missing folder is a mistyped path more often than a wish for a new folder.
+    /// </summary>
+    private static void CheckOutput(string? path, string option)
     {
         if (path is null) return;
-        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        try { AtomicFile.EnsureWritable(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new LaunchOptionsException($"{option} {path}: cannot create its folder ({e.Message})");
+            throw new LaunchOptionsException($"{option} {MessageText.Escape(path)}: cannot be written ({e.Message})");
         }
     }
 }

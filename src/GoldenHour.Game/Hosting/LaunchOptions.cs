@@ -1,4 +1,5 @@
 using System.Globalization;
+using GoldenHour.Engine;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -19,6 +20,7 @@ public sealed record LaunchOptions
           --mode NAME          answer the control-mode choice with buttons, tilt or wheel
           --seed N             seed of the random source (default: 1)
           --profile DIR        keep preferences in DIR
+          --content DIR        play the city, levels and fonts in DIR (the shipped ones for any DIR lacks)
           --report FILE        write a JSON summary of the final state to FILE when the run ends
           --screenshot FILE    save a PNG of the last frame to FILE (needs a window)
           --input FILE         play the input script in FILE
@@ -41,6 +43,8 @@ public sealed record LaunchOptions
     public ModeAnswer? Mode { get; init; }
     public int Seed { get; init; } = 1;
     public string? ProfileDirectory { get; init; }
+    /// <summary>The player's own content folder, read before the shipped one.</summary>
+    public string? ContentDirectory { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? InputPath { get; init; }
@@ -74,21 +78,22 @@ public sealed record LaunchOptions
                 case "--frames": options = options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) }; break;
                 case "--mode": options = options with { Mode = Choice<ModeAnswer>(option, Value(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = Whole(option, Value(args, ref i), int.MinValue, int.MaxValue) }; break;
-                case "--profile": options = options with { ProfileDirectory = Value(args, ref i) }; break;
-                case "--report": options = options with { ReportPath = Value(args, ref i) }; break;
-                case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
-                case "--input": options = options with { InputPath = Value(args, ref i) }; break;
+                case "--profile": options = options with { ProfileDirectory = PathValue(args, ref i) }; break;
+                case "--content": options = options with { ContentDirectory = PathValue(args, ref i) }; break;
+                case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = PathValue(args, ref i) }; break;
+                case "--input": options = options with { InputPath = PathValue(args, ref i) }; break;
                 case "--quality": options = options with { Quality = Whole(option, Value(args, ref i), 0, QualityLevels - 1) }; break;
                 case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;
                 case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
-                case "--record": options = options with { RecordPath = Value(args, ref i) }; break;
+                case "--record": options = options with { RecordPath = PathValue(args, ref i) }; break;
                 case "--free-drive": freeDrive = true; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 default:
                     throw new LaunchOptionsException(option.StartsWith('-')
-                        ? $"unknown option {option} (see --help)"
-                        : $"unexpected argument \"{option}\" (see --help)");
+                        ? $"unknown option {MessageText.Escape(option)} (see --help)"
+                        : $"unexpected argument {MessageText.Quote(option)} (see --help)");
             }
         }
 
@@ -112,19 +117,25 @@ public sealed record LaunchOptions
         return args[++i];
     }
 
+    private static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        string path = Value(args, ref i);
+        return path.Length > 0 ? path : throw new LaunchOptionsException($"{args[i - 1]} needs a path, not an empty value");
+    }
+
     private static int Whole(string option, string text, int min, int max)
     {
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
             return value;
         string range = min == int.MinValue ? "" : max == int.MaxValue ? $" of at least {min}" : $" from {min} to {max}";
-        throw new LaunchOptionsException($"{option} needs a whole number{range}, not \"{text}\"");
+        throw new LaunchOptionsException($"{option} needs a whole number{range}, not {MessageText.Quote(text)}");
     }
 
     private static double PositiveSeconds(string option, string text)
     {
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value > 0)
             return value;
-        throw new LaunchOptionsException($"{option} needs a number of seconds above 0, not \"{text}\"");
+        throw new LaunchOptionsException($"{option} needs a number of seconds above 0, not {MessageText.Quote(text)}");
     }
 
     private static T Choice<T>(string option, string text) where T : struct, Enum
@@ -132,6 +143,6 @@ public sealed record LaunchOptions
         foreach (var value in Enum.GetValues<T>())
             if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
         var names = Enum.GetNames<T>().Select(n => n.ToLowerInvariant()).ToArray();
-        throw new LaunchOptionsException($"{option} needs {string.Join(", ", names[..^1])} or {names[^1]}, not \"{text}\"");
+        throw new LaunchOptionsException($"{option} needs {string.Join(", ", names[..^1])} or {names[^1]}, not {MessageText.Quote(text)}");
     }
 }

@@ -4,11 +4,12 @@ using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
+using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Levels;
 
 /// <summary>
-/// Turns the shared level scene into level L: the intro (first level only, skippable), the level's
+/// Turns the shared level scene into one level: the intro (first level only, skippable), the level's
 /// cutscene, the briefing, the time limit and the control-mode choice that starts the mission.
 /// </summary>
 public sealed class LevelManager : Component
@@ -52,17 +53,20 @@ public sealed class LevelManager : Component
     private Routine? StartingCo;
     private float Duration;
 
-    private static int L => StaticVariables.LevelNum;
-
     /// <summary>The level this scene was built as; the shared number moves on to the next one once it is completed.</summary>
-    public int Level { get; } = StaticVariables.LevelNum;
+    public int Level { get; } = NearestLevel(StaticVariables.LevelNum);
+
+    /// <summary>The level index nearest to <paramref name="index"/>: a hand-edited −1 is the first level, a 1000 the last.</summary>
+    public static int NearestLevel(int index) => Math.Clamp(index, 0, LevelTable.LevelCount - 1);
 
     protected override void OnCreate()
     {
         Instance = this;
-        if (L != 0) StartRoutine(PlayCutScene());
+        // Everything in the scene that asks which level this is gets the one that plays.
+        StaticVariables.LevelNum = Level;
+        if (Level != 0) StartRoutine(PlayCutScene());
         else StartingCo = StartRoutine(StartingScenePlay());
-        AdsManager.ReportLevelStart(L + 1);
+        AdsManager.ReportLevelStart(Level + 1);
     }
 
     protected override void OnRemove()
@@ -102,29 +106,29 @@ public sealed class LevelManager : Component
 
     private IEnumerator PlayCutScene()
     {
-        if (L == 0)
+        if (Level == 0)
         {
             GameControl.manager!.isTutorialModeOn = true;
             TutorialCarBlocks.SetActive(true);
             TutorialHumanArrows.SetActive(true);
             Car.Transform.CopyPose(CarTutorialSpot.Transform);
         }
-        CutScenes[L].Play();
-        yield return new WaitSeconds((float)CutScenes[L].Duration);
-        CutScenes[L].Stop();
-        Task1.Transform.Position = LevelSpots[L].Transform.Position;
-        MissionText.Text = MissonTexts[L];
-        Audio.Clip = MissonAudios[L];
+        CutScenes[Level].Play();
+        yield return new WaitSeconds((float)CutScenes[Level].Duration);
+        CutScenes[Level].Stop();
+        Task1.Transform.Position = LevelSpots[Level].Transform.Position;
+        MissionText.Text = MissonTexts[Level];
+        Audio.Clip = MissonAudios[Level];
         playerCamera.Enabled = true;
         Minimap.SetActive(true);
         yield return new WaitSeconds(1f);
-        GameControl.manager!.TotalTime = LevelTime[L];
+        GameControl.manager!.TotalTime = LevelTime[Level];
         ShowModeOptions();
     }
 
     public void ShowModeOptions()
     {
-        if (L != 0) CarModeOptionsPanal.SetActive(true);
+        if (Level != 0) CarModeOptionsPanal.SetActive(true);
         else ButtonsMode();
     }
 
@@ -139,10 +143,10 @@ public sealed class LevelManager : Component
         SWheel.SetActive(controls == SWheel);
         MissionStarted = true;
         GameControl.manager!.isGameOn = true;
-        if (L != 0 && createAI is not null) createAI.Enabled = true;
+        if (Level != 0 && createAI is not null) createAI.Enabled = true;
         Task1.SetActive(true);
         CarIndicator.Enabled = true;
-        LevelSpots[L].GetChild(0).SetActive(true);
+        LevelSpots[Level].GetChild(0).SetActive(true);
         MissionTextBox.SetActive(true);
         CarModeOptionsPanal.SetActive(false);
     }

@@ -373,8 +373,8 @@ public sealed class AIVehicle : Component
 
     private bool IsWayOut(WaysControl here, int k) => here.Way(k) is { } way && way != lastNode;
 
-    private static bool IsOpposite(string state, string statue) =>
-        (state == "NextPoint" && statue == "PreviousPoint") || (state == "PreviousPoint" && statue == "NextPoint");
+    private static bool IsOpposite(string state, string other) =>
+        (state == "NextPoint" && other == "PreviousPoint") || (state == "PreviousPoint" && other == "NextPoint");
 
     private void LookUp(Transform current)
     {

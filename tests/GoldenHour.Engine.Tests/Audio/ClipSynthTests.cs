@@ -4,108 +4,98 @@ namespace GoldenHour.Engine.Tests.Audio;
 
 public class ClipSynthTests
 {
-    public static TheoryData<string> OneShots => ["click", "beep", "typing", "whoosh", "chime", "alarm", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll", "cry-1", "cry-2", "cry-3"];
-    public static TheoryData<string> Loops => ["siren", "engine-loop", "boost-loop"];
+    private const int Rate = ClipSynth.SampleRate;
 
-    private static AudioClip Make(string name) => name switch
+    /// <summary>The loudest a steady tone comes out of a filter, once the filter has settled.</summary>
+    private static float Response(Func<float, float> filter, float pitch)
     {
-        "click" => ClipSynth.Click(),
-        "beep" => ClipSynth.Beep(660f, 0.2f),
-        "typing" => ClipSynth.Typing(),
-        "whoosh" => ClipSynth.Whoosh(),
-        "chime" => ClipSynth.Chime(),
-        "alarm" => ClipSynth.Alarm(),
-        "thud" => ClipSynth.Thud(),
-        "door-open" => ClipSynth.DoorOpen(),
-        "door-close" => ClipSynth.DoorClose(),
-        "footstep-1" => ClipSynth.Footsteps()[0],
-        "footstep-4" => ClipSynth.Footsteps()[3],
-        "siren" => ClipSynth.Siren(),
-        "engine-loop" => ClipSynth.EngineLoop(),
-        "horn" => ClipSynth.Horn(),
-        "tyre-squeal" => ClipSynth.TyreSqueal(),
-        "tyre-roll" => ClipSynth.TyreRoll(),
-        "boost-loop" => ClipSynth.BoostLoop(),
-        "cry-1" or "cry-2" or "cry-3" => ClipSynth.Cries()[name[^1] - '1'],
-        _ => throw new ArgumentException(name),
-    };
-
-    private static float Peak(float[] samples) => samples.Max(MathF.Abs);
-
-    /// <summary>The largest jump between neighbouring samples, counting the wrap from the last back to the first.</summary>
-    private static (float Inside, float Seam) Steps(float[] s)
-    {
-        float inside = 0f;
-        for (int i = 1; i < s.Length; i++) inside = MathF.Max(inside, MathF.Abs(s[i] - s[i - 1]));
-        return (inside, MathF.Abs(s[0] - s[^1]));
-    }
-
-    [Theory]
-    [MemberData(nameof(OneShots))]
-    [MemberData(nameof(Loops))]
-    public void Every_clip_is_audible_has_headroom_and_repeats_exactly(string name)
-    {
-        var clip = Make(name);
-        Assert.Equal(ClipSynth.SampleRate, clip.SampleRate);
-        Assert.InRange(clip.Length, 0.01f, 5f);
-        Assert.InRange(Peak(clip.Samples), 0.25f, 0.9f);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
-        Assert.Equal(clip.Samples, Make(name).Samples);
-    }
-
-    [Theory]
-    [MemberData(nameof(OneShots))]
-    public void One_shots_start_and_end_in_silence(string name)
-    {
-        var s = Make(name).Samples;
-        Assert.True(MathF.Abs(s[0]) < 1e-4f && MathF.Abs(s[^1]) < 1e-4f, $"{name} starts at {s[0]} and ends at {s[^1]}");
-    }
-
-    [Theory]
-    [MemberData(nameof(Loops))]
-    public void Loops_start_near_zero_and_run_on_through_the_seam_without_a_jump(string name)
-    {
-        var s = Make(name).Samples;
-        var (inside, seam) = Steps(s);
-        Assert.True(MathF.Abs(s[0]) < 1e-3f, $"{name} starts at {s[0]}");
-        // The last sample is the one just before the zero the loop starts on.
-        Assert.True(MathF.Abs(s[^1]) <= inside, $"{name} ends at {s[^1]}");
-        Assert.True(seam <= inside, $"{name}: seam step {seam}, largest step inside {inside}");
-    }
-
-    [Fact]
-    public void The_siren_alternates_between_a_high_and_a_low_tone()
-    {
-        var s = ClipSynth.Siren().Samples;
-        // Count zero crossings over the middle of each half cycle (0.6 s per tone).
-        float Pitch(float from, float to)
+        float loudest = 0f;
+        for (int n = 0; n < Rate / 2; n++)
         {
-            int start = (int)(from * ClipSynth.SampleRate), end = (int)(to * ClipSynth.SampleRate), crossings = 0;
-            for (int i = start + 1; i < end; i++)
-                if (s[i - 1] < 0f && s[i] >= 0f) crossings++;
-            return crossings / (to - from);
+            float y = filter(MathF.Sin(MathF.Tau * pitch * n / Rate));
+            if (n > Rate / 4) loudest = MathF.Max(loudest, MathF.Abs(y));
         }
-        Assert.InRange(Pitch(0.1f, 0.5f), 900f, 1000f);
-        Assert.InRange(Pitch(0.7f, 1.1f), 700f, 800f);
+        return loudest;
     }
 
     [Fact]
-    public void Beep_lasts_as_asked_and_rejects_impossible_tones()
+    public void A_one_shot_lasts_as_asked_fades_in_and_out_of_silence_and_peaks_as_asked()
     {
-        Assert.Equal(22050, ClipSynth.Beep(440f, 0.5f).Samples.Length);
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(0f, 0.5f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(30000f, 0.5f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(440f, 0f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(float.NaN, 0.5f));
+        var clip = ClipSynth.OneShot("steady", 0.5f, 0.4f, _ => 2f);
+
+        Assert.Equal(("steady", Rate, 22050), (clip.Name, clip.SampleRate, clip.Samples.Length));
+        Assert.Equal((0f, 0f), (clip.Samples[0], clip.Samples[^1]));
+        Assert.Equal(0.4f, clip.Samples[11025], 6);
+        Assert.Equal(0.4f, clip.Samples.Max(), 6);
+        // The fades at the ends last a couple of milliseconds.
+        Assert.InRange(clip.Samples[44], 0.15f, 0.25f);
+        Assert.Equal(0.4f, clip.Samples[100], 6);
     }
 
     [Fact]
-    public void Footsteps_are_short_soft_and_all_different()
+    public void Samples_become_a_clip_whose_loudest_sample_is_the_peak_and_silence_stays_silent()
     {
-        var steps = ClipSynth.Footsteps();
-        Assert.True(steps.Length >= 3);
-        Assert.All(steps, s => Assert.True(s.Length <= 0.25f && Peak(s.Samples) <= 0.5f, $"{s.Name}: {s.Length} s, peak {Peak(s.Samples)}"));
-        Assert.Equal(steps.Length, steps.Select(s => s.Name).Distinct().Count());
-        for (int i = 1; i < steps.Length; i++) Assert.NotEqual(steps[0].Samples, steps[i].Samples);
+        Assert.Equal([0.2f, -0.8f, 0.4f], ClipSynth.FromSamples("loud", [0.5f, -2f, 1f], 0.8f).Samples);
+        Assert.Equal([0f, 0f], ClipSynth.FromSamples("silent", [0f, 0f], 0.8f).Samples);
+    }
+
+    [Theory]
+    // time in a 1 s clip, fade in, fade out → level
+    [InlineData(0f, 0.1f, 0.1f, 0f)]
+    [InlineData(0.05f, 0.1f, 0.1f, 0.5f)]
+    [InlineData(0.5f, 0.1f, 0.1f, 1f)]
+    [InlineData(0.8f, 0.1f, 0.4f, 0.5f)]
+    [InlineData(1f, 0.1f, 0.1f, 0f)]
+    [InlineData(0f, 0f, 0.1f, 1f)] // no fade in: full from the start
+    public void Fades_rise_and_fall_on_a_raised_cosine(float t, float fadeIn, float fadeOut, float level) =>
+        Assert.Equal(level, ClipSynth.Fade(t, 1f, fadeIn, fadeOut), 5);
+
+    [Fact]
+    public void A_decay_falls_by_a_factor_of_e_every_time_constant()
+    {
+        Assert.Equal(1f, ClipSynth.Decay(0f, 0.1f));
+        Assert.Equal(MathF.Exp(-2f), ClipSynth.Decay(0.2f, 0.1f), 6);
+    }
+
+    [Fact]
+    public void White_noise_repeats_for_its_seed_stays_within_one_and_centres_on_zero()
+    {
+        float[] Draw(uint seed)
+        {
+            var noise = new WhiteNoise(seed);
+            return [.. Enumerable.Range(0, 10000).Select(_ => noise.Next())];
+        }
+        var a = Draw(7);
+
+        Assert.Equal(a, Draw(7));
+        Assert.NotEqual(a, Draw(8));
+        Assert.All(a, x => Assert.InRange(x, -1f, 1f));
+        Assert.InRange(a.Average(), -0.05f, 0.05f);
+        Assert.InRange(a.Max() - a.Min(), 1.9f, 2f);
+    }
+
+    [Fact]
+    public void Filters_pass_what_they_are_tuned_to_and_muffle_the_rest()
+    {
+        float Low(float pitch) { var f = new LowPassFilter(300f); return Response(f.Process, pitch); }
+        float Band(float pitch) { var f = new BandPassFilter(); return Response(x => f.Process(x, 1000f), pitch); }
+
+        Assert.True(Low(50f) > 0.9f && Low(6000f) < 0.1f, $"low-pass: {Low(50f)} at 50 Hz, {Low(6000f)} at 6 kHz");
+        Assert.True(Band(1000f) > 5f * Band(100f) && Band(1000f) > 5f * Band(10000f),
+            $"band-pass: {Band(100f)} at 100 Hz, {Band(1000f)} at 1 kHz, {Band(10000f)} at 10 kHz");
+    }
+
+    [Fact]
+    public void A_phase_accumulator_steps_by_its_pitch_and_wraps_below_two_pi()
+    {
+        var phase = new PhaseAccumulator();
+        var seen = Enumerable.Range(0, 250).Select(_ => phase.Advance(441f)).ToArray();
+
+        Assert.Equal(0f, seen[0]);
+        Assert.Equal(MathF.Tau / 100f, seen[1], 6);
+        Assert.All(seen, p => Assert.InRange(p, 0f, MathF.Tau));
+        // 441 Hz makes a whole cycle every 100 samples.
+        Assert.Equal(seen[50], seen[150], 3);
+        Assert.True(seen[101] < seen[99]);
     }
 }

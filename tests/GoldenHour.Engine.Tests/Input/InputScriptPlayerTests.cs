@@ -74,6 +74,17 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_hold_that_ends_in_the_frame_it_begins_still_presses_for_a_frame()
+    {
+        var player = Player("0.5 hold Pause 0");
+
+        var pressed = Play(player, 40, () => pause.IsPressed);
+
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i == 30), pressed);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_press_without_a_control_runs_the_command_of_that_name_and_otherwise_warns_once()
     {
         int menus = 0;
@@ -87,6 +98,16 @@ public class InputScriptPlayerTests
             ["input.txt line 2: no control or command named \"Nowhere\" is on screen; skipped",
              "input.txt line 3: no control named \"Nowhere\" is on screen; skipped"],
             warnings);
+    }
+
+    [Fact]
+    public void A_skipped_line_shows_the_control_characters_of_its_name_escaped()
+    {
+        var player = new InputScriptPlayer(InputScript.Parse("in\u009bput.txt", "0 press No\u001b[2Jwhere"), runtime);
+
+        Play(player, 2, () => 0);
+
+        Assert.Equal([@"in\x9bput.txt line 1: no control or command named ""No\x1b[2Jwhere"" is on screen; skipped"], warnings);
     }
 
     [Fact]

@@ -67,6 +67,43 @@ public class InputScriptTests
         Assert.Equal([4, 6, 1, 5], script.Actions.Select(a => a.Line));
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Any_line_ending_ends_a_line_and_lines_are_counted_right(string end)
+    {
+        string text = string.Join(end, "1 press A", "# comment", "", "2 press B") + end;
+
+        var script = InputScript.Parse("input.txt", text);
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("input.txt", text + "3 jump" + end));
+
+        Assert.Equal([("A", 1), ("B", 4)], script.Actions.Select(a => (a.Target, a.Line)));
+        Assert.StartsWith("input.txt line 5: ", e.Message);
+    }
+
+    [Fact]
+    public void Mixed_line_endings_count_one_line_each()
+    {
+        var script = InputScript.Parse("input.txt", "1 press A\r\n2 press B\r3 press C\n\r\n4 press D");
+
+        Assert.Equal([1, 2, 3, 5], script.Actions.Select(a => a.Line));
+    }
+
+    [Theory]
+    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key or axis")]
+    [InlineData("\u001b[31m5 press Pause", @"""\x1b[31m5"" is not a time in seconds")]
+    [InlineData("5 key F\u0007 down", @"unknown key ""F\x07""")]
+    [InlineData("5 key F down\u009b", @"""key"" needs down or up after the key name, not ""down\x9b""")]
+    [InlineData("5 hold Accelerate \u202e3", @"""hold"" needs a duration in seconds at the end, not ""\u202e3""")]
+    [InlineData("5 axis Vertical \u0000", @"""\x00"" is not an axis value")]
+    public void Control_characters_of_a_bad_line_are_shown_escaped(string badLine, string what)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("in\u001bput.txt", badLine));
+
+        Assert.Equal(@"in\x1bput.txt line 1: " + what, e.Message);
+    }
+
     [Fact]
     public void A_missing_file_is_one_line_naming_it()
     {

@@ -3,6 +3,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Traffic;
 
@@ -129,7 +130,7 @@ public class BoardingTests
         driver.Transform.SetParent(Gc.Car.Transform);
         Car.driver = driver.Transform;
         Car.driving = true;
-        Car.deathSoundClips = [ClipSynth.Thud()];
+        Car.deathSoundClips = [VehicleSounds.Thud()];
         f.Step(0.1);
         Assert.Equal(Car.sitPoint.Position, driver.Transform.Position);
 

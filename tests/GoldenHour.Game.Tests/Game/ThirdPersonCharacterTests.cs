@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
+using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Game;
 
@@ -130,7 +131,7 @@ public class ThirdPersonCharacterTests
     {
         using var rig = new OnFootRig();
         var source = rig.Person.RequireComponent<AudioSource>();
-        var sounds = ClipSynth.Footsteps()[..clips];
+        var sounds = PeopleSounds.Footsteps()[..clips];
         rig.Character.m_FootstepSounds = [.. sounds];
         var played = new List<AudioClip>();
         int Steps(double seconds, Vector3 move, bool crouch = false)

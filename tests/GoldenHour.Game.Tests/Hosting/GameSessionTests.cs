@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
@@ -150,9 +152,9 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void Writes_the_report_when_the_host_ends_normally_creating_its_folder()
+    public void Writes_the_report_when_the_host_ends_normally()
     {
-        string report = Path.Combine(root, "out", "report.json");
+        string report = Path.Combine(root, "report.json");
         var session = Start("--frames", "5", "--report", report);
 
         int status = session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 2.5);
@@ -182,14 +184,137 @@ public sealed class GameSessionTests : IDisposable
         Assert.Contains("error: the game stopped on an error: InvalidOperationException: the wheel came off", LogText);
     }
 
-    [Fact]
-    public void A_report_that_cannot_be_written_turns_success_into_status_1()
+    [Theory]
+    [InlineData(PosixSignal.SIGINT, 130)]
+    [InlineData(PosixSignal.SIGTERM, 143)]
+    public void A_signal_while_the_game_starts_ends_the_run_before_its_first_frame_with_the_report(PosixSignal signal, int expected)
     {
-        string report = Path.Combine(root, "taken");
-        Directory.CreateDirectory(report);
-        var session = Start("--frames", "1", "--report", report);
+        string report = Path.Combine(root, "report.json");
+        var signals = new StopSignals();
+        var session = Start("--level", "2", "--report", report);
+        Assert.True(signals.Receive(signal, 0.3));
+        bool hosted = false;
+
+        int status = session.Run(frame =>
+        {
+            hosted = true;
+            return 0;
+        }, () => 0.05, signals);
+
+        Assert.Equal(expected, status);
+        Assert.False(hosted);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        // What is known before the first frame: the level asked for, not yet built.
+        Assert.Equal(0, json.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(2, json.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal("running", json.RootElement.GetProperty("outcome").GetString());
+        session.Dispose();
+        Assert.Contains("info: stopping before the first frame: interrupted", LogText);
+    }
+
+    [Fact]
+    public void A_signal_during_the_run_stops_it_after_the_current_frame()
+    {
+        string report = Path.Combine(root, "report.json");
+        var signals = new StopSignals();
+        var session = Start("--report", report);
+
+        int status = session.Run(frame =>
+        {
+            for (int frames = 1; frame(Dt); frames++)
+                if (frames == 3) signals.Receive(PosixSignal.SIGTERM, 1.0);
+            return 0;
+        }, () => 0.1, signals);
+
+        Assert.Equal(143, status);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(4, json.RootElement.GetProperty("frames").GetInt64());
+    }
+
+    [Theory]
+    [InlineData(10.0, true)]
+    [InlineData(10.0 + StopSignals.RepeatSeconds / 2, true)]
+    [InlineData(10.0 + StopSignals.RepeatSeconds, false)]
+    [InlineData(60.0, false)]
+    public void A_second_signal_is_left_to_end_the_process_unless_it_repeats_the_first_at_once(double secondAt, bool stopsCleanly)
+    {
+        var signals = new StopSignals();
+
+        Assert.True(signals.Receive(PosixSignal.SIGINT, 10.0));
+        Assert.Equal(stopsCleanly, signals.Receive(PosixSignal.SIGTERM, secondAt));
+        Assert.Equal(130, signals.ExitStatus);
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_in_the_end_turns_success_into_status_1()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(root, "out")).FullName;
+        var session = Start("--frames", "1", "--report", Path.Combine(folder, "report.json"));
+        Directory.Delete(folder);
 
         Assert.Equal(1, session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 0));
+    }
+
+    [Theory]
+    [InlineData("--report", "fifo", "it is a fifo")]
+    [InlineData("--report", "link", "it is a symbolic link")]
+    [InlineData("--report", "folder", "it is a folder")]
+    [InlineData("--report", "missing folder", "there is no folder")]
+    [InlineData("--report", "file for a folder", "there is no folder")]
+    [InlineData("--record", "fifo", "it is a fifo")]
+    [InlineData("--screenshot", "link", "it is a symbolic link")]
+    public void An_output_that_is_not_a_regular_or_new_file_in_a_folder_is_refused_at_start_with_status_2(string option, string kind, string reason)
+    {
+        string path = Path.Combine(root, "out.json");
+        string victim = Path.Combine(root, "victim.json");
+        File.WriteAllText(victim, "keep me");
+        switch (kind)
+        {
+            case "fifo": Process.Start("mkfifo", path).WaitForExit(); break;
+            case "link": File.CreateSymbolicLink(path, victim); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "missing folder": path = Path.Combine(root, "none", "out.json"); break;
+            case "file for a folder": path = Path.Combine(victim, "out.json"); break;
+        }
+
+        var e = Assert.Throws<SessionStartException>(() => Start("--frames", "1", option, path));
+
+        Assert.Equal(2, e.ExitStatus);
+        Assert.StartsWith($"{option} {path}: cannot be written ({reason}", e.Message);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Empty(Directory.GetFiles(root, "*.tmp*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void An_input_script_that_is_not_a_regular_file_is_refused_at_start_with_status_2(string kind)
+    {
+        string script = kind;
+        if (kind == "fifo")
+        {
+            script = Path.Combine(root, "input.txt");
+            Process.Start("mkfifo", script).WaitForExit();
+        }
+
+        var e = Assert.Throws<SessionStartException>(() => Start("--input", script));
+
+        Assert.Equal(2, e.ExitStatus);
+        Assert.StartsWith($"{script}: cannot read the input script (it is a", e.Message);
+    }
+
+    [Fact]
+    public void A_content_file_that_is_not_a_regular_file_is_refused_at_start_with_status_2()
+    {
+        string content = Directory.CreateDirectory(Path.Combine(root, "content")).FullName;
+        File.Copy(Path.Combine(Folders.Content, "city.json"), Path.Combine(content, "city.json"));
+        Process.Start("mkfifo", Path.Combine(content, "levels.json")).WaitForExit();
+
+        var e = Assert.Throws<SessionStartException>(() =>
+            GameSession.Start(LaunchOptions.Parse([]), Folders with { Content = content }));
+
+        Assert.Equal(2, e.ExitStatus);
+        Assert.Contains("levels.json: cannot be read (it is a fifo", e.Message);
     }
 
     [Fact]

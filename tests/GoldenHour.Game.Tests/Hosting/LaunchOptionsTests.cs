@@ -23,6 +23,7 @@ public class LaunchOptionsTests
         { "--screenshot s.png --quality 4 --width 1920 --height 1080 --fullscreen",
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
+        { "--content mycity", new() { ContentDirectory = "mycity" } },
     };
 
     [Theory]
@@ -58,6 +59,27 @@ public class LaunchOptionsTests
         var e = Assert.Throws<LaunchOptionsException>(() => Parse(commandLine));
 
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--input")]
+    [InlineData("--profile")]
+    [InlineData("--report")]
+    [InlineData("--screenshot")]
+    [InlineData("--record")]
+    public void Refuses_an_empty_path(string option)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse([option, ""]));
+
+        Assert.Equal($"{option} needs a path, not an empty value", e.Message);
+    }
+
+    [Fact]
+    public void Shows_the_control_characters_of_a_bad_value_escaped()
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(["--level", "\u001b[2J"]));
+
+        Assert.Equal(@"--level needs a whole number from 0 to 8, not ""\x1b[2J""", e.Message);
     }
 
     [Fact]

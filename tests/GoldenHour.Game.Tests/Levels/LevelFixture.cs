@@ -6,6 +6,7 @@ using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
@@ -201,7 +202,7 @@ internal sealed class LevelFixture
             GameOverPanal = Obj("GameOverPanal", active: false),
             GameOverPanal2 = Obj("GameOverPanal2", active: false),
             ButtonClickSound = Obj("Click").AddComponent<AudioSource>(),
-            SirenSound = Obj("Siren").AddComponent(new AudioSource { Clip = ClipSynth.Siren(), Loop = true }),
+            SirenSound = Obj("Siren").AddComponent(new AudioSource { Clip = VehicleSounds.Siren(), Loop = true }),
             InjuredManSkins = Enumerable.Range(0, 6).Select(i => new Material($"Skin{i}", Color.White)).ToArray(),
             Timer = Obj("Timer").AddComponent<TextLabel>(),
             GameOverReason = Obj("GameOverReason").AddComponent<TextLabel>(),

@@ -35,6 +35,21 @@ public class LevelManagerTests
         Assert.False(f.Lm.CarModeOptionsPanal.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(9, 8)]
+    [InlineData(int.MaxValue, 8)]
+    public void A_level_number_out_of_range_plays_the_nearest_level_throughout(int number, int level)
+    {
+        var f = LevelFixture.MissionRunning(number);
+
+        Assert.Equal(level, f.Lm.Level);
+        Assert.Equal(level, StaticVariables.LevelNum);
+        Assert.Equal(f.Lm.LevelSpots[level].Transform.Position, f.Lm.Task1.Transform.Position);
+        Assert.True(f.Lm.LevelSpots[level].GetChild(0).ActiveSelf);
+    }
+
     [Fact]
     public void First_level_plays_the_intro_then_starts_in_buttons_mode_with_the_clock_off()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -35,6 +36,40 @@ public sealed class LevelRunTests : IDisposable
         Assert.Contains("LevelCompletePanal", Panels(report));
         // The level played, though completing it has already moved the next level up.
         Assert.Equal(int.Parse(level), report.GetProperty("level").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(9, 8)]
+    [InlineData(int.MaxValue, 8)]
+    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "config"));
+        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+
+        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+
+        Assert.Equal("level", report.GetProperty("scene").GetString());
+        Assert.Equal(level, report.GetProperty("level").GetInt32());
+        Assert.True(report.GetProperty("isGameOn").GetBoolean());
+    }
+
+    [Fact]
+    public void The_built_in_player_chooses_the_buttons_itself_and_completes_the_level()
+    {
+        var (_, report) = Run("", "--level", "3", "--autoplay", "--seconds", "600");
+        Assert.Equal("complete", report.GetProperty("outcome").GetString());
+    }
+
+    [Fact]
+    public void The_built_in_player_chooses_the_mode_it_is_told()
+    {
+        Run("", "--level", "3", "--autoplay", "--mode", "wheel", "--seconds", "20");
+        var lm = LevelManager.Instance!;
+        Assert.True(lm.MissionStarted);
+        Assert.True(lm.SWheel.ActiveSelf);
+        Assert.False(lm.DirectionButtons.ActiveSelf);
     }
 
     [Fact]
@@ -91,6 +126,33 @@ public sealed class LevelRunTests : IDisposable
     {
         var (_, report) = Run("0.1 hold Accelerate 20\n20.1 hold Reverse 8\n", "--free-drive", "--seconds", "40.1");
         Assert.InRange(report.GetProperty("ambulance").GetProperty("speed").GetSingle(), 0f, 0.1f);
+    }
+
+    [Theory]
+    // Lines at one time run in one frame, as do the hold at 1.995 s and the release at 2 s.
+    [InlineData("1 key W down\n2 key W up\n2 key S down\n", "Vertical", -1f)]
+    [InlineData("1 key W down\n2 key S down\n2 key W up\n", "Vertical", -1f)]
+    [InlineData("1 key S down\n2 key S up\n2 key W down\n", "Vertical", 1f)]
+    [InlineData("1 hold Accelerate 1\n1.995 hold Reverse 5\n", "Vertical", -1f)]
+    [InlineData("1 key W down\n2 key W up\n2 hold Reverse 5\n", "Vertical", -1f)]
+    [InlineData("1 key D down\n2 key D up\n2 key A down\n", "Horizontal", -1f)]
+    [InlineData("1 key A down\n2 key A up\n2 key D down\n", "Horizontal", 1f)]
+    [InlineData("1 key Right down\n2 key Right up\n2 hold Left 5\n", "Horizontal", -1f)]
+    // The same control let go one way and taken another.
+    [InlineData("1 key W down\n2 key W up\n2 hold Accelerate 5\n", "Vertical", 1f)]
+    [InlineData("1 key D down\n2 key D up\n2 hold Right 5\n", "Horizontal", 1f)]
+    [InlineData("1 hold Left 1\n2 key A down\n", "Horizontal", -1f)]
+    public void Letting_go_of_a_driving_control_and_pressing_another_in_one_frame_ends_on_the_one_pressed(string script, string axis, float value)
+    {
+        var (session, _) = Run(script, "--free-drive", "--seconds", "3");
+        Assert.Equal(value, session.Runtime.Input.VirtualAxes.Get(axis));
+    }
+
+    [Fact]
+    public void Rolling_from_the_accelerator_to_reverse_within_one_frame_brakes_and_then_reverses()
+    {
+        Run("0.5 key W down\n6 key W up\n6 key S down\n", "--free-drive", "--seconds", "11");
+        Assert.InRange(GameControl.manager!.Car.RequireComponent<Brisk.VehicleController>().speed, -10f, -1f);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
@@ -11,7 +12,7 @@ internal sealed class RealLevel
     public RealLevel(int level)
     {
         StaticVariables.LevelNum = level;
-        GameInstaller.Install(Runtime, Path.Combine(AppContext.BaseDirectory, "content"));
+        GameInstaller.Install(Runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
         Runtime.Scenes.Load(GameInstaller.LevelScene);
     }
 

@@ -23,7 +23,7 @@ public class DriverProbeTests
                 mount.Transform.Position = new Vector3(0f, 0.7f, 0f);
                 var driver = scene.CreateObject("Driver");
                 mount.Transform.SetParent(driver.Transform);
-                Horn = driver.AddComponent(new AudioSource { Clip = ClipSynth.Horn() });
+                Horn = driver.AddComponent(new AudioSource { Clip = VehicleSounds.Horn() });
                 Driver = driver.AddComponent(new AIVehicle
                 {
                     vehicleStatus = VehicleStatus.AI, forwardSpeed = 3f, raycastPoint = mount.Transform, layerMask = TrafficCarPhysics.ProbeLayers,

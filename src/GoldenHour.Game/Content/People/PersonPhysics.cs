@@ -17,7 +17,7 @@ public static class PersonPhysics
     // The mover sets the velocity itself; friction would only snag the capsule on walls and kerb edges.
     private static readonly PhysicsMaterial Sole = new("Person") { Friction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
     // Synthesised once; each walker gets its own array, since it reorders its steps as it plays them.
-    private static readonly AudioClip[] Steps = ClipSynth.Footsteps();
+    private static readonly AudioClip[] Steps = PeopleSounds.Footsteps();
 
     public static ThirdPersonCharacter Equip(SceneObject person)
     {

@@ -26,7 +26,7 @@ public static class FrontScenes
         var root = Canvas(scene, "Interface");
         Backdrop(root);
         var runtime = scene.Runtime;
-        int next = Math.Min(runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey), LevelTable.LevelCount - 1);
+        int next = LevelManager.NearestLevel(runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
         Label(root, "Progress", $"Next shift: {next + 1} of {LevelTable.LevelCount}", 22f, Center, new Vector2(0, 10),
             new Vector2(600, 40), color: UiPalette.TextDim);
         Button(root, "Play", "Play", Center, new Vector2(0, 90), new Vector2(320, 72), () =>

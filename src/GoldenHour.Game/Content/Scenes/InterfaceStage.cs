@@ -17,8 +17,8 @@ internal static class InterfaceStage
         var ui = level.Ui;
         level.Player.AddComponent(new PlayerTriggers { FirstAidButton = ui.FirstAid });
         var sounds = level.Scene.CreateObject("Sounds");
-        var click = sounds.AddComponent(new AudioSource { Clip = ClipSynth.Click(), Volume = 0.6f });
-        var typing = sounds.AddComponent(new AudioSource { Clip = ClipSynth.Typing(), Volume = 0.35f });
+        var click = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Click(), Volume = 0.6f });
+        var typing = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Typing(), Volume = 0.35f });
         var briefing = sounds.AddComponent(new AudioSource());
         ui.MissionTextBox.AddComponent(new TypeWritting
         {

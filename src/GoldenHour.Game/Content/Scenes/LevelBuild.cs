@@ -13,7 +13,7 @@ internal sealed class LevelBuild(Scene scene, GameContent content, bool freeDriv
     public GameContent Content { get; } = content;
     /// <summary>The same city and ambulance with no mission and no clock.</summary>
     public bool FreeDrive { get; } = freeDrive;
-    public int Level { get; } = Math.Clamp(StaticVariables.LevelNum, 0, LevelTable.LevelCount - 1);
+    public int Level { get; } = LevelManager.NearestLevel(StaticVariables.LevelNum);
 
     public CityLayout Layout => Content.City;
     public LevelEntry Entry => Content.Levels[Level];

@@ -9,7 +9,7 @@ namespace GoldenHour.Game.Content;
 internal static class DriverDoor
 {
     // Synthesised once: every door sounds the same.
-    private static readonly AudioClip Open = ClipSynth.DoorOpen(), Close = ClipSynth.DoorClose();
+    private static readonly AudioClip Open = VehicleSounds.DoorOpen(), Close = VehicleSounds.DoorClose();
 
     /// <summary>The trigger the player stands in to get in, at <paramref name="at"/> facing the door; <paramref name="size"/> across, 2 m high.</summary>
     public static SceneObject Handle(SceneObject vehicle, Vector3 at, Vector2 size)

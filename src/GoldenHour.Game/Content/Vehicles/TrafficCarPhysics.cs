@@ -37,12 +37,12 @@ public static class TrafficCarPhysics
     private const float ProbeHeight = 0.7f;
 
     // Synthesised once: every car plays the same sounds.
-    private static readonly AudioClip Engine = ClipSynth.EngineLoop();
-    private static readonly AudioClip Crash = ClipSynth.Thud();
-    private static readonly AudioClip Horn = ClipSynth.Horn();
-    private static readonly AudioClip Boost = ClipSynth.BoostLoop();
-    private static readonly AudioClip Squeal = ClipSynth.TyreSqueal();
-    private static readonly AudioClip Roll = ClipSynth.TyreRoll();
+    private static readonly AudioClip Engine = VehicleSounds.EngineLoop();
+    private static readonly AudioClip Crash = VehicleSounds.Thud();
+    private static readonly AudioClip Horn = VehicleSounds.Horn();
+    private static readonly AudioClip Boost = VehicleSounds.BoostLoop();
+    private static readonly AudioClip Squeal = VehicleSounds.TyreSqueal();
+    private static readonly AudioClip Roll = VehicleSounds.TyreRoll();
 
     private static readonly Template TyreSmoke = new("TyreSmoke", scene =>
     {

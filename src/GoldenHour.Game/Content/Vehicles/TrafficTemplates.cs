@@ -27,7 +27,7 @@ public static class TrafficTemplates
     ];
 
     // Synthesised once: everyone cries out with the same few voices.
-    private static readonly AudioClip[] Cries = ClipSynth.Cries();
+    private static readonly AudioClip[] Cries = PeopleSounds.Cries();
 
     public static Template[] Vehicles() =>
         [.. Enum.GetValues<CarKind>().SelectMany(kind => Models.CarPaints.Select((paint, i) => new Template($"{kind} {i}", scene => Car(scene, kind, paint))))];

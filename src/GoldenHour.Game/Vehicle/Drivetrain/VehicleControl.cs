@@ -1,9 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Vehicle.Drivetrain;
@@ -12,7 +9,8 @@ namespace GoldenHour.Game.Vehicle.Drivetrain;
 /// The drivetrain of a wheeled vehicle other than the ambulance. Steer, throttle, handbrake and boost come from its
 /// <see cref="AIVehicle"/> (a traffic car) or from the player (status <see cref="VehicleStatus.Player"/>); a gearbox
 /// with a torque curve turns them into motor torque, brake torque and steering on four wheel physics objects it builds
-/// over the visible wheels, and it keeps the wheel meshes, lamps, sounds and dust in step. Speeds are body speed × 2.7.
+/// over the visible wheels, and it keeps the wheel meshes in step with them and the lamps, sounds and dust with the
+/// driving. Speeds are body speed × 2.7.
 /// </summary>
 public sealed class VehicleControl : Component
 {
@@ -46,7 +44,6 @@ public sealed class VehicleControl : Component
     private readonly float[] efficiencyTable =
         [0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1f, 1f, 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f, 0.36f, 0.33f, 0.3f, 0.2f, 0.1f, 0.05f];
     private readonly float efficiencyTableStep = 250f;
-    private readonly SceneObject?[] Particle = new SceneObject?[4];
 
     private AIVehicle AIVScript = null!;
     private RigidBody myRigidbody = null!;
@@ -63,8 +60,12 @@ public sealed class VehicleControl : Component
     private float slip2;
     // The steering wheel's rest pose; turning adds roll on top of it.
     private Quaternion steerCurAngle;
+    private DrivetrainInput input = null!;
+    private TailLights tailLights = null!;
+    private EngineSound engineSound = null!;
+    private BoostEffects boostEffects = null!;
+    private WheelContactEffects contactEffects = null!;
 
-    private InputSystem Input => Runtime.Input;
     private bool Drives => carWheels.wheels.frontWheelDrive || carWheels.wheels.backWheelDrive;
 
     /// <summary>Builds the physics of one wheel: a child at the mesh's centre, turned with the vehicle.</summary>
@@ -113,13 +114,14 @@ public sealed class VehicleControl : Component
         }
         AIVScript = driver;
         myRigidbody = body;
+        input = new DrivetrainInput(driver, Runtime.Input);
+        tailLights = new TailLights(carLights);
+        engineSound = new EngineSound(carSounds, carSetting);
+        boostEffects = new BoostEffects(carSounds, carParticles);
+        contactEffects = new WheelContactEffects(SceneObject, carParticles, carSetting);
         if (carSounds.horn is { } horn) AIVScript.horn = horn;
         carOff = AIVScript.vehicleStatus == VehicleStatus.EmptyOff;
-        if (carOff)
-        {
-            foreach (var lamp in carLights.brakeLights) lamp.Enabled = false;
-            foreach (var lamp in carLights.reverseLights) lamp.Enabled = false;
-        }
+        if (carOff) tailLights.SwitchOff();
         if (carSetting.automaticGear) NeutralGear = false;
 
         var connect = carWheels.wheels;
@@ -163,8 +165,8 @@ public sealed class VehicleControl : Component
         AIVScript.motorRPM = motorRPM;
         AIVScript.powerShift = powerShift;
         if (carSetting.automaticGear) return;
-        if (Input.GetKeyDown(Key.PageUp)) ShiftUp();
-        if (Input.GetKeyDown(Key.PageDown)) ShiftDown();
+        if (input.ShiftUpPressed) ShiftUp();
+        if (input.ShiftDownPressed) ShiftDown();
     }
 
     protected override void PhysicsTick()
@@ -178,7 +180,7 @@ public sealed class VehicleControl : Component
         if (slip2 != 0f) slip2 = GameMath.MoveTowards(slip2, 0f, 0.1f);
         myRigidbody.CenterOfMass = carSetting.shiftCentre;
 
-        ReadInputs(status);
+        input.Read(status, Drives, ref steer, ref accel, ref brake, ref shift);
         if (!Drives) accel = 0f;
         if (carSetting.carSteer is { } rim) rim.LocalRotation = steerCurAngle * GameMath.Euler(0f, 0f, steer * -120f);
         if (carSetting.automaticGear) ChangeGearWithSpeed();
@@ -189,7 +191,8 @@ public sealed class VehicleControl : Component
             if (speed < carSetting.gears[0] * -10f) accel = -accel;
             else Backward = false;
         }
-        if (status != VehicleStatus.EmptyOff) SwitchLamps();
+        if (status != VehicleStatus.EmptyOff)
+            tailLights.Show(braking: brake || accel < 0f || speed < 1f, reversing: speed > 2f && currentGear == 0);
 
         wantedRPM = 0.1f * (RedLine * accel) + 0.9f * wantedRPM;
         float wheelRpm = 0f;
@@ -198,11 +201,7 @@ public sealed class VehicleControl : Component
         float driveTorque = EngineTorque(wheelRpm, driven);
         foreach (var w in wheels) DriveAndSteer(w, driveTorque);
 
-        if (status != VehicleStatus.EmptyOff && carSounds.IdleEngine is { } engine)
-        {
-            engine.Pitch = GameMath.Clamp((motorRPM - carSetting.idleRPM) / (carSetting.shiftUpRPM - carSetting.idleRPM) * 0.5f + 0.6f, 0f, 10f);
-            engine.Volume = GameMath.MoveTowards(engine.Volume, MathF.Abs(accel) + 0.5f, 0.01f);
-        }
+        if (status != VehicleStatus.EmptyOff) engineSound.Follow(motorRPM, accel);
     }
 
     protected override void OnContactStart(Contact contact)
@@ -236,56 +235,8 @@ public sealed class VehicleControl : Component
 
     private void MuteEngine(bool mute)
     {
-        if (carSounds.IdleEngine is { } engine) engine.Mute = mute;
-        carSounds.nitro.Mute = mute;
-    }
-
-    private void ReadInputs(VehicleStatus status)
-    {
-        switch (status)
-        {
-            case VehicleStatus.Player when Drives:
-                if ((GameControl.manager?.controlMode ?? ControlMode.simple) == ControlMode.touch) ReadTouchControls();
-                else ReadDevice();
-                break;
-            case VehicleStatus.AI:
-                accel = AIVScript.AIAccel;
-                steer = AIVScript.AISteer;
-                brake = AIVScript.AIBrake;
-                break;
-            case VehicleStatus.EmptyOn:
-                shift = false;
-                brake = false;
-                steer = 0f;
-                accel = 0f;
-                break;
-        }
-    }
-
-    private void ReadDevice()
-    {
-        steer = GameMath.MoveTowards(steer, Axis("Horizontal"), 0.1f);
-        accel = Axis("Vertical");
-        brake = Input.VirtualAxes.Get("Jump") > 0f || Input.GetKey(Key.Space) || Input.GetPadButton(PadButton.South);
-        shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-    }
-
-    /// <summary>
-    /// The axis the driving controls feed (on-screen buttons and their keys, the wheel, the tilt), as the ambulance
-    /// reads it; without any of them, the keys and pad straight.
-    /// </summary>
-    private float Axis(string name)
-    {
-        float fed = GameMath.Clamp(Input.VirtualAxes.Get(name), -1f, 1f);
-        return fed != 0f ? fed : Input.GetAxis(name);
-    }
-
-    private void ReadTouchControls()
-    {
-        accel = GameControl.accelFwd != 0f ? GameControl.accelFwd : GameControl.accelBack;
-        steer = GameMath.MoveTowards(steer, GameControl.steerAmount, 0.07f);
-        brake = GameControl.brake;
-        shift = GameControl.shift;
+        engineSound.Mute(mute);
+        boostEffects.Mute(mute);
     }
 
     /// <summary>The automatic gearbox: reverse and first only change near a standstill, the rest by engine speed.</summary>
@@ -301,21 +252,6 @@ public sealed class VehicleControl : Component
         }
         else if (motorRPM > carSetting.shiftUpRPM && accel > 0f && speed > 10f && !brake) ShiftUp();
         else if (motorRPM < carSetting.shiftDownRPM && currentGear >= 2) ShiftDown();
-    }
-
-    private void SwitchLamps()
-    {
-        Fade(carLights.brakeLights, brake || accel < 0f || speed < 1f);
-        Fade(carLights.reverseLights, speed > 2f && currentGear == 0);
-    }
-
-    private static void Fade(CarLamp[] lamps, bool on)
-    {
-        foreach (var lamp in lamps)
-        {
-            lamp.Intensity = GameMath.MoveTowards(lamp.Intensity, on ? CarLamp.FullIntensity : 0f, 0.5f);
-            lamp.Enabled = lamp.Intensity != 0f;
-        }
     }
 
     /// <summary>
@@ -339,7 +275,7 @@ public sealed class VehicleControl : Component
         var pose = w.wheel.LocalPosition;
         if (c.GetGroundHit(out var hit))
         {
-            if (carParticles.brakeParticleTemplate is { } template) ContactEffect(index, w, hit, template, dt);
+            contactEffects.Show(index, w.wheel.Position, hit, speed, brake, accel, dt);
             // The mesh sits on the ground under the wheel, but never above the top of its travel.
             float lossyScale = Vector3.TransformNormal(Vector3.UnitX, Transform.LocalToWorld).Length();
             pose.Y -= Vector3.Dot(w.wheel.Position - hit.Point, Transform.Up / lossyScale) - c.Radius;
@@ -347,7 +283,7 @@ public sealed class VehicleControl : Component
         }
         else
         {
-            Particle[index]?.GetComponent<ParticleEmitter>()?.Stop();
+            contactEffects.Lift(index);
             // A wheel in the air pulls the car back down.
             myRigidbody.AddForce(new Vector3(0f, -AirborneDownforce, 0f));
             pose.Y = w.startPos.Y - carWheels.setting.Distance;
@@ -393,31 +329,18 @@ public sealed class VehicleControl : Component
     /// </summary>
     private void Boost(float dt)
     {
-        var nitro = carSounds.nitro;
         if (shift && currentGear >= 2 && speed > 50f && shifmotor && MathF.Abs(steer) < 0.2f)
         {
             if (powerShift == 0f) shifmotor = false;
             powerShift = GameMath.MoveTowards(powerShift, 0f, dt * 10f);
-            nitro.Volume = GameMath.Lerp(nitro.Volume, 1f, dt * 10f);
-            if (!nitro.IsPlaying) nitro.Play();
             curTorque = powerShift > 0f ? carSetting.shiftPower : carSetting.carPower;
-            Emit(powerShift > 0f ? 50f : 0f, dt);
+            boostEffects.Fire(dt, flaming: powerShift > 0f);
             return;
         }
         if (powerShift > 20f) shifmotor = true;
-        nitro.Volume = GameMath.MoveTowards(nitro.Volume, 0f, dt * 2f);
-        if (nitro.Volume == 0f && nitro.IsPlaying) nitro.Stop();
         powerShift = GameMath.MoveTowards(powerShift, 100f, dt * 5f);
         curTorque = carSetting.carPower;
-        Emit(0f, dt);
-    }
-
-    private void Emit(float rate, float dt)
-    {
-        var first = carParticles.shiftParticle1;
-        var second = carParticles.shiftParticle2;
-        first.EmissionRate = GameMath.Lerp(first.EmissionRate, rate, dt * 10f);
-        second.EmissionRate = GameMath.Lerp(second.EmissionRate, rate, dt * 10f);
+        boostEffects.Fade(dt);
     }
 
     private static void SpinMesh(WheelComponent w, WheelCollider c, float dt)
@@ -425,59 +348,6 @@ public sealed class VehicleControl : Component
         w.rotation = GameMath.Repeat(w.rotation + dt * c.Rpm * 360f / 60f, 360f);
         w.rotation2 = GameMath.Lerp(w.rotation2, c.SteerAngle, 0.1f);
         w.wheel.LocalRotation = GameMath.Euler(w.rotation, w.rotation2, 0f);
-    }
-
-    /// <summary>The wheel's contact effect: rolling dust on loose ground, smoke and a squeal while it skids.</summary>
-    private void ContactEffect(int index, WheelComponent w, WheelHit hit, Template template, float dt)
-    {
-        var effect = Particle[index] ??= MakeEffect(template, w.wheel.Position);
-        var emitter = effect.GetComponent<ParticleEmitter>();
-        var sound = effect.RequireComponent<AudioSource>();
-        bool skidSound = (brake || MathF.Abs(hit.SidewaysSlip) > 0.5f) && speed > 1f;
-        bool grounded = false;
-        foreach (var surface in carSetting.hitGround)
-        {
-            if (surface.tag != hit.Collider.SceneObject.Tag) continue;
-            grounded = surface.grounded;
-            if (skidSound) SetClip(sound, surface.brakeSound);
-            else if (sound.Clip != surface.groundSound && !sound.IsPlaying) sound.Clip = surface.groundSound;
-            if (emitter is not null) emitter.StartColor = surface.brakeColor;
-        }
-
-        if (grounded && speed > 5f && !brake) EffectOn(emitter, sound, 0.2f);
-        else if ((brake || MathF.Abs(hit.SidewaysSlip) > 0.6f) && speed > 1f)
-        {
-            // A front wheel under the handbrake keeps whatever it was doing.
-            if (accel < 0f || index >= 2) EffectOn(emitter, sound, 0.3f);
-        }
-        else
-        {
-            emitter?.Stop();
-            sound.Volume = GameMath.Lerp(sound.Volume, 0f, dt * 10f);
-        }
-    }
-
-    private static void EffectOn(ParticleEmitter? emitter, AudioSource sound, float volume)
-    {
-        if (!sound.IsPlaying) sound.Play();
-        if (emitter is { IsPlaying: false }) emitter.Play();
-        sound.Volume = volume;
-    }
-
-    /// <summary>A new clip silences the old one at once; the effect starts the new one when it is due.</summary>
-    private static void SetClip(AudioSource sound, AudioClip? clip)
-    {
-        if (sound.Clip == clip) return;
-        sound.Stop();
-        sound.Clip = clip;
-    }
-
-    private SceneObject MakeEffect(Template template, Vector3 at)
-    {
-        var effect = Scene.Instantiate(template, at, Quaternion.Identity, SceneObject);
-        effect.Name = "WheelParticle";
-        effect.AddComponent(new AudioSource { Volume = 0.2f, MaxDistance = 50f, SpatialBlend = 1f, DopplerLevel = 5f });
-        return effect;
     }
 
     /// <summary>Engine speed from the driven wheels through the gear, and the torque the curve gives at it.</summary>

@@ -6,8 +6,9 @@ namespace Brisk;
 
 /// <summary>
 /// The player vehicle's physics. The wheels' physics components give suspension and ground contact only; this
-/// controller computes every tyre force itself, adds aerodynamic drag and downforce, steers with its assists,
-/// lets the body rest when parked, keeps the visible wheels in place and reports impacts.
+/// controller works out every tyre force itself (with its <see cref="TireModel"/>), adds aerodynamic drag and
+/// downforce, steers with its assists, lets the body rest when parked, keeps the visible wheels in place and reports
+/// impacts.
 /// </summary>
 public sealed class VehicleController : Component
 {
@@ -20,7 +21,6 @@ public sealed class VehicleController : Component
     private const float RestAfterImpact = 0.2f;
     // Long enough for the suspension to stop bouncing before the body is put to sleep.
     private const float SettleTime = 0.5f;
-    private const float MinimumRadius = 1e-3f;
 
     public Wheel[] wheels = [];
 
@@ -124,7 +124,6 @@ public sealed class VehicleController : Component
     private float m_steerAngle;
     private bool m_usesHandbrake;
     private float m_restTime;
-    private readonly BiasLerpContext m_forceBiasContext = new();
     private VehicleFrame m_vehicleFrame;
     private bool m_paused;
     private bool m_pendingPhysicsStep;
@@ -134,6 +133,9 @@ public sealed class VehicleController : Component
     private readonly VehicleImpacts m_impacts = new();
     private double m_lastImpactTime = double.NegativeInfinity;
     private double m_lastStrongImpactTime = double.NegativeInfinity;
+    private readonly TireModel m_tireModel;
+
+    public VehicleController() => m_tireModel = new TireModel(this);
 
     public float speed => m_speed;
     /// <summary>Degrees between the velocity and the heading, positive when sliding to the right.</summary>
@@ -367,150 +369,15 @@ public sealed class VehicleController : Component
         if (processContacts) m_impacts.Gather(contact, isStart: false, this, m_rigidbody, m_groundMaterialManager, Time.DeltaTime);
     }
 
-    /// <summary>
-    /// The wheel's tyre model for this step: how much drive or brake force it demands, how much the tyre can pass to
-    /// the ground, and how fast the wheel spins.
-    /// </summary>
-    public void ComputeTireForces(WheelData wd)
-    {
-        var wheel = wd.wheel;
-        float radius = MathF.Max(wd.collider.Radius, MinimumRadius);
-        float forwardSpeed = wd.localVelocity.Y;
+    /// <inheritdoc cref="TireModel.ComputeForces"/>
+    public void ComputeTireForces(WheelData wd) => m_tireModel.ComputeForces(wd);
 
-        float throttle = wheel.drive ? throttleInput : 0f;
-        float driveSlip = maxDriveSlip;
-        // Driving against the motion may slip more: the wheel first has to turn the other way.
-        if (Sign(throttle) != Sign(forwardSpeed)) driveSlip = maxDriveSlip - forwardSpeed * Sign(throttle);
+    /// <inheritdoc cref="TireModel.ComputeBrakeValues"/>
+    public void ComputeBrakeValues(WheelData wd, BrakeMode mode, float maxSlip, float maxRatio, out float brakeSlip, out float brakeRatio) =>
+        TireModel.ComputeBrakeValues(wd, mode, maxSlip, maxRatio, out brakeSlip, out brakeRatio);
 
-        float brake, brakeSlip, brakeRatio;
-        if (wheel.brake && wheel.handbrake)
-        {
-            brake = MathF.Max(brakeInput, handbrakeInput);
-            if (handbrakeInput < brakeInput) ComputeBrakeValues(wd, brakeMode, maxBrakeSlip, maxBrakeRatio, out brakeSlip, out brakeRatio);
-            else ComputeBrakeValues(wd, handbrakeMode, maxHandbrakeSlip, maxHandbrakeRatio, out brakeSlip, out brakeRatio);
-        }
-        else if (wheel.brake)
-        {
-            brake = brakeInput;
-            ComputeBrakeValues(wd, brakeMode, maxBrakeSlip, maxBrakeRatio, out brakeSlip, out brakeRatio);
-        }
-        else if (wheel.handbrake)
-        {
-            brake = handbrakeInput;
-            ComputeBrakeValues(wd, handbrakeMode, maxHandbrakeSlip, maxHandbrakeRatio, out brakeSlip, out brakeRatio);
-        }
-        else
-        {
-            brake = brakeSlip = brakeRatio = 0f;
-        }
-
-        // One pedal from throttle and brake; with neither pressed the wheel brakes with the rolling resistance.
-        float pedal = MathF.Abs(throttle) * (1f + rollingResistance) - rollingResistance - brake * (1f - rollingResistance);
-        float demanded;
-        if (pedal < 0f)
-        {
-            wd.isBraking = true;
-            wd.finalInput = -pedal;
-            demanded = BrakeForce(wd);
-        }
-        else
-        {
-            wd.isBraking = false;
-            wd.finalInput = pedal * Sign(throttle);
-            float maxForce = GetRampBalancedValue(maxDriveForce, driveBalance, wd.positionRatio);
-            demanded = ComputeDriveForce(maxForce * wd.finalInput, maxForce);
-        }
-
-        if (wd.grounded)
-        {
-            if (tractionControl) driveSlip = GameMath.Lerp(driveSlip, 0.1f, tractionControlRatio);
-            if (brakeAssist && brakeInput > handbrakeInput)
-            {
-                brakeSlip = GameMath.Lerp(brakeSlip, 0.1f, brakeAssistRatio);
-                brakeRatio = GameMath.Lerp(brakeRatio, brakeRatio * 0.1f, brakeAssistRatio);
-            }
-
-            var slip = new Vector2(wd.localVelocity.X, forwardSpeed - wd.angularVelocity * radius);
-            float drag = wd.groundMaterial?.drag ?? defaultGroundDrag;
-            float maxTireForce = MaxTireForce(wd);
-
-            // A floor under the forward slip keeps some grip forward while the tyre slides sideways.
-            float share = maxTireForce > 0f ? MathF.Abs(demanded * slip.X) / maxTireForce : 0f;
-            float floor;
-            if (wd.isBraking) floor = GameMath.Clamp(share, 0f, MathF.Max(MathF.Abs(forwardSpeed * brakeRatio), brakeSlip));
-            else
-            {
-                floor = MathF.Min(share, driveSlip);
-                if (floor < 0.1f && demanded != 0f) floor = 0.1f;
-            }
-            if (MathF.Abs(slip.Y) < floor) slip.Y = floor * Sign(slip.Y);
-            wd.tireSlip = slip;
-
-            var raw = -maxTireForce * Normalized(slip);
-            wd.rawTireForce = new Vector2(MathF.Abs(raw.X), MathF.Abs(raw.Y));
-            float sideways = GameMath.Clamp(wd.localRigForce.X, -wd.rawTireForce.X, wd.rawTireForce.X);
-            float forwardForce;
-            if (wd.isBraking)
-            {
-                float limit = MathF.Min(wd.rawTireForce.Y, demanded);
-                forwardForce = GameMath.Clamp(wd.localRigForce.Y, -limit, limit);
-            }
-            else forwardForce = GameMath.Clamp(demanded, -wd.rawTireForce.Y, wd.rawTireForce.Y);
-            wd.tireForce = new Vector2(sideways, forwardForce);
-            wd.dragForce = wd.localVelocity * (-0.001f * drag * maxTireForce * slip.Length());
-        }
-        else
-        {
-            wd.tireSlip = wd.tireForce = wd.dragForce = Vector2.Zero;
-        }
-
-        // The demand the tyre could not pass on spins the wheel up, or locks it.
-        float slipRange = wd.isBraking ? brakeForceToMaxSlip : driveForceToMaxSlip;
-        float unpassed = GameMath.Clamp01((MathF.Abs(demanded) - MathF.Abs(wd.tireForce.Y)) / slipRange);
-        float slipSpeed = wd.isBraking
-            ? GameMath.Clamp(-unpassed * forwardSpeed * brakeRatio, -brakeSlip, brakeSlip)
-            : driveSlip * unpassed * Sign(demanded);
-        wd.angularVelocity = (slipSpeed + forwardSpeed) / radius;
-    }
-
-    /// <summary>The brake's slip limit and ratio: a fixed slip speed, or a share of the wheel's ground speed.</summary>
-    public void ComputeBrakeValues(WheelData wd, BrakeMode mode, float maxSlip, float maxRatio, out float brakeSlip, out float brakeRatio)
-    {
-        if (mode == BrakeMode.Slip)
-        {
-            brakeSlip = maxSlip;
-            brakeRatio = 1f;
-        }
-        else
-        {
-            brakeSlip = MathF.Abs(wd.localVelocity.Y);
-            brakeRatio = maxRatio;
-        }
-    }
-
-    /// <summary>
-    /// Limits a demanded drive force by the vehicle's speed: the force fades toward top speed along the force
-    /// curve and turns into a retarding force above it; a force against the motion is only clamped.
-    /// </summary>
-    public float ComputeDriveForce(float demandedForce, float maxForce)
-    {
-        float v = m_speed;
-        float vMax = v >= 0f ? maxSpeedForward : maxSpeedReverse;
-        bool opposesMotion = (demandedForce > 0f && v < 0f) || (demandedForce < 0f && v > 0f);
-        float absV = MathF.Abs(v);
-
-        if (absV < vMax)
-        {
-            if (opposesMotion) return GameMath.Clamp(demandedForce, -maxForce, maxForce);
-            float limit = CommonTools.BiasedLerp(1f - absV / vMax, forceCurveShape, m_forceBiasContext) * maxForce;
-            return GameMath.Clamp(demandedForce, -limit, limit);
-        }
-
-        // A top speed of 0 makes any motion full overspeed (and standing still none), instead of 0 / 0.
-        float overspeed = vMax > 0f ? MathF.Max(1f - absV / vMax, -1f) : -1f;
-        float retarding = overspeed * maxForce * MathF.Sign(v);
-        return opposesMotion ? GameMath.Clamp(retarding + demandedForce, -maxForce, maxForce) : retarding;
-    }
+    /// <inheritdoc cref="TireModel.ComputeDriveForce"/>
+    public float ComputeDriveForce(float demandedForce, float maxForce) => m_tireModel.ComputeDriveForce(demandedForce, maxForce);
 
     /// <summary>Pushes the body with the wheel's tyre and ground drag forces, and a moving ground the other way.</summary>
     public void ApplyTireForces(WheelData wd)
@@ -537,7 +404,7 @@ public sealed class VehicleController : Component
     public Vector3 GetSidewaysForceAppPoint(WheelData wd, Vector3 contactPoint)
     {
         var point = contactPoint + wd.transform.Up * (antiRoll * wd.forceDistance);
-        if (wd.wheel.steer && wd.steerAngle != 0f && Sign(wd.steerAngle) != Sign(wd.tireSlip.X))
+        if (wd.wheel.steer && wd.steerAngle != 0f && TireModel.Sign(wd.steerAngle) != TireModel.Sign(wd.tireSlip.X))
             point += wd.hit.ForwardDir * ((m_vehicleFrame.frontPosition - m_vehicleFrame.rearPosition) * (handlingBias - 0.5f));
         return point;
     }
@@ -673,18 +540,12 @@ public sealed class VehicleController : Component
     /// </summary>
     private bool UpdateWheelSleep(WheelData wd)
     {
-        bool holding = (wd.isBraking && MathF.Abs(wd.localRigForce.Y) <= BrakeForce(wd) && wd.localRigForce.Length() <= MaxTireForce(wd))
+        bool holding = (wd.isBraking && MathF.Abs(wd.localRigForce.Y) <= m_tireModel.BrakeForce(wd) && wd.localRigForce.Length() <= m_tireModel.MaxTireForce(wd))
                        || (m_usesHandbrake && handbrakeInput > 0.1f);
         bool rest = wd.localVelocity.Length() < sleepVelocity && Time.LevelTime - m_lastStrongImpactTime > RestAfterImpact && holding;
         wd.collider.MotorTorque = rest ? 0f : AwakeMotorTorque;
         return rest;
     }
-
-    private float BrakeForce(WheelData wd) => GetRampBalancedValue(maxBrakeForce, brakeBalance, wd.positionRatio) * wd.finalInput;
-
-    /// <summary>The most the tyre can pass to this ground under its present load.</summary>
-    private float MaxTireForce(WheelData wd) =>
-        (wd.groundMaterial?.grip ?? defaultGroundGrip) * GetBalancedValue(tireFriction, tireFrictionBalance, wd.positionRatio) * wd.downforce;
 
     private void ComputeSteerAngle()
     {
@@ -784,17 +645,7 @@ public sealed class VehicleController : Component
         float lengths = MathF.Sqrt(v.LengthSquared() * reference.LengthSquared());
         if (lengths < 1e-15f) return 0f;
         float angle = MathF.Acos(GameMath.Clamp(Vector3.Dot(v, reference) / lengths, -1f, 1f)) * GameMath.Rad2Deg;
-        return angle * Sign(Vector3.Dot(v, right));
-    }
-
-    /// <summary>The sign with 0 counted as positive, as the tyre model expects.</summary>
-    private static float Sign(float x) => x >= 0f ? 1f : -1f;
-
-    /// <summary>The unit vector, or zero for a vector too short to have a direction.</summary>
-    private static Vector2 Normalized(Vector2 v)
-    {
-        float length = v.Length();
-        return length > 1e-5f ? v / length : Vector2.Zero;
+        return angle * TireModel.Sign(Vector3.Dot(v, right));
     }
 
     /// <summary>Keeps edited settings in their valid ranges.</summary>

@@ -1,0 +1,67 @@
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
+using GoldenHour.Game.Traffic;
+
+namespace GoldenHour.Game.Vehicle.Drivetrain;
+
+/// <summary>
+/// Where a car's drivetrain takes its controls from: the traffic driver's outputs while it drives the car, the
+/// player's controls while the player does, and none at all while the car stands empty with its engine running.
+/// </summary>
+internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
+{
+    public bool ShiftUpPressed => input.GetKeyDown(Key.PageUp);
+    public bool ShiftDownPressed => input.GetKeyDown(Key.PageDown);
+
+    /// <summary>
+    /// Updates the controls from whoever drives the car now. A car switched off keeps them as they are, and so does
+    /// one the player drives whose wheels drive nothing.
+    /// </summary>
+    public void Read(VehicleStatus status, bool drives, ref float steer, ref float accel, ref bool brake, ref bool shift)
+    {
+        switch (status)
+        {
+            case VehicleStatus.Player when drives:
+                if ((GameControl.manager?.controlMode ?? ControlMode.simple) == ControlMode.touch) ReadTouchControls(ref steer, out accel, out brake, out shift);
+                else ReadDevice(ref steer, out accel, out brake, out shift);
+                break;
+            case VehicleStatus.AI:
+                accel = driver.AIAccel;
+                steer = driver.AISteer;
+                brake = driver.AIBrake;
+                break;
+            case VehicleStatus.EmptyOn:
+                shift = false;
+                brake = false;
+                steer = 0f;
+                accel = 0f;
+                break;
+        }
+    }
+
+    private void ReadDevice(ref float steer, out float accel, out bool brake, out bool shift)
+    {
+        steer = GameMath.MoveTowards(steer, Axis("Horizontal"), 0.1f);
+        accel = Axis("Vertical");
+        brake = input.VirtualAxes.Get("Jump") > 0f || input.GetKey(Key.Space) || input.GetPadButton(PadButton.South);
+        shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+    }
+
+    /// <summary>
+    /// The axis the driving controls feed (on-screen buttons and their keys, the wheel, the tilt), as the ambulance
+    /// reads it; without any of them, the keys and pad straight.
+    /// </summary>
+    private float Axis(string name)
+    {
+        float fed = GameMath.Clamp(input.VirtualAxes.Get(name), -1f, 1f);
+        return fed != 0f ? fed : input.GetAxis(name);
+    }
+
+    private static void ReadTouchControls(ref float steer, out float accel, out bool brake, out bool shift)
+    {
+        accel = GameControl.accelFwd != 0f ? GameControl.accelFwd : GameControl.accelBack;
+        steer = GameMath.MoveTowards(steer, GameControl.steerAmount, 0.07f);
+        brake = GameControl.brake;
+        shift = GameControl.shift;
+    }
+}
