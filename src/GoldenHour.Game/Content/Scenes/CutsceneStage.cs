@@ -13,6 +13,9 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 internal static class CutsceneStage
 {
+    /// <summary>A moment into a cutscene that its first frame is always past.</summary>
+    private const double FirstFrame = 0.001;
+
     public sealed record Parts(List<CutscenePlayer> Openings, CutscenePlayer Intro, CutscenePlayer Loading, CutscenePlayer Ending, CutsceneHud Hud);
 
     public static Parts Build(LevelBuild level)
@@ -27,8 +30,11 @@ internal static class CutsceneStage
             openings.Add(Cutscene(scene, $"CutScene {i + 1}", camera, entry.Cutscene, site.Position, site.Rotation,
                 content.Describe(entry.Cutscene.Caption, entry.Site), ui.Caption));
         }
-        // Only this level's cutscene plays, so only its site is dressed with the scene the player is called to.
-        openings[level.Level].Add(new ActivationTrack(Crowds.Bystanders(scene, level.Site), 0, level.Entry.Cutscene.Duration));
+        // Only this level's cutscene plays, so only its site is dressed with the scene the player is called to. It shows
+        // from the cutscene's first frame rather than from its start, which is before that frame: the patient there takes
+        // the look the level draws in its first frame.
+        var bystanders = Crowds.Bystanders(scene, level.Site, camera.Transform);
+        openings[level.Level].Add(new ActivationTrack(bystanders, FirstFrame, level.Entry.Cutscene.Duration));
         var intro = Cutscene(scene, "StartingScene", camera, content.Levels.Intro, level.Hospital.Position, Quaternion.Identity,
             content.Levels.Intro.Caption, ui.StartSceneText.RequireComponent<TextLabel>());
         var car = level.Ambulance.Car;
