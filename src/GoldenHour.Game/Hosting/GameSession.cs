@@ -130,7 +130,11 @@ public sealed class GameSession : IDisposable
         return status;
     }
 
-    public void Dispose() => logFile?.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        logFile?.Dispose();
+    }
 
     private string? StopReason()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;

@@ -43,8 +43,8 @@ internal static class CutsceneStage
         var ending = AroundCar(scene, "EndingScene", camera, car, 5);
         var hud = scene.CreateObject("CutsceneHud").AddComponent(new CutsceneHud
         {
-            hidden = [ui.Clock],
-            cutscenes = [.. openings, intro, loading, ending],
+            Hidden = [ui.Clock],
+            Cutscenes = [.. openings, intro, loading, ending],
         });
         return new Parts(openings, intro, loading, ending, hud);
     }
@@ -69,7 +69,7 @@ internal static class CutsceneStage
     {
         var player = scene.CreateObject(name).AddComponent(new CutscenePlayer { Camera = camera });
         var frame = car.CreateChild(name + "Frame");
-        frame.AddComponent(new OpenSideFrame { cutscene = player, sceneryMask = LevelScene.SceneryLayers });
+        frame.AddComponent(new OpenSideFrame { Cutscene = player, SceneryMask = LevelScene.SceneryLayers });
         player.Add(new CameraTrack(
             new CameraKey(0, new Vector3(8, 3.5f, -11), new Vector3(0, 1.2f, 0)),
             new CameraKey(seconds / 2, new Vector3(12, 4.5f, 0), new Vector3(0, 1.2f, 0)),
