@@ -11,10 +11,10 @@ public static class GameInstaller
     public const int LevelScene = 2;
     public const int FreeDriveScene = 3;
 
-    /// <summary>Loads and checks the content in <paramref name="contentDirectory"/>; a bad file throws a ContentException.</summary>
-    public static GameContent Install(Runtime runtime, string contentDirectory)
+    /// <summary>Loads and checks the content from <paramref name="source"/>; a bad file throws a ContentException.</summary>
+    public static GameContent Install(Runtime runtime, ContentSource source)
     {
-        var content = GameContent.Load(contentDirectory);
+        var content = GameContent.Load(source);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
