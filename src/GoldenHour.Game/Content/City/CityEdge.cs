@@ -13,7 +13,7 @@ internal static class CityEdge
 {
     /// <summary>How far outside the paved extent the wall's inner face stands.</summary>
     private const float Verge = 20f;
-    public const float WallHeight = 2.4f;
+    private const float WallHeight = 2.4f;
     private const float WallThickness = 0.6f;
     private const float PillarSpacing = 12f, PillarSize = 0.9f, PillarHeight = 2.8f;
     /// <summary>How far the hills reach out past the wall, the size of their faces, and how high they rise.</summary>

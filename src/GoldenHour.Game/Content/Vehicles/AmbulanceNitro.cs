@@ -6,8 +6,8 @@ using GoldenHour.Game.Vehicle.Effects;
 namespace GoldenHour.Game.Content;
 
 /// <summary>
-/// The ambulance's boost: a tail pipe under the rear bumper, the push (from its 100 km/h to about 135 km/h in a few
-/// seconds, about 1.6 times what its engine gives), and the flame that shows it: particles and a glowing jet.
+/// The ambulance's boost: a tail pipe under the rear bumper, the push (about twice what its engine gives, from its
+/// 100 km/h to about 135 km/h in a few seconds), and the flame that shows it: particles and a glowing jet.
 /// </summary>
 public static class AmbulanceNitro
 {
@@ -22,7 +22,7 @@ public static class AmbulanceNitro
         var pipe = new MeshBuilder().Cylinder(PipeEnd + new Vector3(0f, 0f, 0.35f), PipeEnd, 0.05f, 10, Palette.DarkMetal);
         MeshObjects.Child(car, "TailPipe", Vector3.Zero, pipe, MeshObjects.Painted("TailPipe"), isStatic: false);
         var nitro = car.AddComponent(new VehicleNitro { value = Push, maxVelocity = TopSpeed });
-        car.AddComponent(new NitroFlame { nitro = nitro, flames = [ExhaustFlame.Add(car, PipeEnd, size: 2.5f)], glow = Jet(car) });
+        car.AddComponent(new NitroFlame { Nitro = nitro, Flames = [ExhaustFlame.Add(car, PipeEnd, size: 2.5f)], Glow = Jet(car) });
         return nitro;
     }
 

@@ -102,11 +102,11 @@ public sealed class VehicleNitroTests : IDisposable
         HoldN(true);
         rig.Seconds(0.5f);
         Assert.True(jet.ActiveSelf);
-        Assert.All(Flame.flames, f => Assert.True(f.EmissionRate > 0f));
+        Assert.All(Flame.Flames, f => Assert.True(f.EmissionRate > 0f));
 
         HoldN(false);
         rig.Seconds(0.3f);
         Assert.False(jet.ActiveSelf);
-        Assert.All(Flame.flames, f => Assert.Equal(0f, f.EmissionRate));
+        Assert.All(Flame.Flames, f => Assert.Equal(0f, f.EmissionRate));
     }
 }

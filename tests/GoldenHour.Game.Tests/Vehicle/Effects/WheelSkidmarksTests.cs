@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Vehicle.Effects;
