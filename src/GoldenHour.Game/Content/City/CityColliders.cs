@@ -6,8 +6,7 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The city's static collision: grass ground, asphalt roadways, raised pavement (blocks and sidewalks, so
-/// kerbs are real steps), every building as a box, every solid prop as a box on <see cref="PropLayer"/>, and the wall
-/// round the city, which nothing gets past.
+/// kerbs are real steps), every building as a box and every solid prop as a box on <see cref="PropLayer"/>.
 /// Each surface has its own physics material, so the tyres can tell asphalt from grass.
 /// </summary>
 public static class CityColliders
@@ -35,10 +34,8 @@ public static class CityColliders
         var root = cityRoot.CreateChild("Colliders");
         root.AddComponent(new Brisk.GroundMaterialManager { groundMaterials = Surfaces() });
         // The grass sits a hair under the road so a wheel on the road always meets asphalt first.
-        var ground = Box(root, "Ground", layout.Extent.Inset(-600f), -Depth - 0.02f, -0.02f, Grass);
-        // The wall stands on the ground as part of its body, which leaves the simulation of everything else as it was.
-        foreach (var (center, size) in CityEdge.Sides(layout))
-            ground.AddComponent(new BoxCollider { Center = center - ground.Transform.Position, Size = size, Material = Pavement });
+        var ground = layout.Extent.Inset(-600f);
+        Box(root, "Ground", ground, -Depth - 0.02f, -0.02f, Grass);
         foreach (var street in layout.Streets)
         {
             Box(root, $"{street.Name} roadway", street.Roadway, -Depth, 0f, Asphalt);
@@ -62,10 +59,9 @@ public static class CityColliders
         return root;
     }
 
-    private static SceneObject Box(SceneObject parent, string name, PlanRect area, float bottom, float top, PhysicsMaterial material)
+    private static void Box(SceneObject parent, string name, PlanRect area, float bottom, float top, PhysicsMaterial material)
     {
         var o = parent.CreateChild(name, area.Center + new Vector3(0, (bottom + top) / 2f, 0));
         o.AddComponent(new BoxCollider { Size = new Vector3(area.Width, top - bottom, area.Depth), Material = material });
-        return o;
     }
 }

@@ -6,8 +6,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// Where the city ends: a stone wall with pillars all the way round, a verge's width outside everything paved, and
-/// green hills rising beyond it, so that the city lies in a valley. The wall is solid to vehicles and people alike; the
-/// hills are only scenery behind it.
+/// green hills rising beyond it, so that the city lies in a valley. This draws them; <see cref="CityWall"/> keeps
+/// vehicles and people inside.
 /// </summary>
 internal static class CityEdge
 {
@@ -26,8 +26,8 @@ internal static class CityEdge
     /// <summary>The area inside the wall.</summary>
     public static PlanRect Inside(CityLayout layout) => layout.Extent.Inset(-Verge);
 
-    /// <summary>The wall's four sides as solid boxes, as thick as its pillars; they overlap at the corners.</summary>
-    public static IEnumerable<(Vector3 Center, Vector3 Size)> Sides(CityLayout layout)
+    /// <summary>The wall's four sides as boxes around their pillars, outside <see cref="Inside"/>; they overlap at the corners.</summary>
+    private static IEnumerable<(Vector3 Center, Vector3 Size)> Sides(CityLayout layout)
     {
         var r = Inside(layout);
         const float t = PillarSize, h = PillarHeight;

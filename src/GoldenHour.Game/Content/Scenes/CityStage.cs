@@ -17,6 +17,7 @@ internal static class CityStage
         var root = CityBuilder.Build(scene, level.Layout);
         var city = root.RequireComponent<City>();
         CityColliders.Build(root, city);
+        root.AddComponent<CityWall>();
         root.AddComponent<FallRescue>();
         RoadNetworkBuilder.Build(scene, level.Layout);
         scene.Runtime.Navigation.Mesh = CityNavigation.Build(city);

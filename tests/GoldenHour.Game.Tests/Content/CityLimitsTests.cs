@@ -5,16 +5,18 @@ using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Content;
 
-/// <summary>What falls through the ground of the test city is put back on its nearest road.</summary>
-public class FallRescueTests
+/// <summary>Nothing leaves the test city: its wall holds what reaches it, and what falls through the ground is put back on a road.</summary>
+public class CityLimitsTests
 {
     private readonly Runtime runtime = new(log: new Log { MinimumLevel = LogLevel.Debug });
     private readonly List<string> messages = [];
+    private readonly CityLayout layout = CityLayout.Parse(CityFixture.Json, CityFixture.FileName);
 
-    public FallRescueTests()
+    public CityLimitsTests()
     {
         runtime.Log.AddSink((level, message) => messages.Add($"{level}: {message}"));
-        var root = CityBuilder.Build(runtime.Scenes.Active, CityLayout.Parse(CityFixture.Json, CityFixture.FileName));
+        var root = CityBuilder.Build(runtime.Scenes.Active, layout);
+        root.AddComponent<CityWall>();
         root.AddComponent<FallRescue>();
     }
 
@@ -26,6 +28,30 @@ public class FallRescueTests
         var body = van.AddComponent<RigidBody>();
         body.Velocity = new Vector3(3f, -40f, 1f);
         return body;
+    }
+
+    [Theory]
+    // Square on, at an angle, and into a corner; the speed along the wall is kept.
+    [InlineData(1f, 0f, 25f, 4f)]
+    [InlineData(-1f, 0f, -25f, -4f)]
+    [InlineData(0f, 1f, 3f, 25f)]
+    [InlineData(1f, 1f, 18f, 18f)]
+    public void The_wall_stops_a_body_driven_into_it_with_its_whole_box_inside(float sideX, float sideZ, float vx, float vz)
+    {
+        var inside = CityEdge.Inside(layout);
+        var start = new Vector3(sideX * (inside.MaxX - 10f), 2f, sideZ * (inside.MaxZ - 10f));
+        var body = Drop(start, 90f);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(vx, 0f, vz);
+        for (int i = 0; i < 60; i++) runtime.Frame(1f / 60f);
+
+        var box = body.SceneObject.RequireComponent<BoxCollider>().Bounds;
+        Assert.InRange(box.Min.X, inside.MinX - 0.05f, inside.MaxX);
+        Assert.InRange(box.Max.X, inside.MinX, inside.MaxX + 0.05f);
+        Assert.InRange(box.Min.Z, inside.MinZ - 0.05f, inside.MaxZ);
+        Assert.InRange(box.Max.Z, inside.MinZ, inside.MaxZ + 0.05f);
+        Assert.Equal(sideX == 0f ? vx : 0f, body.Velocity.X, 1);
+        Assert.Equal(sideZ == 0f ? vz : 0f, body.Velocity.Z, 1);
     }
 
     [Theory]
