@@ -29,9 +29,9 @@ public sealed class CityWall : Component
     {
         foreach (var body in Scene.FindComponents<RigidBody>())
         {
+            if (body.IsKinematic) continue;
             var at = body.Transform.Position;
-            if (body.IsKinematic || clear.Contains(at.X, at.Z)) continue;
-            if (body.SceneObject.Parent?.GetComponentInParent<RigidBody>() is null) HoldBack(body);
+            if (!clear.Contains(at.X, at.Z) && body.SceneObject.Parent?.GetComponentInParent<RigidBody>() is null) HoldBack(body);
         }
     }
 
