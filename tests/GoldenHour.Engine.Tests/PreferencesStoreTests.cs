@@ -1,6 +1,5 @@
 using System.Text.Json;
 using GoldenHour.Engine.Storage;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests;
 
@@ -15,7 +14,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Values_read_back_the_same_in_the_store_and_after_a_reload()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         var store = runtime.Preferences;
         store.SetInt("LevelNum", 3);
         store.SetFloat("Quality", 0.5f);
@@ -34,7 +33,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Every_frame_leaves_one_valid_json_file_and_no_temporary_file()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         for (int i = 0; i < 5; i++)
         {
             runtime.Preferences.SetInt("LevelNum", i);
@@ -53,7 +52,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, content);
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
 
         Assert.Equal(0, runtime.Preferences.GetInt("LevelNum"));
         Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal));
@@ -68,7 +67,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Getters_fall_back_to_the_default_for_missing_or_mistyped_keys()
     {
-        var store = Rig.NewRuntime().Preferences;
+        var store = TestRuntime.Create().Preferences;
         store.SetFloat("half", 1.5f);
         store.SetString("text", "7");
         Assert.Equal(0, store.GetInt("missing"));
@@ -82,7 +81,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Deleted_keys_are_gone_after_a_reload()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         runtime.Preferences.SetInt("a", 1);
         runtime.Preferences.SetInt("b", 2);
         runtime.Step();
