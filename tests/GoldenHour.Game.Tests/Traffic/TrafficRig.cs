@@ -38,10 +38,7 @@ internal sealed class TrafficRig
 
     public Scene Scene => Runtime.Scenes.Active;
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(Step);
-    }
+    public void Frames(int count) => Runtime.Step(count, Step);
 
     public void MoveReference(Vector3 position) => Manager.player.Position = position;
 }
