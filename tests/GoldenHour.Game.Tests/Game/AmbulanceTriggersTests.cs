@@ -8,6 +8,7 @@ using GoldenHour.Game.Tests.Levels;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>A floating ambulance body with the real body parts, pushed at a set speed through zones and props.</summary>
+[Collection(GameStatics.Name)]
 public class AmbulanceTriggersTests
 {
     private readonly LevelFixture f = LevelFixture.MissionRunning();

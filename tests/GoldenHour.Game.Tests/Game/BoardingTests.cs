@@ -9,6 +9,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>The door sequence on the bare level: a parked van with its handle at (−2, 0, 0) and the player walking up to it.</summary>
+[Collection(GameStatics.Name)]
 public class BoardingTests
 {
     private LevelFixture f = LevelFixture.MissionRunning();

@@ -10,6 +10,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>A civilian standing in the bare level's street, and a vehicle-tagged box (not the ambulance) driven into them.</summary>
+[Collection(GameStatics.Name)]
 public class CivilianTests
 {
     private readonly LevelFixture f = LevelFixture.MissionRunning();

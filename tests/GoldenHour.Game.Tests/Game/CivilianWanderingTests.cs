@@ -8,6 +8,7 @@ using GoldenHour.Game.Tests.Traffic;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>A townsperson as the spawner makes them, alone on a floor whose middle is walkable.</summary>
+[Collection(GameStatics.Name)]
 public class CivilianWanderingTests
 {
     private const float Frame = 0.02f;

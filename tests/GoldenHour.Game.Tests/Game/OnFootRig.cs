@@ -8,7 +8,8 @@ namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>
 /// A flat box floor with one person on it, equipped as the level equips the player, plus a live game controller
-/// (its fields only) for the parts that read it. Physics ticks are driven frame by frame at the fixed step.
+/// (its fields only) for the parts that read it. Physics ticks are driven frame by frame at the fixed step. The controller
+/// is a static, so its tests are in the <see cref="GameStatics"/> collection.
 /// </summary>
 internal sealed class OnFootRig : IDisposable
 {

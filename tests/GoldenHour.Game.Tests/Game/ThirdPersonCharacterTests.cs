@@ -4,6 +4,7 @@ using GoldenHour.Engine.Audio;
 
 namespace GoldenHour.Game.Tests.Game;
 
+[Collection(GameStatics.Name)]
 public class ThirdPersonCharacterTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using GoldenHour.Game;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class GameControlTests
 {
     [Theory]

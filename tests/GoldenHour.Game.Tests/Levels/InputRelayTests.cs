@@ -1,5 +1,6 @@
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class InputRelayTests
 {
     [Theory]

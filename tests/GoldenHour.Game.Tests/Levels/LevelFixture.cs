@@ -12,7 +12,8 @@ namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>
 /// A bare level scene: the controller and the level manager wired to plain objects, with cutscenes of
-/// known length, so the mission flow can be stepped frame by frame.
+/// known length, so the mission flow can be stepped frame by frame. It sets the game's statics, so its tests are
+/// in the <see cref="GameStatics"/> collection.
 /// </summary>
 internal sealed class LevelFixture
 {

@@ -2,6 +2,7 @@ using GoldenHour.Game;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class LevelManagerTests
 {
     [Fact]

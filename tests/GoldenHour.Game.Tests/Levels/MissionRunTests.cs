@@ -11,6 +11,7 @@ using GoldenHour.Game.Vehicle.Ui;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>The real level scene, stepped by hand: the player boards for real and the ambulance drives on its own physics.</summary>
+[Collection(GameStatics.Name)]
 public sealed class MissionRunTests
 {
     private readonly Runtime runtime = new();

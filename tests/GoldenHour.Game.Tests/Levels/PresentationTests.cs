@@ -4,6 +4,7 @@ using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class PresentationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using GoldenHour.Game;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class RescueTests
 {
     [Fact]

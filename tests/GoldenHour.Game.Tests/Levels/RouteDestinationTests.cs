@@ -6,6 +6,7 @@ using GoldenHour.Game.Levels;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>The GPS target through a mission on the bare level: ambulance, patient, ambulance again, hospital.</summary>
+[Collection(GameStatics.Name)]
 public class RouteDestinationTests
 {
     private readonly LevelFixture f = LevelFixture.MissionRunning();

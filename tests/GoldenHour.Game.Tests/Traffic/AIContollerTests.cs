@@ -5,6 +5,7 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Traffic;
 
+[Collection(GameStatics.Name)]
 public class AIContollerTests
 {
     private static (Runtime Runtime, AIContoller Manager) Build(bool showStatus)

@@ -7,6 +7,7 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Vehicle;
 
+[Collection(GameStatics.Name)]
 public class OrbitCameraTests
 {
     private static OrbitCamera Orbit(OnFootRig rig, bool late, Transform? target = null, Action<OrbitCamera>? setUp = null)

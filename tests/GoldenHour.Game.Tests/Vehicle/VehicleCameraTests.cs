@@ -8,6 +8,7 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Vehicle;
 
+[Collection(GameStatics.Name)]
 public class VehicleCameraTests
 {
     [Fact]

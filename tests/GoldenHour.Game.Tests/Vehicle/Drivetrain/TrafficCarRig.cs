@@ -7,7 +7,10 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 
 namespace GoldenHour.Game.Tests.Vehicle.Drivetrain;
 
-/// <summary>A traffic car equipped as the game equips it, on a plain static floor, stepped at 60 frames a second.</summary>
+/// <summary>
+/// A traffic car equipped as the game equips it, on a plain static floor, stepped at 60 frames a second. It clears the
+/// game's live controller, a static, so its tests are in the <see cref="GameStatics"/> collection.
+/// </summary>
 internal sealed class TrafficCarRig
 {
     public const float Dt = RuntimeStepping.FrameTime;

@@ -8,6 +8,7 @@ using GoldenHour.Game.Vehicle.Ui;
 
 namespace GoldenHour.Game.Tests.Vehicle.Ui;
 
+[Collection(GameStatics.Name)]
 public class GameUITests
 {
     private static Vector2 Center(SceneObject element, Runtime runtime) =>
