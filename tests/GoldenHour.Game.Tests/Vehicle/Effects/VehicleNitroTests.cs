@@ -6,6 +6,7 @@ using GoldenHour.Game.Vehicle.Effects;
 namespace GoldenHour.Game.Tests.Vehicle.Effects;
 
 /// <summary>The ambulance's boost on plain ground, driven through its player input as the game drives it.</summary>
+[Collection(GameStatics.Name)]
 public sealed class VehicleNitroTests : IDisposable
 {
     private const float TopSpeed = 27.78f;
