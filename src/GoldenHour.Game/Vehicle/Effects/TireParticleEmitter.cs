@@ -7,7 +7,8 @@ namespace Brisk;
 /// <summary>
 /// One kind of tyre smoke or dust, on the particle emitter of its object, shared by every wheel on a surface that
 /// names it. It never emits by itself: each wheel asks for the particles due at a steady rate since its own last one,
-/// and their life (and so their size) follows how hard the wheel presses and slides or how fast it rolls.
+/// and their life (and so their size) follows how hard the wheel presses and slides or how fast it rolls. Sizes are in
+/// the particle emitter's start size: 1 is a particle of that size.
 /// </summary>
 public sealed class TireParticleEmitter : Component
 {
@@ -37,6 +38,10 @@ public sealed class TireParticleEmitter : Component
     public bool randomColor;
 
     private ParticleEmitter? particles;
+    // A source of its own, so that how much smoke there is changes nothing else the seed decides.
+    private RandomSource scatter = null!;
+
+    protected override void OnCreate() => scatter = new RandomSource(Runtime.Random.Seed);
 
     protected override void OnEnable()
     {
@@ -66,12 +71,12 @@ public sealed class TireParticleEmitter : Component
         };
         if (life <= 0f) return -1f;
 
-        var random = Runtime.Random;
+        var random = scatter;
         var velocity = wheelVelocity * 0.9f + tireVelocity * tireVelocityRatio;
         for (int i = 0; i < due; i++)
         {
             float lifetime = life * random.Range(0.6f, 1.4f);
-            float size = lifetime / maxLifetime * random.Range(0.8f, 1.4f);
+            float size = lifetime / maxLifetime * random.Range(0.8f, 1.4f) * particles.StartSize;
             var color = randomColor ? Color.Lerp(Color1, Color2, random.Value) : Color1;
             particles.Emit(position, velocity, lifetime, size, color);
         }

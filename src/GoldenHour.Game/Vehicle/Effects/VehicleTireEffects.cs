@@ -35,6 +35,10 @@ public sealed class VehicleTireEffects : Component
     private WheelCollider[] m_wheels = [];
     private RigidBody? m_body;
     private GroundMaterialManager? m_surfaces;
+    // A source of its own, so that where smoke starts changes nothing else the seed decides.
+    private RandomSource scatter = null!;
+
+    protected override void OnCreate() => scatter = new RandomSource(Runtime.Random.Seed);
 
     protected override void OnEnable()
     {
@@ -131,7 +135,7 @@ public sealed class VehicleTireEffects : Component
 
     private Vector3 InsideUnitSphere()
     {
-        var random = Runtime.Random;
+        var random = scatter;
         while (true)
         {
             var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
