@@ -162,13 +162,15 @@ public sealed class VehicleDamage : Component
         if (done) RepairImmediate();
     }
 
-    private void OnImpact()
+    private void OnImpact() => Hit(m_vehicle.localImpactVelocity, m_vehicle.localImpactPosition);
+
+    /// <summary>Dents the vehicle for an impact of <paramref name="v"/> (its own velocity against what it met) at a point, both in its own frame.</summary>
+    internal void Hit(Vector3 v, Vector3 localPosition)
     {
-        var v = m_vehicle.localImpactVelocity;
         if (v.LengthSquared() <= minVelocity * minVelocity) return;
         // The impact's velocity is this vehicle's against what it met, so the body gives way the other way.
         var push = -Transform.TransformDirection(v) * (multiplier * PushPerSpeed);
-        var point = Transform.TransformPoint(m_vehicle.localImpactPosition);
+        var point = Transform.TransformPoint(localPosition);
         var crumple = new CrumpleField(Runtime.Random);
         for (int i = 0; i < meshes.Length; i++)
             m_meshDamage += DeformMesh(meshes[i].Mesh!, m_originalMeshes[i], meshes[i].Transform, point, push, crumple);
