@@ -55,7 +55,8 @@ public static class MissionReport
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
             // Tyre marks of every kind: those of the wheels that mark by the ground too.
-            int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0) + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
+            int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0)
+                        + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
             w.WriteNumber("skidMarks", marks);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));

@@ -135,14 +135,17 @@ public class MeshBuilderTests
         AssertFacesOutwards(mesh, Vector3.Zero);
         for (int t = 0; t < mesh.Indices.Length; t += 3)
             for (int k = 0; k < 3; k++)
-                Assert.True(Vector3.Distance(mesh.Vertices[mesh.Indices[t + k]], mesh.Vertices[mesh.Indices[t + (k + 1) % 3]]) < 0.5f * 1.42f);
+            {
+                var (a, b) = (mesh.Vertices[mesh.Indices[t + k]], mesh.Vertices[mesh.Indices[t + (k + 1) % 3]]);
+                Assert.True(Vector3.Distance(a, b) < 0.5f * 1.42f);
+            }
         // A point on an edge of the box belongs to both faces there: each place has a vertex of every face through it.
         static Vector3 Place(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
         foreach (var place in mesh.Vertices.Select((v, i) => (Place: Place(v), Normal: mesh.Normals[i])).GroupBy(v => v.Place))
         {
             var p = place.Key;
-            int onFaces = (MathF.Abs(MathF.Abs(p.X) - size.X / 2f) < 1e-3f ? 1 : 0) + (MathF.Abs(MathF.Abs(p.Y) - size.Y / 2f) < 1e-3f ? 1 : 0)
-                          + (MathF.Abs(MathF.Abs(p.Z) - size.Z / 2f) < 1e-3f ? 1 : 0);
+            static int On(float at, float size) => MathF.Abs(MathF.Abs(at) - size / 2f) < 1e-3f ? 1 : 0;
+            int onFaces = On(p.X, size.X) + On(p.Y, size.Y) + On(p.Z, size.Z);
             Assert.Equal(onFaces, place.Select(v => v.Normal).Distinct().Count());
         }
         // Faces of other than four corners are left whole.

@@ -31,7 +31,10 @@ internal static class DialFace
             float angle = Angle(value, top);
             var tick = marks.CreateChild("Tick");
             tick.AddComponent<RectTransform>().Stretch(8f);
-            tick.AddComponent(new Image { Icon = "tick", Shape = ImageShape.Rectangle, Color = UiPalette.Text, Rotation = angle, RaycastTarget = false });
+            tick.AddComponent(new Image
+            {
+                Icon = "tick", Shape = ImageShape.Rectangle, Color = UiPalette.Text, Rotation = angle, RaycastTarget = false,
+            });
             float radians = angle * GameMath.Deg2Rad;
             var at = new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * numberRadius;
             Label(marks, "Number", number(value).ToString(CultureInfo.InvariantCulture), 14f, Center, at, new Vector2(36, 18),

@@ -239,7 +239,8 @@ public sealed class LevelInterface
 
     private static TextLabel Switch(SceneObject card, string name, float x, Key key, string text, Action flip)
     {
-        var button = Button(card, name, text, Top, new Vector2(x, 150 + 4 * 74 + 8), new Vector2(146, 48), flip, key, color: UiPalette.Panel);
+        var button = Button(card, name, text, Top, new Vector2(x, 150 + 4 * 74 + 8), new Vector2(146, 48), flip, key,
+            color: UiPalette.Panel);
         var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         label.FontSize = 15f;
         return label;

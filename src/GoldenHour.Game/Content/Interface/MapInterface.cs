@@ -85,7 +85,10 @@ public static class MapInterface
         var barImage = bar.RequireComponent<Image>();
         Label(boost, "Title", "BOOST", 12f, Center, Vector2.Zero, new Vector2(170, 18), bold: true);
         group.SetActive(false);
-        return (group, new VehicleUI { tachometerNeedle = needle, barShiftGUI = barImage, speedText = speed, speedUnitText = unit, gearText = gear });
+        return (group, new VehicleUI
+        {
+            tachometerNeedle = needle, barShiftGUI = barImage, speedText = speed, speedUnitText = unit, gearText = gear,
+        });
     }
 
     /// <summary>The ambulance's speedometer, where a car with a gearbox shows its dashboard: numbered in km/h or in mph.</summary>

@@ -8,7 +8,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>The ambulance at its bay, with its body, viewpoints, map indicator and siren; and the car the player may take.</summary>
 internal static class AmbulanceStage
 {
-    public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren, SceneObject? Hatchback);
+    public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren,
+        SceneObject? Hatchback);
 
     public static Parts Build(LevelBuild level)
     {

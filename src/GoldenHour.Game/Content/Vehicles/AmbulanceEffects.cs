@@ -13,7 +13,8 @@ namespace GoldenHour.Game.Content;
 public static class AmbulanceEffects
 {
     /// <summary>The parts a crash pushes and twists: the bumpers, lamps, siren and rear doors.</summary>
-    private static readonly string[] LooseParts = ["BumperFront", "BumperRear", "Headlights", "BrakeLights", "Siren", "RearDoorLeft", "RearDoorRight"];
+    private static readonly string[] LooseParts =
+        ["BumperFront", "BumperRear", "Headlights", "BrakeLights", "Siren", "RearDoorLeft", "RearDoorRight"];
 
     /// <summary>
     /// Tyre effects for a car the player drives, whose smoke thickens within a couple of seconds of sliding: a handbrake

@@ -18,7 +18,8 @@ public static class AmbulancePhysics
 
     public static VehicleController Equip(SceneObject car)
     {
-        var hull = new MeshBuilder().Subdivided(CollisionCell, b => b.Box(AmbulanceTuning.BodyCenter, AmbulanceTuning.BodySize, Color.White));
+        var hull = new MeshBuilder().Subdivided(CollisionCell,
+            b => b.Box(AmbulanceTuning.BodyCenter, AmbulanceTuning.BodySize, Color.White));
         car.AddComponent(new MeshCollider { Mesh = hull.ToMesh("AmbulanceHull"), Convex = true });
         AmbulanceTuning.Apply(car.AddComponent<RigidBody>());
         var vehicle = car.AddComponent<VehicleController>();

@@ -108,7 +108,8 @@ public sealed class VehicleDamage : Component
         m_ownMeshes = true;
         m_originalMeshes = RestShapes([.. meshes.Select(h => h.Mesh)], meshes, "A mesh is missing!", "Mesh damage disabled.");
         if (m_originalMeshes.Length < meshes.Length) meshes = [];
-        m_originalColliders = RestShapes([.. colliders.Select(c => c.Mesh)], colliders, "A mesh collider is missing!", "Collider damage disabled.");
+        m_originalColliders = RestShapes([.. colliders.Select(c => c.Mesh)], colliders, "A mesh collider is missing!",
+            "Collider damage disabled.");
         if (m_originalColliders.Length < colliders.Length) colliders = [];
         m_originalNodePositions = [.. nodes.Select(n => n.LocalPosition)];
         m_originalNodeRotations = [.. nodes.Select(n => n.LocalRotation)];
@@ -164,7 +165,10 @@ public sealed class VehicleDamage : Component
 
     private void OnImpact() => Hit(m_vehicle.localImpactVelocity, m_vehicle.localImpactPosition);
 
-    /// <summary>Dents the vehicle for an impact of <paramref name="v"/> (its own velocity against what it met) at a point, both in its own frame.</summary>
+    /// <summary>
+    /// Dents the vehicle for an impact of <paramref name="v"/> (its own velocity against what it met) at a point, both in
+    /// its own frame.
+    /// </summary>
     internal void Hit(Vector3 v, Vector3 localPosition)
     {
         if (v.LengthSquared() <= minVelocity * minVelocity) return;

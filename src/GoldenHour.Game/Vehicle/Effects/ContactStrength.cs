@@ -9,7 +9,9 @@ internal static class ContactStrength
 {
     /// <summary>How fast the two sides came together, along the contact's normal (m/s).</summary>
     public static float Approach(Contact contact) =>
-        contact.Points.Count > 0 ? MathF.Abs(Vector3.Dot(contact.RelativeVelocity, contact.Points[0].Normal)) : contact.RelativeVelocity.Length();
+        contact.Points.Count > 0
+            ? MathF.Abs(Vector3.Dot(contact.RelativeVelocity, contact.Points[0].Normal))
+            : contact.RelativeVelocity.Length();
 
     /// <summary>How fast the two sides slide along each other (m/s).</summary>
     public static float Slide(Contact contact)

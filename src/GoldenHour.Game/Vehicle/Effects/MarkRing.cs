@@ -42,7 +42,9 @@ internal sealed class MarkRing(int length)
         ref var previous = ref this[lastIndex];
         var across = Vector3.Cross(pos - previous.pos, normal);
         // A wheel that did not move keeps the last heading of its mark.
-        var side = across.LengthSquared() > 1e-12f ? Vector3.Normalize(across) : new Vector3(previous.tangent.X, previous.tangent.Y, previous.tangent.Z);
+        var side = across.LengthSquared() > 1e-12f
+            ? Vector3.Normalize(across)
+            : new Vector3(previous.tangent.X, previous.tangent.Y, previous.tangent.Z);
         var half = side * width * 0.5f;
         point.posl = pos + half;
         point.posr = pos - half;

@@ -54,7 +54,8 @@ public sealed class TireMarksRenderer : Component
     protected override void OnEnable()
     {
         Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        var holder = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent(new MeshRenderer { CastShadows = false, Material = material });
+        var holder = GetComponent<MeshRenderer>()
+                     ?? SceneObject.AddComponent(new MeshRenderer { CastShadows = false, Material = material });
         maxMarks = Math.Max(maxMarks, 10);
         m_markPoints = new MarkRing(maxMarks * 2);
         m_segmentArraySize = maxMarks;

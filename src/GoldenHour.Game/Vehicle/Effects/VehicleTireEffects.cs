@@ -69,7 +69,9 @@ public sealed class VehicleTireEffects : Component
         float gravity = Runtime.Physics.Gravity.Length();
         for (int i = 0; i < count; i++)
         {
-            var contact = m_vehicle is not null ? TireContact.Of(m_vehicle.wheelData[i]) : TireContact.Of(m_wheels[i], m_body!, m_surfaces, gravity);
+            var contact = m_vehicle is not null
+                ? TireContact.Of(m_vehicle.wheelData[i])
+                : TireContact.Of(m_wheels[i], m_body!, m_surfaces, gravity);
             LayMarks(m_fxData[i], contact, dt);
             RaiseParticles(m_fxData[i], contact, dt);
         }

@@ -22,7 +22,8 @@ public sealed class AmbulanceCrashTests : IDisposable
     [Fact]
     public void Driven_into_a_building_at_speed_it_throws_sparks_shakes_the_camera_and_dents_and_R_brings_it_back()
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"),
+            Path.Combine(root, "state"));
         using var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), folders);
         for (int i = 0; i < 30; i++) session.Frame(Dt);
         var scene = session.Runtime.Scenes.Active;
@@ -33,7 +34,8 @@ public sealed class AmbulanceCrashTests : IDisposable
         var start = car.Transform.Position + Vector3.UnitY * 0.3f;
         GoldenHour.Engine.Physics.RaycastHit wall = default;
         var side = new[] { car.Transform.Right, -car.Transform.Right }.First(d =>
-            session.Runtime.Physics.Raycast(start + Vector3.UnitY * 1.5f, d, out wall, 80f, LevelScene.SceneryLayers) && wall.Collider.Name.Contains("Building"));
+            session.Runtime.Physics.Raycast(start + Vector3.UnitY * 1.5f, d, out wall, 80f, LevelScene.SceneryLayers)
+            && wall.Collider.Name.Contains("Building"));
         car.Transform.SetPositionAndRotation(start, GameMath.LookRotation(side, Vector3.UnitY));
         body.Velocity = side * 20f;
         session.Runtime.Input.SetScriptedKey(Key.W, true);
@@ -61,5 +63,6 @@ public sealed class AmbulanceCrashTests : IDisposable
     }
 
     private static float Damage(GameSession session) =>
-        JsonDocument.Parse(MissionReport.ToJson(session.Runtime, 0, 0)).RootElement.GetProperty("ambulance").GetProperty("damage").GetSingle();
+        JsonDocument.Parse(MissionReport.ToJson(session.Runtime, 0, 0)).RootElement
+            .GetProperty("ambulance").GetProperty("damage").GetSingle();
 }

@@ -144,7 +144,8 @@ public class VehicleDamageTests
         var centre = body.CenterOfMass;
         // Straight at the front left corner, from ahead of it.
         var corner = new Vector3(-Size.X / 2f + 0.05f, 1.9f, Size.Z / 2f);
-        float Reach() => runtime.Physics.Raycast(corner + new Vector3(0f, 0f, 3f), -Vector3.UnitZ, out var hit, 10f) ? hit.Distance : float.NaN;
+        float Reach() =>
+            runtime.Physics.Raycast(corner + new Vector3(0f, 0f, 3f), -Vector3.UnitZ, out var hit, 10f) ? hit.Distance : float.NaN;
         float before = Reach();
 
         HeadOn(20f, corner);

@@ -22,7 +22,8 @@ public class TireMarksRendererTests
     private Mesh Mesh => marks.SceneObject.RequireComponent<MeshRenderer>().Mesh!;
 
     /// <summary>The quads with an area: those drawn.</summary>
-    private int Drawn => Enumerable.Range(0, marks.maxMarks).Count(k => Vector3.Distance(Mesh.Vertices[4 * k], Mesh.Vertices[4 * k + 3]) > 1e-4f);
+    private int Drawn =>
+        Enumerable.Range(0, marks.maxMarks).Count(k => Vector3.Distance(Mesh.Vertices[4 * k], Mesh.Vertices[4 * k + 3]) > 1e-4f);
 
     private float Alpha(int quad, int corner) => Mesh.Colors[4 * quad + corner].A;
 

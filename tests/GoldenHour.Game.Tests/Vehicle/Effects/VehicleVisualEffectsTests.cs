@@ -19,7 +19,10 @@ public class VehicleVisualEffectsTests
         wheel = car.CreateChild("SteeringWheel").Transform;
         wheel.LocalRotation = GameMath.Euler(55f, 10f, 0f);
         lamps = car.CreateChild("BrakeLights").AddComponent(new MeshRenderer { Material = dark });
-        car.AddComponent(new VehicleVisualEffects { steeringWheel = wheel, brakesRenderer = lamps, brakesOnMaterial = lit, brakesOffMaterial = dark });
+        car.AddComponent(new VehicleVisualEffects
+        {
+            steeringWheel = wheel, brakesRenderer = lamps, brakesOnMaterial = lit, brakesOffMaterial = dark,
+        });
         rig.Seconds(0.5f);
     }
 

@@ -19,7 +19,8 @@ public sealed class DrivingInterfaceTests : IDisposable
 
     private GameSession FreeDrive()
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"),
+            Path.Combine(root, "state"));
         var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), folders);
         Frames(session, 30);
         return session;
