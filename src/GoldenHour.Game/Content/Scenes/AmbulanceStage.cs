@@ -19,12 +19,15 @@ internal static class AmbulanceStage
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
         AmbulanceNitro.Equip(car);
+        AmbulanceAudio.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         LevelScene.SetUpLayers(scene.Runtime.Physics);
         var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
         var body = AmbulanceBody.Equip(car, new CameraViewSetting(views, 10f, 2.6f, 8f), LevelScene.SensorLayer);
         var indicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
         var siren = car.AddComponent(new AudioSource { Clip = VehicleSounds.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
+        // The ears are the paramedic's, but in free drive nobody walks: there they sit in the driver's seat.
+        if (level.FreeDrive) car.RequireComponent<CarComponents>().sitPoint.SceneObject.AddComponent<AudioListener>();
 
         // Not in the tutorial, whose every step is the ambulance's, nor in free drive, which starts at the wheel.
         if (level.Level != 0 && !level.FreeDrive)
