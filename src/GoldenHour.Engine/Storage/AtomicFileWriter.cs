@@ -47,6 +47,7 @@ public sealed class AtomicFileWriter : IDisposable
     {
         if (committed) return;
         Stream.Dispose();
-        File.Delete(temporary);
+        // The folder may have gone, and the temporary file with it.
+        if (File.Exists(temporary)) File.Delete(temporary);
     }
 }
