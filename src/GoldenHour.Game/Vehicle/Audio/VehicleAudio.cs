@@ -125,10 +125,12 @@ public sealed class VehicleAudio : Component
 
     private void UpdateEngine(float dt)
     {
+        var wheelData = m_vehicle.wheelData;
         float spin = 0f;
         int driven = 0;
-        foreach (var wd in m_vehicle.wheelData)
+        for (int i = 0; i < wheelData.Count; i++)
         {
+            var wd = wheelData[i];
             if (!wd.wheel.drive) continue;
             spin += wd.angularVelocity;
             driven++;
@@ -182,10 +184,12 @@ public sealed class VehicleAudio : Component
 
     private void UpdateTires(float dt)
     {
+        var wheelData = m_vehicle.wheelData;
         float skid = 0f, offroad = 0f;
         int offroadWheels = 0;
-        foreach (var wd in m_vehicle.wheelData)
+        for (int i = 0; i < wheelData.Count; i++)
         {
+            var wd = wheelData[i];
             if (wd.groundMaterial is { surfaceType: SurfaceType.Soft })
             {
                 if (!wd.grounded) continue;
