@@ -17,8 +17,8 @@ public static class GameInstaller
         var content = GameContent.Load(source);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
-        runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
-        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
+        runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
+        runtime.Scenes.RegisterInSteps(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
         return content;
     }
 }
