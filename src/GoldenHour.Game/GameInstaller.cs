@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game;
 
@@ -11,12 +12,19 @@ public static class GameInstaller
     public const int LevelScene = 2;
     public const int FreeDriveScene = 3;
 
-    /// <summary>Loads and checks the content from <paramref name="source"/>; a bad file throws a ContentException.</summary>
+    /// <summary>
+    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException), and applies the
+    /// player's settings, which stay for the whole run.
+    /// </summary>
     public static GameContent Install(Runtime runtime, ContentSource source)
     {
         var content = GameContent.Load(source);
+        var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
+        settings.AddComponent<PlayerSettings>();
+        runtime.Scenes.KeepAcrossLoads(settings);
+        new LevelRecords(runtime.Preferences).Check(runtime.Log);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
-        runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
+        runtime.Scenes.Register(MenuScene, "menu", scene => FrontScenes.BuildMenu(scene, content));
         runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
         runtime.Scenes.RegisterInSteps(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
         return content;

@@ -43,6 +43,7 @@ public static class LevelScene
             () =>
             {
                 level.Ui = LevelInterface.Build(scene);
+                if (!freeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
                 level.Cameras = CameraStage.Build(level);
                 level.Cutscenes = CutsceneStage.Build(level);
             },
