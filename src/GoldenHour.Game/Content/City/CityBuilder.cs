@@ -7,7 +7,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// Builds the city of a layout into a scene: "City" with "Ground", "Streets/&lt;street&gt;" (asphalt and paint,
 /// with "Sidewalks" and "Furniture"), "Blocks/&lt;block&gt;" (slab, lot and props, with "Building N" children),
-/// "Hospital" and "Roadside". Every renderer is static; one seed always gives the same city.
+/// "Hospital", "Roadside" and "Edge" (the wall round it all and the hills beyond). Every renderer is static; one seed
+/// always gives the same city.
 /// </summary>
 public static class CityBuilder
 {
@@ -24,7 +25,7 @@ public static class CityBuilder
 
     /// <summary>
     /// The build in steps of a few milliseconds each, to be run in order: the ground and the streets, then a block a step,
-    /// then the roadside; the last gives the root its <see cref="City"/>.
+    /// then the roadside and the city's edge; the last gives the root its <see cref="City"/>.
     /// </summary>
     internal static (SceneObject Root, IReadOnlyList<Action> Steps) Steps(Scene scene, CityLayout layout)
     {
@@ -46,6 +47,7 @@ public static class CityBuilder
         steps.Add(() =>
         {
             RoadsideBuilder.Build(city, root);
+            CityEdge.Build(city, root);
             city.CheckAllAttached();
             root.AddComponent(new City(layout, city.Buildings, city.Props));
         });
