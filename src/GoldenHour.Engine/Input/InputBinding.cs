@@ -7,6 +7,8 @@ public readonly record struct InputBinding(Key Key = Key.None, Key AltKey = Key.
 
     public bool Uses(PadButton button) => Pad == button;
 
+    public bool IsHeld(InputSystem input) => KeyHeld(input) || (Pad is { } pad && input.GetPadButton(pad));
+
     /// <summary>One of its keys is down; the pad button does not count.</summary>
     public bool KeyHeld(InputSystem input) => Held(Key, input) || Held(AltKey, input);
 

@@ -1,0 +1,60 @@
+using GoldenHour.Engine.Input;
+
+namespace GoldenHour.Game.Bindings;
+
+/// <summary>
+/// Every control a player can rebind, with its keys and pad button out of the box. The interface declares its
+/// buttons with these, and the controls panel lists them page by page.
+/// </summary>
+public static class ControlCatalog
+{
+    public static readonly ControlDefinition Accelerate = Define("Accelerate", "Accelerate", ControlScreen.Driving, Key.W, Key.Up, PadButton.RightTrigger);
+    public static readonly ControlDefinition Reverse = Define("Reverse", "Brake / reverse", ControlScreen.Driving, Key.S, Key.Down, PadButton.LeftTrigger);
+    public static readonly ControlDefinition Handbrake = Define("Handbrake", "Handbrake", ControlScreen.Driving, Key.Space, Key.None, PadButton.South);
+    public static readonly ControlDefinition Left = Define("Left", "Steer left", ControlScreen.Driving, Key.A, Key.Left, PadButton.DpadLeft);
+    public static readonly ControlDefinition Right = Define("Right", "Steer right", ControlScreen.Driving, Key.D, Key.Right, PadButton.DpadRight);
+    public static readonly ControlDefinition Camera = Define("Camera", "Change view", ControlScreen.Driving, Key.C, Key.None, PadButton.North);
+    public static readonly ControlDefinition Siren = Define("Siren", "Siren", ControlScreen.Driving, Key.Q, Key.None, PadButton.West);
+    /// <summary>Its keys work all the while the player drives; its button shows in the pickup zone.</summary>
+    public static readonly ControlDefinition GetOut = Define("GetOut", "Get out", ControlScreen.AtTheWheel, Key.F, Key.None, PadButton.East);
+    public static readonly ControlDefinition LevelComplete = Define("LevelComplete", "Complete the level", ControlScreen.HospitalBay, Key.E, Key.None, PadButton.South);
+
+    public static readonly ControlDefinition Jump = Define("Jump", "Jump", ControlScreen.Walking, Key.Space, Key.None, PadButton.South);
+    public static readonly ControlDefinition GetIn = Define("GetIn", "Get in", ControlScreen.AtDoor, Key.F, Key.None, PadButton.East);
+    public static readonly ControlDefinition FirstAid = Define("FirstAid", "First aid", ControlScreen.ByPatient, Key.E, Key.None, PadButton.East);
+    public static readonly ControlDefinition Pause = Define("Pause", "Pause", ControlScreen.Playing | ControlScreen.Cutscene, Key.Escape, Key.None, PadButton.Start);
+    public static readonly ControlDefinition Map = Define("Map", "City map", ControlScreen.Playing, Key.M, Key.None, PadButton.Select);
+    public static readonly ControlDefinition ZoomIn = Define("ZoomIn", "Zoom in", ControlScreen.CityMap, Key.Plus, Key.None, PadButton.RightShoulder);
+    public static readonly ControlDefinition ZoomOut = Define("ZoomOut", "Zoom out", ControlScreen.CityMap, Key.Minus, Key.None, PadButton.LeftShoulder);
+    public static readonly ControlDefinition CloseMap = Define("CloseMap", "Close the map", ControlScreen.CityMap, Key.Escape, Key.M, PadButton.Select);
+    public static readonly ControlDefinition Skip = Define("Skip", "Skip the cutscene", ControlScreen.Cutscene, Key.Space, Key.None, PadButton.South);
+
+    public static readonly ControlDefinition Resume = Define("Resume", "Resume", ControlScreen.Paused, Key.Escape, Key.None, PadButton.Start);
+    public static readonly ControlDefinition Restart = Define("Restart", "Restart / play again", ControlScreen.Paused | ControlScreen.LevelComplete, Key.R, Key.None, PadButton.West);
+    public static readonly ControlDefinition Home = Define("Home", "Home", ControlScreen.Paused | ControlScreen.GameOver | ControlScreen.LevelComplete, Key.H, Key.None, PadButton.North);
+    public static readonly ControlDefinition Controls = Define("Controls", "Controls", ControlScreen.Paused, Key.K, Key.None, PadButton.Select);
+    public static readonly ControlDefinition Retry = Define("Retry", "Try again", ControlScreen.GameOver, Key.Enter, Key.None, PadButton.South);
+    public static readonly ControlDefinition Next = Define("Next", "Next level", ControlScreen.LevelComplete, Key.Enter, Key.None, PadButton.South);
+    public static readonly ControlDefinition ButtonsMode = Define("Buttons", "Choose buttons", ControlScreen.ModeChoice, Key.Alpha1, Key.None, PadButton.West);
+    public static readonly ControlDefinition TiltMode = Define("Tilt", "Choose tilt", ControlScreen.ModeChoice, Key.Alpha2, Key.None, PadButton.North);
+    public static readonly ControlDefinition WheelMode = Define("Wheel", "Choose wheel", ControlScreen.ModeChoice, Key.Alpha3, Key.None, PadButton.East);
+    public static readonly ControlDefinition Play = Define("Play", "Play", ControlScreen.Menu, Key.Enter, Key.None, PadButton.South);
+    public static readonly ControlDefinition FreeDrive = Define("FreeDrive", "Free drive", ControlScreen.Menu, Key.F, Key.None, PadButton.West);
+    public static readonly ControlDefinition Quit = Define("Quit", "Quit", ControlScreen.Menu, Key.Escape, Key.None, PadButton.Select);
+
+    public static readonly IReadOnlyList<ControlPage> Pages =
+    [
+        new("Driving", [Accelerate, Reverse, Handbrake, Left, Right, Camera, Siren, GetOut, LevelComplete]),
+        new("On foot & map", [Jump, GetIn, FirstAid, Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip]),
+        new("Menus", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode, Play, FreeDrive, Quit]),
+    ];
+
+    public static readonly IReadOnlyList<ControlDefinition> All = [.. Pages.SelectMany(p => p.Controls)];
+
+    private static readonly Dictionary<string, ControlDefinition> ByName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
+
+    public static ControlDefinition? Find(string name) => ByName.GetValueOrDefault(name);
+
+    private static ControlDefinition Define(string name, string label, ControlScreen screens, Key key, Key altKey, PadButton pad) =>
+        new(name, label, screens, new InputBinding(key, altKey, pad));
+}
