@@ -23,7 +23,4 @@ public static class BindingConflicts
         }
         return null;
     }
-
-    public static bool Any(ControlDefinition control, InputSystem input) =>
-        Enum.GetValues<BindingSlot>().Any(slot => With(control, slot, input) is not null);
 }

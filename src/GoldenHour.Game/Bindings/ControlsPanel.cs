@@ -214,7 +214,7 @@ public sealed class ControlsPanel : Component
                     bool focused = p == page && r == row && c == column;
                     bool awaited = waiting is { } w && w.Row == line && w.Slot == slot;
                     string? cap = CapOf(binding, slot);
-                    if (focused && other is not null) clash = $"{cap} also works {other.Label}, at the same time: one press would do both";
+                    if (focused && other is not null) clash = $"{cap} is also bound to {other.Label}, and both work at the same time";
                     Paint(line.Cells[c], awaited ? (slot == BindingSlot.Pad ? "Press a pad button…" : "Press a key…") : cap ?? "—",
                         awaited ? UiPalette.Warning : other is not null ? UiPalette.AccentDark : UiPalette.Secondary, focused, awaited ? UiPalette.PanelSolid : cap is null ? UiPalette.TextDim : UiPalette.Text);
                 }

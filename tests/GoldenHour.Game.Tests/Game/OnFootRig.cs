@@ -113,6 +113,7 @@ internal sealed class OnFootRig : IDisposable
     internal sealed class PadDevice : IInputDevice
     {
         public HashSet<Key> Held { get; } = [];
+        public HashSet<PadButton> PadHeld { get; } = [];
         public Vector2 MouseDelta { get; set; }
         public bool RightMouse { get; set; }
         public Vector2 RightStick { get; set; }
@@ -120,6 +121,7 @@ internal sealed class OnFootRig : IDisposable
         public void Poll(DeviceState state)
         {
             foreach (var key in Held) state.Keys[(int)key] = true;
+            foreach (var button in PadHeld) state.PadButtons[(int)button] = true;
             state.MouseDelta = MouseDelta;
             state.MouseButtons[1] = RightMouse;
             state.PadAxes[(int)PadAxis.RightX] = RightStick.X;

@@ -34,19 +34,19 @@ public static class ControlsInterface
         for (int p = 0; p < pages.Count; p++)
         {
             float x = (p - (pages.Count - 1) / 2f) * 240f;
-            var tab = Button(card, $"Tab/{pages[p].Title}", pages[p].Title, Top, new Vector2(x, 78), new Vector2(224, 42), () => { },
+            var tab = Button(card, $"Tab {pages[p].Title}", pages[p].Title, Top, new Vector2(x, 78), new Vector2(224, 42), () => { },
                 color: UiPalette.Secondary);
             tabs.Add(tab);
             var alert = Panel(tab.SceneObject, "Alert", TopRight, new Vector2(-10, 10), new Vector2(12, 12), UiPalette.Warning, shape: ImageShape.Circle);
             alerts.Add(alert);
-            var group = Group(card, $"Page/{pages[p].Title}", active: p == 0);
+            var group = Group(card, $"Page {pages[p].Title}", active: p == 0);
             groups.Add(group);
             rows.Add([.. pages[p].Controls.Select((control, r) => Row(group, control, RowTop + r * RowPitch))]);
         }
         for (int c = 0; c < Columns.Length; c++)
-            Label(card, $"Column/{Columns[c]}", Columns[c], 13f, TopLeft, new Vector2(CellX[c], RowTop - 26), new Vector2(CellWidth, 18),
+            Label(card, $"Column {Columns[c]}", Columns[c], 13f, TopLeft, new Vector2(CellX[c], RowTop - 26), new Vector2(CellWidth, 18),
                 bold: true, color: UiPalette.TextDim);
-        Label(card, "Column/Action", "ACTION", 13f, TopLeft, new Vector2(48, RowTop - 26), new Vector2(300, 18), TextAlign.Left, true, UiPalette.TextDim);
+        Label(card, "Column ACTION", "ACTION", 13f, TopLeft, new Vector2(48, RowTop - 26), new Vector2(300, 18), TextAlign.Left, true, UiPalette.TextDim);
 
         var status = Label(card, "Status", "", 17f, Bottom, new Vector2(0, -84), new Vector2(Width - 80, 24));
         var reset = Button(card, "Reset", "Reset to defaults", BottomLeft, new Vector2(48, -22), new Vector2(280, 48), () => { },
@@ -66,11 +66,11 @@ public static class ControlsInterface
 
     private static BindingRow Row(SceneObject page, ControlDefinition control, float y)
     {
-        var label = Label(page, $"{control.Name}/Label", control.Label, 19f, TopLeft, new Vector2(48, y), new Vector2(380, CellHeight),
+        var label = Label(page, $"{control.Name} Label", control.Label, 19f, TopLeft, new Vector2(48, y), new Vector2(380, CellHeight),
             TextAlign.Left);
         var cells = Enum.GetValues<BindingSlot>().Select(slot =>
         {
-            var cell = Button(page, $"{control.Name}/{slot}", "—", TopLeft, new Vector2(CellX[(int)slot], y), new Vector2(CellWidth, CellHeight),
+            var cell = Button(page, $"{control.Name} {slot}", "—", TopLeft, new Vector2(CellX[(int)slot], y), new Vector2(CellWidth, CellHeight),
                 () => { }, color: UiPalette.Secondary);
             cell.SceneObject.RequireComponent<Image>().CornerRadius = 8f;
             cell.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.FontSize = 17f;
