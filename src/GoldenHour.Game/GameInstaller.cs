@@ -13,12 +13,12 @@ public static class GameInstaller
     public const int FreeDriveScene = 3;
 
     /// <summary>
-    /// Loads and checks the content in <paramref name="contentDirectory"/> (a bad file throws a ContentException) and
-    /// reads the player's bindings.
+    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException) and reads the
+    /// player's bindings.
     /// </summary>
-    public static GameContent Install(Runtime runtime, string contentDirectory)
+    public static GameContent Install(Runtime runtime, ContentSource source)
     {
-        var content = GameContent.Load(contentDirectory);
+        var content = GameContent.Load(source);
         BindingStore.Load(runtime);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);

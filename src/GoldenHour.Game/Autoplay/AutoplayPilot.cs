@@ -174,7 +174,7 @@ public sealed class AutoplayPilot
 
     private void StopDriving()
     {
-        driver?.Dispose();
+        driver?.LetGo();
         driver = null;
         driverGoal = null;
     }

@@ -12,7 +12,7 @@ namespace GoldenHour.Game.Autoplay;
 /// behind cars and people in its lane and at red lights), Reverse to brake, and the handbrake
 /// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
 /// </summary>
-public sealed class RouteDriver : IDisposable
+public sealed class RouteDriver
 {
     /// <summary>The stop counts when the vehicle stands this close to it.</summary>
     public const float StopRadius = 1.5f;
@@ -99,7 +99,7 @@ public sealed class RouteDriver : IDisposable
         bool lookedInLane = passing is null;
         Traffic.AIVehicle? blocker = null;
         float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker) : null;
-        Overtake(progress, speed, planned, inLane, blocker, deltaTime);
+        Overtake(progress, planned, inLane, blocker, deltaTime);
         var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out _);
         if (ahead is { } free)
         {
@@ -133,7 +133,7 @@ public sealed class RouteDriver : IDisposable
     /// once it is behind. An oncoming car or a bend ahead calls the pass off.
     /// </summary>
     /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
-    private void Overtake(float progress, float speed, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
+    private void Overtake(float progress, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
     {
         if (passing is null)
         {
@@ -162,7 +162,7 @@ public sealed class RouteDriver : IDisposable
     }
 
     /// <summary>Lets go of every control it holds.</summary>
-    public void Dispose() => buttons.ReleaseAll();
+    public void LetGo() => buttons.ReleaseAll();
 
     /// <summary>At or past the stop: hold still there, or creep back to it after an overshoot.</summary>
     private void Stop(Vector3 position, float speed, float remaining, float turn)

@@ -16,14 +16,14 @@ public sealed class ControlsPanel : Component
 {
     private const string Guide = "Click a binding or press Enter to change it  •  Backspace clears it  •  Tab turns the page";
 
-    public IReadOnlyList<Button> Tabs = [];
+    public required IReadOnlyList<Button> Tabs { get; init; }
     /// <summary>One marker per tab, shown while a binding on that page clashes.</summary>
-    public IReadOnlyList<SceneObject> TabAlerts = [];
-    public IReadOnlyList<SceneObject> Pages = [];
-    public IReadOnlyList<IReadOnlyList<BindingRow>> Rows = [];
-    public Button ResetButton = null!;
-    public Button BackButton = null!;
-    public TextLabel Status = null!;
+    public required IReadOnlyList<SceneObject> TabAlerts { get; init; }
+    public required IReadOnlyList<SceneObject> Pages { get; init; }
+    public required IReadOnlyList<IReadOnlyList<BindingRow>> Rows { get; init; }
+    public required Button ResetButton { get; init; }
+    public required Button BackButton { get; init; }
+    public required TextLabel Status { get; init; }
 
     private int page, row, column;
     private (BindingRow Row, BindingSlot Slot)? waiting;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;

@@ -40,6 +40,9 @@ public sealed class GameSession : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Where this run's content comes from, fonts included.</summary>
+    public required ContentSource Content { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
@@ -63,11 +66,12 @@ public sealed class GameSession : IDisposable
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
-            GameInstaller.Install(runtime, folders.Content);
+            var content = new ContentSource(folders.Content, options.ContentDirectory);
+            GameInstaller.Install(runtime, content);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
-            return new GameSession(options, runtime, logFile, script);
+            return new GameSession(options, runtime, logFile, script) { Content = content };
         }
         catch (Exception e)
         {
@@ -126,7 +130,11 @@ public sealed class GameSession : IDisposable
         return status;
     }
 
-    public void Dispose() => logFile?.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        logFile?.Dispose();
+    }
 
     private string? StopReason()
     {

@@ -1,6 +1,5 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 
 namespace GoldenHour.Game.Tests.Bindings;

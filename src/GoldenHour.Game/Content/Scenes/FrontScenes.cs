@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
