@@ -72,6 +72,15 @@ public sealed class BindingRunTests : IDisposable
     }
 
     [Fact]
+    public void The_built_in_player_gets_in_and_out_with_the_keys_the_player_bound()
+    {
+        Prefer("""{ "Bindings": { "GetIn": ["G"], "GetOut": [] } }""");
+        var (_, report, _) = Run("", "--level", "2", "--autoplay", "--seconds", "120");
+        // In with G, and out with a click on the button, which has no key: past the patient's side.
+        Assert.Contains(report.GetProperty("phase").GetString(), (string[])["rescue", "to hospital", "at hospital", "completing", "complete"]);
+    }
+
+    [Fact]
     public void Every_keyed_control_of_the_level_and_the_menu_is_in_the_catalogue()
     {
         var (level, _, _) = Run("", "--level", "2", "--frames", "2");
