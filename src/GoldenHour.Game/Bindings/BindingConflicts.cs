@@ -5,7 +5,10 @@ namespace GoldenHour.Game.Bindings;
 /// <summary>Keys and pad buttons bound to two controls that work in the same situation, where one press would work both.</summary>
 public static class BindingConflicts
 {
-    /// <summary>The first other control that what sits in <paramref name="slot"/> also works, in a situation they share; else null.</summary>
+    /// <summary>
+    /// The first other control that the key or pad button in <paramref name="slot"/> also works, in a situation they share;
+    /// else null.
+    /// </summary>
     public static ControlDefinition? With(ControlDefinition control, BindingSlot slot, InputSystem input)
     {
         var binding = control.Current(input);

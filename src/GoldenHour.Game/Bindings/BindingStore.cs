@@ -21,7 +21,8 @@ public static class BindingStore
         if (!runtime.Preferences.HasKey(PreferenceKey)) return;
         if (runtime.Preferences.GetObject(PreferenceKey) is not { } stored)
         {
-            log.Warning($"preferences: \"{PreferenceKey}\" is not an object of control names and key lists; every control keeps its default keys");
+            log.Warning($"preferences: \"{PreferenceKey}\" is not an object of control names and key lists; "
+                + "every control keeps its default keys");
             return;
         }
         foreach (var (name, value) in stored)
@@ -32,7 +33,8 @@ public static class BindingStore
                 continue;
             }
             if (Read(value, out var binding) is { } problem)
-                log.Warning($"preferences: the binding of {name} {problem}; it keeps its default keys ({string.Join(", ", Names(control.Default))})");
+                log.Warning($"preferences: the binding of {name} {problem}; "
+                    + $"it keeps its default keys ({string.Join(", ", Names(control.Default))})");
             else table.Choose(name, binding);
         }
     }

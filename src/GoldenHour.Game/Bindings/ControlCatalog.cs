@@ -1,4 +1,5 @@
 using GoldenHour.Engine.Input;
+using static GoldenHour.Game.Bindings.ControlScreen;
 
 namespace GoldenHour.Game.Bindings;
 
@@ -8,39 +9,69 @@ namespace GoldenHour.Game.Bindings;
 /// </summary>
 public static class ControlCatalog
 {
-    public static readonly ControlDefinition Accelerate = Define("Accelerate", "Accelerate", ControlScreen.Driving, Key.W, Key.Up, PadButton.RightTrigger);
-    public static readonly ControlDefinition Reverse = Define("Reverse", "Brake / reverse", ControlScreen.Driving, Key.S, Key.Down, PadButton.LeftTrigger);
-    public static readonly ControlDefinition Handbrake = Define("Handbrake", "Handbrake", ControlScreen.Driving, Key.Space, Key.None, PadButton.South);
-    public static readonly ControlDefinition Left = Define("Left", "Steer left", ControlScreen.Driving, Key.A, Key.Left, PadButton.DpadLeft);
-    public static readonly ControlDefinition Right = Define("Right", "Steer right", ControlScreen.Driving, Key.D, Key.Right, PadButton.DpadRight);
-    public static readonly ControlDefinition Camera = Define("Camera", "Change view", ControlScreen.Driving, Key.C, Key.None, PadButton.North);
-    public static readonly ControlDefinition Siren = Define("Siren", "Siren", ControlScreen.Driving, Key.Q, Key.None, PadButton.West);
+    public static readonly ControlDefinition Accelerate =
+        Define("Accelerate", "Accelerate", Driving, Key.W, Key.Up, PadButton.RightTrigger);
+    public static readonly ControlDefinition Reverse =
+        Define("Reverse", "Brake / reverse", Driving, Key.S, Key.Down, PadButton.LeftTrigger);
+    public static readonly ControlDefinition Handbrake =
+        Define("Handbrake", "Handbrake", Driving, Key.Space, Key.None, PadButton.South);
+    public static readonly ControlDefinition Left =
+        Define("Left", "Steer left", Driving, Key.A, Key.Left, PadButton.DpadLeft);
+    public static readonly ControlDefinition Right =
+        Define("Right", "Steer right", Driving, Key.D, Key.Right, PadButton.DpadRight);
+    public static readonly ControlDefinition Camera =
+        Define("Camera", "Change view", Driving, Key.C, Key.None, PadButton.North);
+    public static readonly ControlDefinition Siren =
+        Define("Siren", "Siren", Driving, Key.Q, Key.None, PadButton.West);
     /// <summary>Its keys work all the while the player drives; its button shows in the pickup zone.</summary>
-    public static readonly ControlDefinition GetOut = Define("GetOut", "Get out", ControlScreen.AtTheWheel, Key.F, Key.None, PadButton.East);
-    public static readonly ControlDefinition LevelComplete = Define("LevelComplete", "Complete the level", ControlScreen.HospitalBay, Key.E, Key.None, PadButton.South);
+    public static readonly ControlDefinition GetOut =
+        Define("GetOut", "Get out", AtTheWheel, Key.F, Key.None, PadButton.East);
+    public static readonly ControlDefinition LevelComplete =
+        Define("LevelComplete", "Complete the level", HospitalBay, Key.E, Key.None, PadButton.South);
 
-    public static readonly ControlDefinition Jump = Define("Jump", "Jump", ControlScreen.Walking, Key.Space, Key.None, PadButton.South);
-    public static readonly ControlDefinition GetIn = Define("GetIn", "Get in", ControlScreen.AtDoor, Key.F, Key.None, PadButton.East);
-    public static readonly ControlDefinition FirstAid = Define("FirstAid", "First aid", ControlScreen.ByPatient, Key.E, Key.None, PadButton.East);
-    public static readonly ControlDefinition Pause = Define("Pause", "Pause", ControlScreen.Playing | ControlScreen.Cutscene, Key.Escape, Key.None, PadButton.Start);
-    public static readonly ControlDefinition Map = Define("Map", "City map", ControlScreen.Playing, Key.M, Key.None, PadButton.Select);
-    public static readonly ControlDefinition ZoomIn = Define("ZoomIn", "Zoom in", ControlScreen.CityMap, Key.Plus, Key.None, PadButton.RightShoulder);
-    public static readonly ControlDefinition ZoomOut = Define("ZoomOut", "Zoom out", ControlScreen.CityMap, Key.Minus, Key.None, PadButton.LeftShoulder);
-    public static readonly ControlDefinition CloseMap = Define("CloseMap", "Close the map", ControlScreen.CityMap, Key.Escape, Key.M, PadButton.Select);
-    public static readonly ControlDefinition Skip = Define("Skip", "Skip the cutscene", ControlScreen.Cutscene, Key.Space, Key.None, PadButton.South);
+    public static readonly ControlDefinition Jump =
+        Define("Jump", "Jump", Walking, Key.Space, Key.None, PadButton.South);
+    public static readonly ControlDefinition GetIn =
+        Define("GetIn", "Get in", AtDoor, Key.F, Key.None, PadButton.East);
+    public static readonly ControlDefinition FirstAid =
+        Define("FirstAid", "First aid", ByPatient, Key.E, Key.None, PadButton.East);
+    public static readonly ControlDefinition Pause =
+        Define("Pause", "Pause", Playing | Cutscene, Key.Escape, Key.None, PadButton.Start);
+    public static readonly ControlDefinition Map =
+        Define("Map", "City map", Playing, Key.M, Key.None, PadButton.Select);
+    public static readonly ControlDefinition ZoomIn =
+        Define("ZoomIn", "Zoom in", CityMap, Key.Plus, Key.None, PadButton.RightShoulder);
+    public static readonly ControlDefinition ZoomOut =
+        Define("ZoomOut", "Zoom out", CityMap, Key.Minus, Key.None, PadButton.LeftShoulder);
+    public static readonly ControlDefinition CloseMap =
+        Define("CloseMap", "Close the map", CityMap, Key.Escape, Key.M, PadButton.Select);
+    public static readonly ControlDefinition Skip =
+        Define("Skip", "Skip the cutscene", Cutscene, Key.Space, Key.None, PadButton.South);
 
-    public static readonly ControlDefinition Resume = Define("Resume", "Resume", ControlScreen.Paused, Key.Escape, Key.None, PadButton.Start);
-    public static readonly ControlDefinition Restart = Define("Restart", "Restart / play again", ControlScreen.Paused | ControlScreen.LevelComplete, Key.R, Key.None, PadButton.West);
-    public static readonly ControlDefinition Home = Define("Home", "Home", ControlScreen.Paused | ControlScreen.GameOver | ControlScreen.LevelComplete, Key.H, Key.None, PadButton.North);
-    public static readonly ControlDefinition Controls = Define("Controls", "Controls", ControlScreen.Paused, Key.K, Key.None, PadButton.Select);
-    public static readonly ControlDefinition Retry = Define("Retry", "Try again", ControlScreen.GameOver, Key.Enter, Key.None, PadButton.South);
-    public static readonly ControlDefinition Next = Define("Next", "Next level", ControlScreen.LevelComplete, Key.Enter, Key.None, PadButton.South);
-    public static readonly ControlDefinition ButtonsMode = Define("Buttons", "Choose buttons", ControlScreen.ModeChoice, Key.Alpha1, Key.None, PadButton.West);
-    public static readonly ControlDefinition TiltMode = Define("Tilt", "Choose tilt", ControlScreen.ModeChoice, Key.Alpha2, Key.None, PadButton.North);
-    public static readonly ControlDefinition WheelMode = Define("Wheel", "Choose wheel", ControlScreen.ModeChoice, Key.Alpha3, Key.None, PadButton.East);
-    public static readonly ControlDefinition Play = Define("Play", "Play", ControlScreen.Menu, Key.Enter, Key.None, PadButton.South);
-    public static readonly ControlDefinition FreeDrive = Define("FreeDrive", "Free drive", ControlScreen.Menu, Key.F, Key.None, PadButton.West);
-    public static readonly ControlDefinition Quit = Define("Quit", "Quit", ControlScreen.Menu, Key.Escape, Key.None, PadButton.Select);
+    public static readonly ControlDefinition Resume =
+        Define("Resume", "Resume", Paused, Key.Escape, Key.None, PadButton.Start);
+    public static readonly ControlDefinition Restart =
+        Define("Restart", "Restart / play again", Paused | Completed, Key.R, Key.None, PadButton.West);
+    public static readonly ControlDefinition Home =
+        Define("Home", "Home", Paused | GameOver | Completed, Key.H, Key.None, PadButton.North);
+    public static readonly ControlDefinition Controls =
+        Define("Controls", "Controls", Paused, Key.K, Key.None, PadButton.Select);
+    public static readonly ControlDefinition Retry =
+        Define("Retry", "Try again", GameOver, Key.Enter, Key.None, PadButton.South);
+    public static readonly ControlDefinition Next =
+        Define("Next", "Next level", Completed, Key.Enter, Key.None, PadButton.South);
+    public static readonly ControlDefinition ButtonsMode =
+        Define("Buttons", "Choose buttons", ModeChoice, Key.Alpha1, Key.None, PadButton.West);
+    public static readonly ControlDefinition TiltMode =
+        Define("Tilt", "Choose tilt", ModeChoice, Key.Alpha2, Key.None, PadButton.North);
+    public static readonly ControlDefinition WheelMode =
+        Define("Wheel", "Choose wheel", ModeChoice, Key.Alpha3, Key.None, PadButton.East);
+    public static readonly ControlDefinition Play =
+        Define("Play", "Play", Menu, Key.Enter, Key.None, PadButton.South);
+    public static readonly ControlDefinition FreeDrive =
+        Define("FreeDrive", "Free drive", Menu, Key.F, Key.None, PadButton.West);
+    public static readonly ControlDefinition Quit =
+        Define("Quit", "Quit", Menu, Key.Escape, Key.None, PadButton.Select);
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [

@@ -22,7 +22,8 @@ public enum ControlScreen
     ModeChoice = 1 << 7,
     Paused = 1 << 8,
     GameOver = 1 << 9,
-    LevelComplete = 1 << 10,
+    /// <summary>The level-complete panel.</summary>
+    Completed = 1 << 10,
     CityMap = 1 << 11,
     Menu = 1 << 12,
     Walking = OnFoot | AtDoor | ByPatient,

@@ -215,8 +215,10 @@ public sealed class ControlsPanel : Component
                     bool awaited = waiting is { } w && w.Row == line && w.Slot == slot;
                     string? cap = CapOf(binding, slot);
                     if (focused && other is not null) clash = $"{cap} is also bound to {other.Label}, and both work at the same time";
-                    Paint(line.Cells[c], awaited ? (slot == BindingSlot.Pad ? "Press a pad button…" : "Press a key…") : cap ?? "—",
-                        awaited ? UiPalette.Warning : other is not null ? UiPalette.AccentDark : UiPalette.Secondary, focused, awaited ? UiPalette.PanelSolid : cap is null ? UiPalette.TextDim : UiPalette.Text);
+                    if (awaited) Paint(line.Cells[c], slot == BindingSlot.Pad ? "Press a pad button…" : "Press a key…", UiPalette.Warning,
+                        focused, UiPalette.PanelSolid);
+                    else Paint(line.Cells[c], cap ?? "—", other is not null ? UiPalette.AccentDark : UiPalette.Secondary, focused,
+                        cap is null ? UiPalette.TextDim : UiPalette.Text);
                 }
                 line.Label.Color = rowClash ? UiPalette.Warning : UiPalette.Text;
                 pageClash |= rowClash;

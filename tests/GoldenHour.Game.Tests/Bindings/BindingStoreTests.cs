@@ -36,7 +36,10 @@ public sealed class BindingStoreTests : IDisposable
         { """{ "Accelerate": ["PadSouth"] }""", new(Pad: PadButton.South), null },
         { """{ "Accelerate": ["I", "I"] }""", new(Key.I), null },
         { """{ "Accelerate": [] }""", new(), null },
-        { """{ "Accelerate": ["Fn"] }""", AccelerateOutOfTheBox, "the binding of Accelerate names the unknown key \"Fn\"; it keeps its default keys (W, Up, PadRightTrigger)" },
+        {
+            """{ "Accelerate": ["Fn"] }""", AccelerateOutOfTheBox,
+            "the binding of Accelerate names the unknown key \"Fn\"; it keeps its default keys (W, Up, PadRightTrigger)"
+        },
         { """{ "Accelerate": ["I", "J", "K"] }""", AccelerateOutOfTheBox, "names more than two keys" },
         { """{ "Accelerate": ["PadSouth", "PadEast"] }""", AccelerateOutOfTheBox, "names more than one pad button" },
         { """{ "Accelerate": "I" }""", AccelerateOutOfTheBox, "is not a list of key names" },
