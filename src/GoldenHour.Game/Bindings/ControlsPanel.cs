@@ -9,8 +9,8 @@ namespace GoldenHour.Game.Bindings;
 /// <summary>
 /// The controls panel: every control a player can rebind, page by page, with its keys and pad button. A cell clicked (or
 /// chosen with the arrow keys and Enter) waits for the new key or pad button, Esc cancels the wait, Backspace clears the
-/// cell, Tab turns the page. A key that works two controls at the same time shows red, and the line below says which.
-/// Every change is saved at once.
+/// cell, Tab turns the page; a pad works it the same way with the d-pad, A, Y, the shoulders and B. A key that works two
+/// controls at the same time shows red, and the line below says which. Every change is saved at once.
 /// </summary>
 public sealed class ControlsPanel : Component
 {
@@ -90,8 +90,10 @@ public sealed class ControlsPanel : Component
 
     private void Listen(BindingRow line, BindingSlot slot, InputSystem input)
     {
-        // A click anywhere gives up the wait; a click on a cell starts a new one as it is let go.
-        if (input.GetKeyDown(Key.Escape) || input.GetMouseButtonDown(0))
+        // A click anywhere gives up the wait; a click on a cell starts a new one as it is let go. The pad's B gives up a
+        // wait for a key, as it backs out everywhere else.
+        bool padBacksOut = slot != BindingSlot.Pad && input.GetPadButtonDown(PadButton.East);
+        if (input.GetKeyDown(Key.Escape) || input.GetMouseButtonDown(0) || padBacksOut)
         {
             StopWaiting();
             return;

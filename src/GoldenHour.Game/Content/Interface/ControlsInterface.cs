@@ -15,7 +15,7 @@ namespace GoldenHour.Game.Content;
 public static class ControlsInterface
 {
     private const float Width = 1040, Height = 660;
-    private const float RowTop = 168, RowPitch = 32, CellWidth = 180, CellHeight = 28;
+    private const float RowTop = 158, RowPitch = 31, CellWidth = 180, CellHeight = 28;
     private static readonly float[] CellX = [440, 630, 820];
     private static readonly string[] Columns = ["KEY", "SECOND KEY", "PAD"];
 
@@ -34,7 +34,7 @@ public static class ControlsInterface
         for (int p = 0; p < pages.Count; p++)
         {
             float x = (p - (pages.Count - 1) / 2f) * 240f;
-            var tab = Button(card, $"Tab {pages[p].Title}", pages[p].Title, Top, new Vector2(x, 78), new Vector2(224, 42), () => { },
+            var tab = Button(card, $"Tab {pages[p].Title}", pages[p].Title, Top, new Vector2(x, 72), new Vector2(224, 42), () => { },
                 color: UiPalette.Secondary);
             tabs.Add(tab);
             var alert = Panel(tab.SceneObject, "Alert", TopRight, new Vector2(-10, 10), new Vector2(12, 12), UiPalette.Warning, shape: ImageShape.Circle);
@@ -48,7 +48,7 @@ public static class ControlsInterface
                 bold: true, color: UiPalette.TextDim);
         Label(card, "Column ACTION", "ACTION", 13f, TopLeft, new Vector2(48, RowTop - 26), new Vector2(300, 18), TextAlign.Left, true, UiPalette.TextDim);
 
-        var status = Label(card, "Status", "", 17f, Bottom, new Vector2(0, -84), new Vector2(Width - 80, 24));
+        var status = Label(card, "Status", "", 17f, Bottom, new Vector2(0, -78), new Vector2(Width - 80, 24));
         var reset = Button(card, "Reset", "Reset to defaults", BottomLeft, new Vector2(48, -22), new Vector2(280, 48), () => { },
             icon: "restart", color: UiPalette.Secondary);
         var back = Button(card, "Back", "Back", BottomRight, new Vector2(-48, -22), new Vector2(200, 48), () => { }, icon: "close");
