@@ -5,9 +5,14 @@ namespace GoldenHour.Engine.Ui;
 /// <summary>How keys and pad buttons read on a key cap: short, the way the keyboard and a common pad print them.</summary>
 public static class KeyCaps
 {
-    public static string? Of(Key key) => key switch
+    // Made once: a hint is read every frame a button is drawn.
+    private static readonly string?[] KeyTexts = [.. Enum.GetValues<Key>().Select(TextOf)];
+
+    public static string? Of(Key key) => key is > Key.None and < Key.Count ? KeyTexts[(int)key] : null;
+
+    private static string? TextOf(Key key) => key switch
     {
-        Key.None => null,
+        Key.None or Key.Count => null,
         Key.Escape => "Esc",
         Key.Backspace => "Bksp",
         Key.LeftShift => "L Shift",

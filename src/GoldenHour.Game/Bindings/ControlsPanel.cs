@@ -25,15 +25,13 @@ public sealed class ControlsPanel : Component
     public required Button BackButton { get; init; }
     public required TextLabel Status { get; init; }
 
+    // The focused cell; a row past the last control is the footer, its column 0 the reset button and 1 the back button.
     private int page, row, column;
     private (BindingRow Row, BindingSlot Slot)? waiting;
     private (int Version, int Page, int Row, int Column, bool Waiting) shown = (-1, -1, -1, -1, false);
 
     /// <summary>The panel was closed; whoever opened it takes over again.</summary>
     public event Action? Closed;
-
-    /// <summary>The cell a press of Enter would change; its row is past the last control when a footer button has the focus.</summary>
-    public (int Page, int Row, int Column) Focus => (page, row, column);
 
     /// <summary>The control and place a new key or pad button is awaited for, if any.</summary>
     public (ControlDefinition Control, BindingSlot Slot)? Waiting => waiting is { } w ? (w.Row.Control, w.Slot) : null;

@@ -45,7 +45,6 @@ public sealed class LevelInterface
     public required SceneObject GetOut { get; init; }
     public required SceneObject FirstAid { get; init; }
     public required SceneObject PopUp { get; init; }
-    public required ControlsPanel Controls { get; init; }
     public required TutorialHands Hands { get; init; }
 
     private static GameControl Gc => GameControl.manager!;
@@ -183,8 +182,8 @@ public sealed class LevelInterface
             ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
         skip.SetActive(false);
 
-        var controls = ControlsInterface.Build(root);
-        openControls.Clicked += controls.Open;
+        // Built after the pause card, so that it opens over it.
+        openControls.Clicked += ControlsInterface.Build(root).Open;
 
         var fade = FadeOverlay(root, "Fade");
         var startFade = FadeOverlay(root, "StartFade");
@@ -197,7 +196,7 @@ public sealed class LevelInterface
             LevelCompletePanal = complete, Fade = fade, StartFade = startFade, FadeIn = fadeIn, Skip = skip,
             StartSceneText = startText, Caption = caption, LevelCompleteButton = levelCompleteButton,
             CarOtherButtons = carOther, PlayerButtons = playerButtons, HumanJoystick = joystick, SwipeArea = swipe,
-            GetIn = getIn, GetOut = getOut, FirstAid = firstAid, PopUp = popUp, Controls = controls,
+            GetIn = getIn, GetOut = getOut, FirstAid = firstAid, PopUp = popUp,
             Hands = new TutorialHands(
                 HumanJoyStickHand: Hand(joystick), HumanCameraHand: lookHint, CarAccHand: Hand(accelerate), GetInCarHand: Hand(getIn),
                 GetOutCarHand: Hand(getOut), FirstAidHand: Hand(firstAid), LeveCompHand: Hand(levelCompleteButton),
