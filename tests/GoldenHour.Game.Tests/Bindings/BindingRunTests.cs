@@ -8,6 +8,7 @@ using GoldenHour.Game.Hosting;
 namespace GoldenHour.Game.Tests.Bindings;
 
 /// <summary>The bindings and the controls panel in the real scenes, run headless with input scripts as the command line runs them.</summary>
+[Collection(GameStatics.Name)]
 public sealed class BindingRunTests : IDisposable
 {
     private const float Dt = 1f / 60f;

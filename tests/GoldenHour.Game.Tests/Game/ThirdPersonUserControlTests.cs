@@ -6,6 +6,7 @@ using GoldenHour.Game.Bindings;
 
 namespace GoldenHour.Game.Tests.Game;
 
+[Collection(GameStatics.Name)]
 public class ThirdPersonUserControlTests
 {
     private static ThirdPersonUserControl Control(OnFootRig rig, float? cameraYaw, List<string>? log = null)

@@ -5,6 +5,7 @@ using GoldenHour.Game.Levels;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>Whole levels of the real scene, run headless the way the command line runs them.</summary>
+[Collection(GameStatics.Name)]
 public sealed class LevelRunTests : IDisposable
 {
     private const float Dt = 1f / 60f;
