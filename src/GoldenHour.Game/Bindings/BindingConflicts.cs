@@ -6,24 +6,27 @@ namespace GoldenHour.Game.Bindings;
 public static class BindingConflicts
 {
     /// <summary>
-    /// The first other control that the key or pad button in <paramref name="slot"/> also works, in a situation they share;
-    /// else null.
+    /// How the panel names the first other control, or fixed key, that the key or pad button in <paramref name="slot"/>
+    /// also works in a situation they share; else null.
     /// </summary>
-    public static ControlDefinition? With(ControlDefinition control, BindingSlot slot, InputSystem input)
+    public static string? With(ControlDefinition control, BindingSlot slot, InputSystem input)
     {
         var binding = control.Current(input);
+        var key = slot switch
+        {
+            BindingSlot.Key => binding.Key,
+            BindingSlot.AltKey => binding.AltKey,
+            _ => Key.None,
+        };
         foreach (var other in ControlCatalog.All)
         {
             if (other == control || (other.Screens & control.Screens) == 0) continue;
             var theirs = other.Current(input);
-            bool shared = slot switch
-            {
-                BindingSlot.Key => theirs.Uses(binding.Key),
-                BindingSlot.AltKey => theirs.Uses(binding.AltKey),
-                _ => binding.Pad is { } pad && theirs.Uses(pad),
-            };
-            if (shared) return other;
+            if (slot == BindingSlot.Pad ? binding.Pad is { } pad && theirs.Uses(pad) : theirs.Uses(key)) return other.Label;
         }
+        foreach (var page in ControlCatalog.Pages)
+            foreach (var fixedKeys in page.Fixed)
+                if ((fixedKeys.Screens & control.Screens) != 0 && key != Key.None && fixedKeys.Keys.Contains(key)) return fixedKeys.Label;
         return null;
     }
 }

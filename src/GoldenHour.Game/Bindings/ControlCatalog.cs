@@ -73,11 +73,19 @@ public static class ControlCatalog
     public static readonly ControlDefinition Quit =
         Define("Quit", "Quit", Menu, Key.Escape, Key.None, PadButton.Select);
 
+    private static readonly Key[] WalkKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Left, Key.Down, Key.Right];
+
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
-        new("Driving", [Accelerate, Reverse, Handbrake, Left, Right, Camera, Siren, GetOut, LevelComplete]),
-        new("On foot & map", [Jump, GetIn, FirstAid, Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip]),
-        new("Menus", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode, Play, FreeDrive, Quit]),
+        new("Driving", [Accelerate, Reverse, Handbrake, Left, Right, Camera, Siren, GetOut, LevelComplete],
+            [new("Put back on its wheels", Driving, "Enter", [Key.Enter])]),
+        new("On foot & map", [Jump, GetIn, FirstAid, Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
+            [
+                new("Walk", Walking, "W A S D   •   arrow keys   •   left stick", WalkKeys),
+                new("Crouch", Walking, "C", [Key.C]),
+                new("Move the map", CityMap, "W A S D   •   arrow keys   •   drag", WalkKeys),
+            ]),
+        new("Menus", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode, Play, FreeDrive, Quit], []),
     ];
 
     public static readonly IReadOnlyList<ControlDefinition> All = [.. Pages.SelectMany(p => p.Controls)];

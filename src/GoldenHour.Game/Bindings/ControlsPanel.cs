@@ -214,7 +214,7 @@ public sealed class ControlsPanel : Component
                     bool focused = p == page && r == row && c == column;
                     bool awaited = waiting is { } w && w.Row == line && w.Slot == slot;
                     string? cap = CapOf(binding, slot);
-                    if (focused && other is not null) clash = $"{cap} is also bound to {other.Label}, and both work at the same time";
+                    if (focused && other is not null) clash = $"{cap} is also bound to {other}, and both work at the same time";
                     if (awaited) Paint(line.Cells[c], slot == BindingSlot.Pad ? "Press a pad button…" : "Press a key…", UiPalette.Warning,
                         focused, UiPalette.PanelSolid);
                     else Paint(line.Cells[c], cap ?? "—", other is not null ? UiPalette.AccentDark : UiPalette.Secondary, focused,

@@ -14,7 +14,7 @@ public class ControlCatalogTests
                       from slot in Enum.GetValues<BindingSlot>()
                       let other = BindingConflicts.With(control, slot, input)
                       where other is not null
-                      select $"{control.Name} {slot} / {other.Name}";
+                      select $"{control.Name} {slot} / {other}";
         Assert.Empty(clashes);
         Assert.Equal(ControlCatalog.All.Count, ControlCatalog.All.Select(c => c.Name).Distinct().Count());
     }
@@ -25,10 +25,15 @@ public class ControlCatalogTests
         { ControlCatalog.Siren, new(Key.Q, Pad: PadButton.RightTrigger), BindingSlot.Pad, "Accelerate" },
         { ControlCatalog.Handbrake, new(Key.Space, Key.Escape), BindingSlot.AltKey, "Pause" },
         // Situations shared only in part still clash: jumping works at the door, where F gets in.
-        { ControlCatalog.Jump, new(Key.F), BindingSlot.Key, "GetIn" },
-        { ControlCatalog.LevelComplete, new(Key.F), BindingSlot.Key, "GetOut" },
-        { ControlCatalog.Next, new(Key.R), BindingSlot.Key, "Restart" },
+        { ControlCatalog.Jump, new(Key.F), BindingSlot.Key, "Get in" },
+        { ControlCatalog.LevelComplete, new(Key.F), BindingSlot.Key, "Get out" },
+        { ControlCatalog.Next, new(Key.R), BindingSlot.Key, "Restart / play again" },
         { ControlCatalog.Skip, new(Key.Escape), BindingSlot.Key, "Pause" },
+        // Keys the game reads for itself clash as well.
+        { ControlCatalog.Jump, new(Key.Space, Key.Up), BindingSlot.AltKey, "Walk" },
+        { ControlCatalog.Siren, new(Key.Enter), BindingSlot.Key, "Put back on its wheels" },
+        { ControlCatalog.CloseMap, new(Key.Escape, Key.D), BindingSlot.AltKey, "Move the map" },
+        { ControlCatalog.Camera, new(Key.C), BindingSlot.Key, null },
         // Never on screen together.
         { ControlCatalog.GetIn, new(Key.E), BindingSlot.Key, null },
         { ControlCatalog.Retry, new(Key.R), BindingSlot.Key, null },
@@ -43,9 +48,9 @@ public class ControlCatalogTests
     {
         var input = new Runtime().Input;
         input.Bindings.Choose(control.Name, chosen);
-        Assert.Equal(clashesWith, BindingConflicts.With(control, slot, input)?.Name);
+        Assert.Equal(clashesWith, BindingConflicts.With(control, slot, input));
         // Both ends show it.
-        if (clashesWith is not null)
-            Assert.Contains(Enum.GetValues<BindingSlot>(), s => BindingConflicts.With(ControlCatalog.Find(clashesWith)!, s, input) == control);
+        if (ControlCatalog.All.FirstOrDefault(c => c.Label == clashesWith) is { } other)
+            Assert.Contains(Enum.GetValues<BindingSlot>(), s => BindingConflicts.With(other, s, input) == control.Label);
     }
 }

@@ -42,6 +42,7 @@ public static class ControlsInterface
             var group = Group(card, $"Page {pages[p].Title}", active: p == 0);
             groups.Add(group);
             rows.Add([.. pages[p].Controls.Select((control, r) => Row(group, control, RowTop + r * RowPitch))]);
+            for (int f = 0; f < pages[p].Fixed.Count; f++) FixedRow(group, pages[p].Fixed[f], RowTop + (pages[p].Controls.Count + f) * RowPitch);
         }
         for (int c = 0; c < Columns.Length; c++)
             Label(card, $"Column {Columns[c]}", Columns[c], 13f, TopLeft, new Vector2(CellX[c], RowTop - 26), new Vector2(CellWidth, 18),
@@ -62,6 +63,17 @@ public static class ControlsInterface
         });
         backdrop.SetActive(false);
         return panel;
+    }
+
+    /// <summary>Keys that cannot be changed: named, and shown across the three columns in a quieter strip.</summary>
+    private static void FixedRow(SceneObject page, FixedControl keys, float y)
+    {
+        Label(page, $"{keys.Label} Label", keys.Label, 19f, TopLeft, new Vector2(48, y), new Vector2(380, CellHeight), TextAlign.Left,
+            color: UiPalette.TextDim);
+        var strip = Panel(page, $"{keys.Label} Keys", TopLeft, new Vector2(CellX[0], y), new Vector2(CellX[^1] + CellWidth - CellX[0], CellHeight),
+            UiPalette.Secondary.WithAlpha(0.35f), 8f);
+        Label(strip, "Text", keys.Shown, 16f, Center, Vector2.Zero, new Vector2(CellX[^1] + CellWidth - CellX[0], CellHeight),
+            color: UiPalette.TextDim);
     }
 
     private static BindingRow Row(SceneObject page, ControlDefinition control, float y)
