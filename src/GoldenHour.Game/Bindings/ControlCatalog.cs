@@ -15,6 +15,8 @@ public static class ControlCatalog
         Define("Reverse", "Brake / reverse", Driving, Key.S, Key.Down, PadButton.LeftTrigger);
     public static readonly ControlDefinition Handbrake =
         Define("Handbrake", "Handbrake", Driving, Key.Space, Key.None, PadButton.South);
+    public static readonly ControlDefinition Nitro =
+        Define("Nitro", "Nitro", Driving, Key.N, Key.None, PadButton.RightShoulder);
     public static readonly ControlDefinition Left =
         Define("Left", "Steer left", Driving, Key.A, Key.Left, PadButton.DpadLeft);
     public static readonly ControlDefinition Right =
@@ -77,7 +79,7 @@ public static class ControlCatalog
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
-        new("Driving", [Accelerate, Reverse, Handbrake, Left, Right, Camera, Siren, GetOut, LevelComplete],
+        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, GetOut, LevelComplete],
             [new("Put back on its wheels", Driving, "Enter", [Key.Enter])]),
         new("On foot & map", [Jump, GetIn, FirstAid, Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
             [

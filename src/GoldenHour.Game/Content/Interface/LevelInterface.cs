@@ -109,6 +109,9 @@ public sealed class LevelInterface
             ControlCatalog.Left, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
         Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120),
             ControlCatalog.Right, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
+        var nitro = Pedal(direction, "Nitro", "", BottomRight, new Vector2(-180, -250), new Vector2(120, 70),
+            ControlCatalog.Nitro, () => Gc.VehicleShift(true), () => Gc.VehicleShift(false));
+        Label(nitro, "Label", "NITRO", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true, color: UiPalette.Warning);
         var tilt = Group(carOther, "TiltButtons", active: false);
         var wheel = Group(carOther, "SWheel", active: false);
         var getOut = ActionButton(carButtons, "GetOut", "Get out", ControlCatalog.GetOut, () =>
