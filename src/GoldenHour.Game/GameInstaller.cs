@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game;
@@ -11,10 +12,14 @@ public static class GameInstaller
     public const int LevelScene = 2;
     public const int FreeDriveScene = 3;
 
-    /// <summary>Loads and checks the content from <paramref name="source"/>; a bad file throws a ContentException.</summary>
+    /// <summary>
+    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException) and reads the
+    /// player's bindings.
+    /// </summary>
     public static GameContent Install(Runtime runtime, ContentSource source)
     {
         var content = GameContent.Load(source);
+        BindingStore.Load(runtime);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));

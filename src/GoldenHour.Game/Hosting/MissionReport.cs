@@ -13,7 +13,7 @@ public static class MissionReport
 {
     /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
     private static readonly string[] PanelNames =
-        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
+        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds)
     {

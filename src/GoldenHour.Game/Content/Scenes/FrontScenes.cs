@@ -1,7 +1,7 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Input;
 using GoldenHour.Game.Ads;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using static GoldenHour.Game.Content.UiFactory;
 
@@ -32,10 +32,10 @@ public static class FrontScenes
         {
             StaticVariables.LevelNum = next;
             runtime.Scenes.Load(GameInstaller.LevelScene);
-        }, Key.Enter, icon: "play", color: UiPalette.Accent);
+        }, ControlCatalog.Play, icon: "play", color: UiPalette.Accent);
         Button(root, "FreeDrive", "Free drive", Center, new Vector2(0, 175), new Vector2(320, 60),
-            () => runtime.Scenes.Load(GameInstaller.FreeDriveScene), Key.F, color: UiPalette.Secondary);
-        Button(root, "Quit", "Quit", Center, new Vector2(0, 250), new Vector2(320, 60), runtime.Quit, Key.Escape,
+            () => runtime.Scenes.Load(GameInstaller.FreeDriveScene), ControlCatalog.FreeDrive, color: UiPalette.Secondary);
+        Button(root, "Quit", "Quit", Center, new Vector2(0, 250), new Vector2(320, 60), runtime.Quit, ControlCatalog.Quit,
             color: UiPalette.Secondary);
     }
 
