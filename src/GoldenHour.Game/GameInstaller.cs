@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Profile;
 
@@ -13,8 +14,8 @@ public static class GameInstaller
     public const int FreeDriveScene = 3;
 
     /// <summary>
-    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException), and applies the
-    /// player's settings, which stay for the whole run.
+    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException), reads the
+    /// player's bindings, and applies the player's settings, which stay for the whole run.
     /// </summary>
     public static GameContent Install(Runtime runtime, ContentSource source)
     {
@@ -23,6 +24,7 @@ public static class GameInstaller
         settings.AddComponent<PlayerSettings>();
         runtime.Scenes.KeepAcrossLoads(settings);
         new LevelRecords(runtime.Preferences).Check(runtime.Log);
+        BindingStore.Load(runtime);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", scene => FrontScenes.BuildMenu(scene, content));
         runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));

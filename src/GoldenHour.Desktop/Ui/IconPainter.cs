@@ -96,6 +96,17 @@ internal static class IconPainter
                 pen.Line(new(0.42f, 0.78f), new(0.86f, 0.26f), 0.13f);
                 pen.Disc(new(0.42f, 0.78f), 0.065f);
                 return true;
+            case "keyboard":
+                // A keyboard seen from above: two rows of keys and the space bar.
+                pen.Outline(0.04f, 0.24f, 0.96f, 0.78f, 0.07f);
+                for (int i = 0; i < 5; i++)
+                {
+                    float x = 0.14f + i * 0.15f;
+                    pen.Bar(x, 0.34f, x + 0.1f, 0.44f, 0.3f);
+                    pen.Bar(x + 0.05f, 0.5f, x + 0.15f, 0.6f, 0.3f);
+                }
+                pen.Bar(0.28f, 0.65f, 0.72f, 0.71f, 0.5f);
+                return true;
             case "sound-on":
                 Speaker(pen);
                 pen.Arc(new(0.5f, 0.5f), 0.14f, 0.21f, -50f, 50f);

@@ -11,8 +11,6 @@ namespace GoldenHour.Engine.Input;
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
-
     private InputScript(string source, IReadOnlyList<InputScriptAction> actions)
     {
         Source = source;
@@ -76,7 +74,7 @@ public sealed class InputScript
                 return new InputScriptAction(time, line, InputScriptVerb.Hold, string.Join(' ', args[..^1]), (float)duration);
             case "key":
                 if (args.Length != 2) throw Bad("\"key\" needs a key name and then down or up");
-                if (!KeyNames.TryGetValue(args[0], out var key)) throw Bad($"unknown key {MessageText.Quote(args[0])}");
+                if (!InputNames.TryKey(args[0], out var key)) throw Bad($"unknown key {MessageText.Quote(args[0])}");
                 var keyVerb = args[1].ToLowerInvariant() switch
                 {
                     "down" => InputScriptVerb.KeyDown,
@@ -95,20 +93,4 @@ public sealed class InputScript
 
     private static bool TryNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
-
-    private static Dictionary<string, Key> BuildKeyNames()
-    {
-        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase)
-        {
-            ["Esc"] = Key.Escape,
-            ["Return"] = Key.Enter,
-            ["Shift"] = Key.LeftShift,
-            ["Ctrl"] = Key.LeftControl,
-            ["Alt"] = Key.LeftAlt,
-        };
-        for (int digit = 0; digit <= 9; digit++) names[digit.ToString(CultureInfo.InvariantCulture)] = Key.Alpha0 + digit;
-        foreach (var key in Enum.GetValues<Key>())
-            if (key is not (Key.None or Key.Count)) names[key.ToString()] = key;
-        return names;
-    }
 }

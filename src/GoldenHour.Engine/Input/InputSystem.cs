@@ -34,6 +34,9 @@ public sealed class InputSystem
     /// <summary>The on-screen joystick's own axes ("HorizontalJoystick", "VerticalJoystick").</summary>
     public AxisRegistry JoystickAxes { get; } = new();
 
+    /// <summary>The keys and pad buttons the player has given controls in place of those they were declared with.</summary>
+    public BindingTable Bindings { get; } = new();
+
     /// <summary>Some key or pad button went down or up this frame.</summary>
     public bool AnyButtonChanged { get; private set; }
 

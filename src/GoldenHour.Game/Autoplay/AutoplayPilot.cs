@@ -3,6 +3,7 @@ using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 
@@ -11,7 +12,7 @@ namespace GoldenHour.Game.Autoplay;
 /// <summary>
 /// A built-in player for the level scene: it looks at what a player sees (who is on foot, which buttons are
 /// offered, where the ambulance, the patient and the hospital are) and answers with the inputs a player has — the
-/// on-foot stick, the F key and the on-screen controls — to choose the controls, walk to the ambulance, drive to the
+/// on-foot stick, the keys that get in and out, and the on-screen controls — to choose the controls, walk to the ambulance, drive to the
 /// patient, give first aid, drive to the hospital and complete the level. Updated once a frame before the frame runs.
 /// </summary>
 public sealed class AutoplayPilot
@@ -30,6 +31,7 @@ public sealed class AutoplayPilot
     private RouteDriver? driver;
     private SceneObject? driverGoal;
     private float keyHeldFor = -1f;
+    private Key heldKey;
 
     /// <param name="modeChoice">
     /// The on-screen control it presses when the control-mode choice is offered. "Buttons" is the one it drives with:
@@ -65,7 +67,7 @@ public sealed class AutoplayPilot
             return;
         }
         if (Offered(gc.FirstAidButton)) { Press(gc.FirstAidButton); return; }
-        if (Offered(gc.getOutVehicle)) { StopDriving(); HoldF(); return; }
+        if (Offered(gc.getOutVehicle)) { StopDriving(); HoldKeyOf(ControlCatalog.GetOut, gc.getOutVehicle); return; }
         var car = gc.Car;
         var levelComplete = car.GetComponentInChildren<CarTirggers>()!.LevelCompletePanalButton;
         if (Offered(levelComplete)) { StopDriving(); Press(levelComplete); return; }
@@ -83,7 +85,7 @@ public sealed class AutoplayPilot
         if (Offered(gc.getInVehicle))
         {
             walker.Stop();
-            HoldF();
+            HoldKeyOf(ControlCatalog.GetIn, gc.getInVehicle);
             return;
         }
         if (Camera.Main(gc.Scene)?.Transform is not { } view) return;
@@ -155,11 +157,20 @@ public sealed class AutoplayPilot
         runtime.Ui.Press(control);
     }
 
-    /// <summary>F down for a moment, as a finger taps it; the boarding and leaving read it while held.</summary>
-    private void HoldF()
+    /// <summary>
+    /// The control's key (F unless the player bound another) down for a moment, as a finger taps it; the boarding and
+    /// leaving read it while held. A control bound to no key is clicked instead, which asks the same.
+    /// </summary>
+    private void HoldKeyOf(ControlDefinition control, SceneObject button)
     {
         if (keyHeldFor >= 0f) return;
-        runtime.Input.SetScriptedKey(Key.F, true);
+        heldKey = control.Current(runtime.Input).Key;
+        if (heldKey == Key.None)
+        {
+            Press(button);
+            return;
+        }
+        runtime.Input.SetScriptedKey(heldKey, true);
         keyHeldFor = 0f;
     }
 
@@ -168,7 +179,7 @@ public sealed class AutoplayPilot
         if (keyHeldFor < 0f) return;
         keyHeldFor += deltaTime;
         if (keyHeldFor < HoldSeconds) return;
-        runtime.Input.SetScriptedKey(Key.F, false);
+        runtime.Input.SetScriptedKey(heldKey, false);
         keyHeldFor = -1f;
     }
 

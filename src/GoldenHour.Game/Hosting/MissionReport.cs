@@ -15,7 +15,7 @@ public static class MissionReport
     private static readonly string[] PanelNames =
     [
         "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
-        "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+        "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
     ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds)

@@ -120,7 +120,8 @@ public sealed class PlayerSettings : Component
 
     protected override void FrameTick()
     {
-        if (Runtime.Input.GetKeyDown(Key.F11)) Fullscreen = !Fullscreen;
+        // While a binding waits for its key, F11 may be that key.
+        if (Runtime.Input.GetKeyDown(Key.F11) && !Runtime.Ui.BindingsSuspended) Fullscreen = !Fullscreen;
     }
 
     private void ApplyQuality()

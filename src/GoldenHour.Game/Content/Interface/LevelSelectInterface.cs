@@ -1,8 +1,8 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using static GoldenHour.Game.Content.MenuInterface;
 using static GoldenHour.Game.Content.UiFactory;
@@ -11,7 +11,7 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// Level selection: a card for each of the nine levels, three by three — its number, its place, the stars and the best
-/// time — locked and faded until it is reached; digits 1–9 choose one, as the focus and the mouse do.
+/// time — locked and faded until it is reached; its digit (on its badge) chooses it, as the focus and the mouse do.
 /// </summary>
 internal static class LevelSelectInterface
 {
@@ -38,14 +38,18 @@ internal static class LevelSelectInterface
             on.Add(lit);
             views.Add(view);
         }
-        MenuButton(panel, "Back", BottomLeft, new Vector2(56, -34), new Vector2(200, 56), menu.BackButton, Key.Escape, UiPalette.Secondary,
-            "arrow-left", PadButton.East);
+        MenuButton(panel, "Back", BottomLeft, new Vector2(56, -34), new Vector2(200, 56), menu.BackButton, ControlCatalog.Back, UiPalette.Secondary,
+            "arrow-left");
         panel.AddComponent(new LevelMenu { LevelButtons = [.. buttons], LevelLocks = [.. locks], LevelON = [.. on] });
         panel.AddComponent(new LevelRecordsView
         {
             Entries = views, Total = total, Colors = new StarColors(UiPalette.Star, UiPalette.Good, UiPalette.StarMissing),
         });
-        Focus(panel, focusSound, buttons[0].SceneObject);
+        panel.AddComponent(new FocusNavigator
+        {
+            Highlight = UiPalette.Focus, MoveSound = focusSound, First = buttons[0].SceneObject,
+            Shortcuts = [.. buttons.Select((b, level) => (ControlCatalog.LevelKeys[level], b.SceneObject))],
+        });
         return panel;
     }
 
@@ -61,8 +65,7 @@ internal static class LevelSelectInterface
         // A locked card fades with all it holds; the plate under it keeps the skyline from showing through.
         Panel(panel, $"Plate {level + 1}", Top, position, CardSize, UiPalette.PanelSolid.WithAlpha(0.75f), 18f);
         // Named and labelled "Level N" first of its texts, so scripts press it by what it says.
-        var button = Button(panel, $"Level {level + 1}", "", Top, position, CardSize, () => menu.LevelButton(level), Key.Alpha1 + level,
-            color: UiPalette.PanelSolid);
+        var button = Button(panel, $"Level {level + 1}", "", Top, position, CardSize, () => menu.LevelButton(level), color: UiPalette.PanelSolid);
         button.Interactable = false;
         var card = button.SceneObject;
         card.RequireComponent<Image>().CornerRadius = 18f;

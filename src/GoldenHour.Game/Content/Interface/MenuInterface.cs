@@ -1,8 +1,8 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Profile;
 using static GoldenHour.Game.Content.UiFactory;
@@ -54,8 +54,8 @@ public static class MenuInterface
 
     /// <summary>A menu button, named by its label so that scripts can press it by what it says.</summary>
     internal static Button MenuButton(SceneObject parent, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
-        Key key, Color color, string? icon = null, PadButton? pad = null) =>
-        Button(parent, label, label, anchor, position, size, onClick, key, icon: icon, color: color, pad: pad);
+        ControlDefinition control, Color color, string? icon = null) =>
+        Button(parent, label, label, anchor, position, size, onClick, control, icon, color);
 
     private static SceneObject MainPanel(SceneObject root, MainMenu menu, IReadOnlyList<string> places, AudioSource focusSound)
     {
@@ -65,20 +65,21 @@ public static class MenuInterface
             TextAlign.Left, color: UiPalette.Focus);
 
         var card = Panel(panel, "Buttons", TopLeft, new Vector2(56, 214), new Vector2(ButtonWidth + 48, 414), UiPalette.Panel, 24f);
-        var play = MenuButton(card, "Play", TopLeft, new Vector2(24, 24), new Vector2(ButtonWidth, 76), menu.NextButton, Key.P, UiPalette.Accent,
-            "play", PadButton.Start);
+        var play = MenuButton(card, "Play", TopLeft, new Vector2(24, 24), new Vector2(ButtonWidth, 76), menu.NextButton, ControlCatalog.Play, UiPalette.Accent,
+            "play");
         MenuButton(card, "Free drive", TopLeft, new Vector2(24, 116), new Vector2(ButtonWidth, 58), () =>
         {
             menu.ButtonClickSound();
             menu.Runtime.Scenes.Load(GameInstaller.FreeDriveScene);
-        }, Key.F, UiPalette.Secondary, "wheel");
-        MenuButton(card, "Settings", TopLeft, new Vector2(24, 188), new Vector2(ButtonWidth, 58), menu.Settings, Key.S, UiPalette.Secondary, "gear",
-            PadButton.North);
+        }, ControlCatalog.FreeDrive, UiPalette.Secondary, "wheel");
+        MenuButton(card, "Settings", TopLeft, new Vector2(24, 188), new Vector2(ButtonWidth, 58), menu.Settings, ControlCatalog.Settings, UiPalette.Secondary,
+            "gear");
         float half = (ButtonWidth - 12f) / 2f;
-        MenuButton(card, "Rate us", TopLeft, new Vector2(24, 260), new Vector2(half, 58), menu.RateUsButton, Key.R, UiPalette.Secondary, "star");
-        MenuButton(card, "More games", TopLeft, new Vector2(36 + half, 260), new Vector2(half, 58), menu.MoreAppsButton, Key.M, UiPalette.Secondary);
-        MenuButton(card, "Quit", TopLeft, new Vector2(24, 332), new Vector2(ButtonWidth, 58), menu.QuitButton, Key.Escape, UiPalette.Secondary,
-            "power", PadButton.East);
+        MenuButton(card, "Rate us", TopLeft, new Vector2(24, 260), new Vector2(half, 58), menu.RateUsButton, ControlCatalog.RateUs, UiPalette.Secondary, "star");
+        MenuButton(card, "More games", TopLeft, new Vector2(36 + half, 260), new Vector2(half, 58), menu.MoreAppsButton, ControlCatalog.MoreGames,
+            UiPalette.Secondary);
+        MenuButton(card, "Quit", TopLeft, new Vector2(24, 332), new Vector2(ButtonWidth, 58), menu.QuitButton, ControlCatalog.Quit, UiPalette.Secondary,
+            "power");
 
         Progress(panel, places);
         Label(panel, "Keys", "Arrows or d-pad: choose   ·   Enter or A: select   ·   Esc or B: back   ·   F11: full screen", 16f, Bottom,
@@ -114,9 +115,9 @@ public static class MenuInterface
         Label(card, "Title", "Leave the city?", 40f, Top, new Vector2(0, 32), new Vector2(500, 50), bold: true);
         Label(card, "Subtitle", "Your progress and settings are kept for next time.", 19f, Top, new Vector2(0, 96), new Vector2(480, 50),
             color: UiPalette.TextDim);
-        MenuButton(card, "Yes", Bottom, new Vector2(-118, -40), new Vector2(212, 62), menu.YesButton, Key.Y, UiPalette.Accent, "power");
-        var no = MenuButton(card, "No", Bottom, new Vector2(118, -40), new Vector2(212, 62), menu.NoButton, Key.Escape, UiPalette.Secondary,
-            "close", PadButton.East);
+        MenuButton(card, "Yes", Bottom, new Vector2(-118, -40), new Vector2(212, 62), menu.YesButton, ControlCatalog.Yes, UiPalette.Accent, "power");
+        var no = MenuButton(card, "No", Bottom, new Vector2(118, -40), new Vector2(212, 62), menu.NoButton, ControlCatalog.No, UiPalette.Secondary,
+            "close");
         Focus(panel, focusSound, no.SceneObject);
         return panel;
     }

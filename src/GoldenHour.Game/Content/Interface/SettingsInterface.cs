@@ -1,8 +1,8 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using static GoldenHour.Game.Content.MenuInterface;
 using static GoldenHour.Game.Content.UiFactory;
@@ -51,10 +51,10 @@ internal static class SettingsInterface
 
         Heading(card, "CONTROLS", LeftColumn, 368f);
         RowLabel(card, "Keys and pad", LeftColumn, 404f);
-        Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), () => { }, Key.K,
-            icon: "gear", color: UiPalette.Secondary);
-        MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, Key.Escape, UiPalette.Accent,
-            "arrow-left", PadButton.East);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+            ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
+            "arrow-left");
 
         panel.AddComponent(new SettingsPanel
         {
@@ -64,6 +64,8 @@ internal static class SettingsInterface
         });
         Focus(panel, focusSound, master.Slider.SceneObject);
         menu.SettingPanal = panel;
+        // Built after the settings, so that it opens over them.
+        controls.Clicked += ControlsInterface.Build(root).Open;
     }
 
     private static void Heading(SceneObject card, string text, float x, float y) =>

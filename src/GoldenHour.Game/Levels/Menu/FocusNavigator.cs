@@ -10,7 +10,8 @@ namespace GoldenHour.Game.Levels;
 /// The keyboard's and the pad's focus on a menu panel, while the panel is the one on top: the arrow keys and the d-pad
 /// move it to the nearest control that way, Tab and Shift+Tab go through the controls in order, Enter or the pad's A
 /// presses the control, and left and right move a slider. The mouse takes it to what it points at. The control with the
-/// focus is outlined; the panel remembers it while another panel is over it.
+/// focus is outlined; the panel remembers it while another panel is over it. A panel may also have keys of its own
+/// that press a control, as the digits choose a level.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -25,6 +26,8 @@ public sealed class FocusNavigator : Component
     public SceneObject? First { get; init; }
     /// <summary>A soft tick as the focus moves by key.</summary>
     public AudioSource? MoveSound { get; init; }
+    /// <summary>Keys that take the focus to a control and press it.</summary>
+    public IReadOnlyList<(Key Key, SceneObject Control)> Shortcuts { get; init; } = [];
 
     public SceneObject? Focused => focused;
 
@@ -55,6 +58,13 @@ public sealed class FocusNavigator : Component
 
     private void Navigate(InputSystem input)
     {
+        foreach (var (key, control) in Shortcuts)
+            if (input.GetKeyDown(key) && controls.Contains(control))
+            {
+                focused = control;
+                Runtime.Ui.Press(control);
+                return;
+            }
         var slider = focused!.GetComponent<Slider>();
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Tab)) MoveTo(controls[(controls.IndexOf(focused) + (shift ? controls.Count - 1 : 1)) % controls.Count]);
