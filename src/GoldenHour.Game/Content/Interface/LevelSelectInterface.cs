@@ -16,7 +16,6 @@ namespace GoldenHour.Game.Content;
 internal static class LevelSelectInterface
 {
     private static readonly Vector2 CardSize = new(340, 140);
-    private static readonly Vector2 MiddleRight = new(1, 0.5f);
     private const float Gap = 24f, GridTop = 118f;
 
     public static SceneObject Build(SceneObject root, MainMenu menu, IReadOnlyList<string> places, AudioSource focusSound)
@@ -63,7 +62,7 @@ internal static class LevelSelectInterface
         int column = level % 3, row = level / 3;
         var position = new Vector2((column - 1) * (CardSize.X + Gap), GridTop + row * (CardSize.Y + Gap));
         // A locked card fades with all it holds; the plate under it keeps the skyline from showing through.
-        Panel(panel, $"Plate {level + 1}", Top, position, CardSize, UiPalette.PanelSolid.WithAlpha(0.75f), 18f);
+        Panel(panel, $"Plate {level + 1}", Top, position, CardSize, UiPalette.PanelSolid.WithAlpha(0.92f), 18f);
         // Named and labelled "Level N" first of its texts, so scripts press it by what it says.
         var button = Button(panel, $"Level {level + 1}", "", Top, position, CardSize, () => menu.LevelButton(level), color: UiPalette.PanelSolid);
         button.Interactable = false;
@@ -84,8 +83,8 @@ internal static class LevelSelectInterface
         var best = Label(card, "BestTime", "", 17f, TopRight, new Vector2(-18, 94), new Vector2(120, 22), TextAlign.Right, color: UiPalette.TextDim);
 
         var locked = Group(card, "Lock");
-        Icon(locked, "Icon", "lock", MiddleRight, new Vector2(-24, -14), 40f, UiPalette.TextDim);
-        Label(locked, "Text", "Locked", 15f, MiddleRight, new Vector2(-18, 24), new Vector2(80, 20), TextAlign.Center, color: UiPalette.TextDim);
+        Icon(locked, "Icon", "lock", TopRight, new Vector2(-20, 18), 30f, UiPalette.TextDim);
+        Label(locked, "Text", "Locked", 17f, TopRight, new Vector2(-18, 94), new Vector2(120, 22), TextAlign.Right, color: UiPalette.TextDim);
         return (button, locked, on, new LevelEntryView(stars, careful, best));
     }
 }
