@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Storage;
 
 namespace GoldenHour.Game.Profile;
@@ -33,14 +34,22 @@ public sealed class PlayerSettings : Component
     public float MasterVolume
     {
         get => masterVolume;
-        set => Preferences.SetFloat(MasterVolumeKey, Runtime.Audio.MasterVolume = masterVolume = GameMath.Clamp01(value));
+        set
+        {
+            masterVolume = Runtime.Audio.MasterVolume = GameMath.Clamp01(value);
+            Preferences.SetFloat(MasterVolumeKey, masterVolume);
+        }
     }
 
     /// <summary>Kept here; the menu's music follows it.</summary>
     public float MusicVolume
     {
         get => musicVolume;
-        set => Preferences.SetFloat(MusicVolumeKey, musicVolume = GameMath.Clamp01(value));
+        set
+        {
+            musicVolume = GameMath.Clamp01(value);
+            Preferences.SetFloat(MusicVolumeKey, musicVolume);
+        }
     }
 
     public float EffectsVolume
@@ -48,7 +57,8 @@ public sealed class PlayerSettings : Component
         get => effectsVolume;
         set
         {
-            Preferences.SetFloat(EffectsVolumeKey, effectsVolume = GameMath.Clamp01(value));
+            effectsVolume = GameMath.Clamp01(value);
+            Preferences.SetFloat(EffectsVolumeKey, effectsVolume);
             Runtime.Audio.SetGroupVolume(AudioSystem.EffectsGroup, effectsVolume);
         }
     }
@@ -58,7 +68,8 @@ public sealed class PlayerSettings : Component
         get => sirenVolume;
         set
         {
-            Preferences.SetFloat(SirenVolumeKey, sirenVolume = GameMath.Clamp01(value));
+            sirenVolume = GameMath.Clamp01(value);
+            Preferences.SetFloat(SirenVolumeKey, sirenVolume);
             Runtime.Audio.SetGroupVolume(SirenGroup, sirenVolume);
         }
     }
@@ -88,7 +99,7 @@ public sealed class PlayerSettings : Component
     /// <summary>Plays at <paramref name="level"/> from now on, this run and the next.</summary>
     public void ChooseQuality(int level)
     {
-        chosenLevel = Math.Clamp(level, 0, Engine.Quality.QualitySettings.LevelCount - 1);
+        chosenLevel = Math.Clamp(level, 0, QualitySettings.LevelCount - 1);
         Preferences.SetInt(QualityLevelKey, chosenLevel.Value);
         ApplyQuality();
     }
@@ -108,7 +119,7 @@ public sealed class PlayerSettings : Component
         musicVolume = StoredValues.Number(Preferences, MusicVolumeKey, 0f, 1f, log) ?? musicVolume;
         effectsVolume = StoredValues.Number(Preferences, EffectsVolumeKey, 0f, 1f, log) ?? effectsVolume;
         sirenVolume = StoredValues.Number(Preferences, SirenVolumeKey, 0f, 1f, log) ?? sirenVolume;
-        chosenLevel = StoredValues.Whole(Preferences, QualityLevelKey, 0, Engine.Quality.QualitySettings.LevelCount - 1, log);
+        chosenLevel = StoredValues.Whole(Preferences, QualityLevelKey, 0, QualitySettings.LevelCount - 1, log);
         vsync = StoredValues.Whole(Preferences, VSyncKey, 0, 1, log);
         Runtime.Display.Fullscreen = StoredValues.Whole(Preferences, FullscreenKey, 0, 1, log) == 1;
         Runtime.Audio.MasterVolume = masterVolume;

@@ -1,8 +1,7 @@
-using System.Text.Json;
 using GoldenHour.Game.Content;
-using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Profile;
+using GoldenHour.Game.Tests.Hosting;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -10,54 +9,32 @@ namespace GoldenHour.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class MenuRunTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-menu-").FullName;
+    private readonly HeadlessRuns runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
-
-    private string Config => Path.Combine(root, "config");
-
-    private void Prefer(string json)
-    {
-        Directory.CreateDirectory(Config);
-        File.WriteAllText(Path.Combine(Config, "preferences.json"), json);
-    }
-
-    private (GameSession Session, JsonElement Report) Run(string script, params string[] args)
-    {
-        string report = Path.Combine(root, "report.json"), input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
-        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
-        session.Dispose();
-        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
-    }
-
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    public void Dispose() => runs.Dispose();
 
     private const string PlayTheFirstLevel = "0.5 press Play\n1 press Level 2\n1.5 press Level 1\n";
 
     [Fact]
     public void A_fresh_player_picks_the_first_level_past_a_locked_one_and_plays_it_after_the_loading_panel()
     {
-        var (_, loading) = Run(PlayTheFirstLevel, "--scene", "menu", "--seconds", "1.6");
+        var (_, loading) = runs.Run(PlayTheFirstLevel, "--scene", "menu", "--seconds", "1.6");
         Assert.Equal("menu", loading.GetProperty("scene").GetString());
-        Assert.Equal(["LevelMenuPanal", "LoadingPanal"], Panels(loading));
+        Assert.Equal(["LevelMenuPanal", "LoadingPanal"], HeadlessRuns.Panels(loading));
         Assert.Equal((0, 2), (loading.GetProperty("progress").GetInt32(), loading.GetProperty("quality").GetInt32()));
 
-        var (_, playing) = Run(PlayTheFirstLevel, "--scene", "menu", "--seconds", "4");
+        var (_, playing) = runs.Run(PlayTheFirstLevel, "--scene", "menu", "--seconds", "4");
         Assert.Equal(("level", 0), (playing.GetProperty("scene").GetString(), playing.GetProperty("level").GetInt32()));
     }
 
     [Fact]
     public void Completing_a_level_stores_the_progress_and_its_stars_which_its_entry_then_shows()
     {
-        Prefer("""{ "LevelNum": 2 }""");
-        var (_, done) = Run("", "--level", "3", "--autoplay", "--mode", "buttons", "--seconds", "300");
+        runs.Prefer("""{ "LevelNum": 2 }""");
+        var (_, done) = runs.Run("", "--level", "3", "--autoplay", "--mode", "buttons", "--seconds", "300");
         Assert.Equal(("complete", 4), (done.GetProperty("outcome").GetString(), done.GetProperty("progress").GetInt32()));
 
-        var (menu, _) = Run("0.5 press Play\n", "--scene", "menu", "--seconds", "1");
+        var (menu, _) = runs.Run("0.5 press Play\n", "--scene", "menu", "--seconds", "1");
         var records = new LevelRecords(menu.Runtime.Preferences).Of(3);
         Assert.InRange(records.Stars, 2, 3);
         Assert.NotNull(records.Seconds);
@@ -69,9 +46,9 @@ public sealed class MenuRunTests : IDisposable
     [Fact]
     public void Settings_changed_in_one_run_are_in_force_in_the_next()
     {
-        Prefer("""{ "Fullscreen": 1 }""");
+        runs.Prefer("""{ "Fullscreen": 1 }""");
         string tabs = string.Concat(Enumerable.Range(0, 5).Select(i => $"{1.3 + i * 0.1:0.0} key Tab down\n{1.35 + i * 0.1:0.00} key Tab up\n"));
-        Run($"""
+        runs.Run($"""
             0.5 press Settings
             1.0 key Left down
             1.05 key Left up
@@ -83,7 +60,7 @@ public sealed class MenuRunTests : IDisposable
             2.5 press Windowed
             """, "--scene", "menu", "--seconds", "3");
 
-        var (next, report) = Run("", "--scene", "menu", "--frames", "2");
+        var (next, report) = runs.Run("", "--scene", "menu", "--frames", "2");
         var runtime = next.Runtime;
         Assert.Equal((0.95f, 4, false), (runtime.Audio.MasterVolume, runtime.Quality.Level, runtime.Display.Fullscreen));
         Assert.Equal(4, report.GetProperty("quality").GetInt32());

@@ -12,14 +12,14 @@ public sealed class LevelMenu : Component
 
     protected override void OnEnable()
     {
-        // A hand-edited negative progress still leaves the first level open.
-        int unlocked = Math.Max(0, Runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
+        // A hand-edited negative progress still leaves the first level open; entries past the lists are skipped.
+        int longest = Math.Max(LevelButtons.Length, Math.Max(LevelLocks.Length, LevelON.Length));
+        int unlocked = Math.Clamp(Runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey), 0, longest);
         for (int i = 0; i <= unlocked; i++)
         {
             if (i < LevelButtons.Length) LevelButtons[i].Interactable = true;
             if (i < LevelLocks.Length) LevelLocks[i].SetActive(false);
             if (i < LevelON.Length) LevelON[i].SetActive(true);
-            if (i >= LevelButtons.Length && i >= LevelLocks.Length && i >= LevelON.Length) break;
         }
     }
 }

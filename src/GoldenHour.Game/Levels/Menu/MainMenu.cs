@@ -119,16 +119,16 @@ public sealed class MainMenu : Component
     public void UpdateQuality()
     {
         float fill = QualityBar.FillAmount = QualitySlider.Value;
-        int? level = fill switch
+        (int Level, float Step)? chosen = fill switch
         {
-            0f => 1,
-            >= 0.5f and < 1f => 2,
-            1f => 4,
+            0f => (1, 0f),
+            >= 0.5f and < 1f => (2, 0.5f),
+            1f => (4, 1f),
             _ => null,
         };
-        if (level is not { } chosen) return;
-        settings.ChooseQuality(chosen);
-        Runtime.Preferences.SetFloat(QualityKey, chosen switch { 1 => 0f, 2 => 0.5f, _ => 1f });
+        if (chosen is not var (level, step)) return;
+        settings.ChooseQuality(level);
+        Runtime.Preferences.SetFloat(QualityKey, step);
     }
 
     public void UpdateSound()

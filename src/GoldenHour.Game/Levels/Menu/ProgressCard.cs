@@ -26,7 +26,7 @@ public sealed class ProgressCard : Component
         for (int level = 0; level < Pips.Count; level++)
             Pips[level].Color = records.Of(level).Completed ? PipColors.Completed : level < open ? PipColors.Open : PipColors.Locked;
         Stars.Text = $"{records.StarTally()} stars";
-        int next = Enumerable.Range(0, open).FirstOrDefault(level => !records.Of(level).Completed, open - 1);
-        Next.Text = $"Next up: Level {next + 1} · {Places[next]}";
+        int next = Enumerable.Range(0, open).FirstOrDefault(level => !records.Of(level).Completed, -1);
+        Next.Text = next >= 0 ? $"Next up: Level {next + 1} · {Places[next]}" : "Every level open is done: go for the stars";
     }
 }

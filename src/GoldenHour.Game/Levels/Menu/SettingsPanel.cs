@@ -27,6 +27,7 @@ public sealed class SettingsPanel : Component
     public required (Color On, Color Off) ChoiceColors { get; init; }
 
     private PlayerSettings settings = null!;
+    private (int Level, bool Auto) shownQuality = (-1, false);
 
     protected override void OnCreate()
     {
@@ -41,18 +42,27 @@ public sealed class SettingsPanel : Component
         Choose(VSyncOn, () => settings.VSync = true);
     }
 
-    /// <summary>Cheap enough to do every frame, and F11 or the menu's quality bar may change what is lit.</summary>
+    /// <summary>Looked at every frame: F11 or the menu's quality bar may change what is lit.</summary>
     protected override void FrameTick()
     {
-        foreach (var volume in (ReadOnlySpan<VolumeControl>)[Master, Effects, Siren]) volume.Percent.Text = Percent(volume.Slider.Value);
-        MusicPercent.Text = Percent(Menu.SoundSlider.Value);
+        foreach (var volume in (ReadOnlySpan<VolumeControl>)[Master, Effects, Siren]) Show(volume.Percent, volume.Slider.Value);
+        Show(MusicPercent, Menu.SoundSlider.Value);
         Light(AutoQuality, settings.AutoQuality);
         Light(Windowed, !settings.Fullscreen);
         Light(Fullscreen, settings.Fullscreen);
         Light(VSyncOff, !settings.VSync);
         Light(VSyncOn, settings.VSync);
+        if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;
+        shownQuality = (Runtime.Quality.Level, settings.AutoQuality);
         string level = QualityLevel.Presets[Runtime.Quality.Level].Name;
         QualityInUse.Text = settings.AutoQuality ? $"In use: {level}, chosen for this machine" : $"In use: {level}";
+    }
+
+    /// <summary>A percentage, written anew only when it changes.</summary>
+    private static void Show(TextLabel label, float value)
+    {
+        string text = $"{MathF.Round(value * 100f)}%";
+        if (label.Text != text) label.Text = text;
     }
 
     private static void Wire(VolumeControl volume, float start, Action<float> set)
@@ -72,6 +82,4 @@ public sealed class SettingsPanel : Component
     };
 
     private void Light(Button button, bool on) => button.SceneObject.RequireComponent<Image>().Color = on ? ChoiceColors.On : ChoiceColors.Off;
-
-    private static string Percent(float value) => $"{MathF.Round(value * 100f)}%";
 }
