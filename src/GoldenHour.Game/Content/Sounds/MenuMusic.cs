@@ -12,13 +12,16 @@ public static class MenuMusic
 {
     private const float Beat = 60f / 92f, Bar = 4f * Beat;
     private const int Bars = 8;
-    private const int TableSize = 4096;
+    private const float PadLength = Bar + 1.4f, PadAttack = 0.7f, PadRelease = 1.4f;
     /// <summary>The chords' roots (MIDI note numbers, bass octave) and whether each is minor: D A Bm G | D A G A.</summary>
     private static readonly (int Root, bool Minor)[] Chords = [(38, false), (45, false), (47, true), (43, false), (38, false), (45, false), (43, false), (45, false)];
     /// <summary>The arpeggio's eighths through the chord: root, third, fifth, octave and back, as steps of the chord.</summary>
     private static readonly int[] Pattern = [0, 1, 2, 3, 2, 1, 2, 1];
-    private static readonly float[] Table = [.. Enumerable.Range(0, TableSize + 1).Select(i => MathF.Sin(MathF.Tau * i / TableSize))];
-    // Rendered once a process: it takes a good share of a frame, and the clip is never changed.
+    // One cycle of each voice's tone, looked up rather than summed from sines: the theme is millions of samples.
+    private static readonly Wave PluckTone = new(p => MathF.Sin(p) + 0.35f * MathF.Sin(2f * p) + 0.12f * MathF.Sin(3f * p));
+    private static readonly Wave PadTone = new(p => MathF.Sin(p) + 0.15f * MathF.Sin(2f * p));
+    private static readonly Wave Sine = new(MathF.Sin);
+    // Rendered once a process: the clip is never changed.
     private static readonly Lazy<AudioClip> Rendered = new(Render);
 
     public static AudioClip Theme() => Rendered.Value;
@@ -31,53 +34,79 @@ public static class MenuMusic
             var (root, minor) = Chords[bar];
             int[] tones = [root, root + (minor ? 3 : 4), root + 7, root + 12];
             float start = bar * Bar;
-            foreach (int tone in tones[..3]) Note(mix, start, Bar + 1.4f, Pad(Frequency(tone + 24)), 0.11f);
-            Note(mix, start, 2f * Beat, Pluck(Frequency(root + 12), 0.9f), 0.3f);
-            Note(mix, start + 2f * Beat, 2f * Beat, Pluck(Frequency(root + 12), 0.9f), 0.22f);
-            Heartbeat(mix, start);
+            foreach (int tone in tones[..3]) Pad(mix, start, Frequency(tone + 24), 0.1f);
+            Pluck(mix, start, Frequency(root + 12), 0.3f, 0.3f);
+            Pluck(mix, start + 2f * Beat, Frequency(root + 12), 0.3f, 0.22f);
+            Thump(mix, start, 62f, 0.55f);
+            Thump(mix, start + 0.4f * Beat, 56f, 0.35f);
             for (int eighth = 0; eighth < 8; eighth++)
             {
-                float at = start + eighth * Beat / 2f;
-                var pluck = Pluck(Frequency(tones[Pattern[eighth]] + 36), 0.35f);
-                Note(mix, at, 1.2f, pluck, 0.13f);
+                float at = start + eighth * Beat / 2f, frequency = Frequency(tones[Pattern[eighth]] + 36);
+                Pluck(mix, at, frequency, 0.12f, 0.13f);
                 // The echo, three eighths on, quieter.
-                Note(mix, at + 1.5f * Beat, 1.2f, pluck, 0.05f);
+                Pluck(mix, at + 1.5f * Beat, frequency, 0.12f, 0.05f);
             }
         }
         return FromSamples("menu-theme", mix, 0.6f);
     }
 
-    /// <summary>Adds a voice from <paramref name="at"/> seconds for its length, wrapping round the end of the loop.</summary>
-    private static void Note(float[] mix, float at, float length, Func<float, float> voice, float gain)
+    /// <summary>A soft chord tone: two voices a hair apart, swelling in and dying away slowly.</summary>
+    private static void Pad(float[] mix, float at, float frequency, float gain)
     {
-        int start = (int)MathF.Round(at * SampleRate), count = (int)(length * SampleRate);
-        for (int n = 0; n < count; n++)
-            mix[(start + n) % mix.Length] += gain * voice(n / (float)SampleRate) * Fade(n / (float)SampleRate, length, 0.004f, 0.05f);
+        int start = SampleAt(at), count = (int)(PadLength * SampleRate);
+        double a = 0, b = 0, stepA = frequency * 0.997 / SampleRate, stepB = frequency * 1.003 / SampleRate;
+        for (int n = 0; n < count; n++, a += stepA, b += stepB)
+        {
+            float t = n / (float)SampleRate;
+            float swell = Smooth(t / PadAttack) * Smooth((PadLength - t) / PadRelease);
+            mix[(start + n) % mix.Length] += gain * swell * (PadTone.At(a) + PadTone.At(b));
+        }
     }
 
-    /// <summary>A soft chord tone: two oscillators a hair apart, swelling in and dying away slowly.</summary>
-    private static Func<float, float> Pad(float frequency) => t =>
-        (Sine(frequency * 0.997f * t) + Sine(frequency * 1.003f * t) + 0.3f * Sine(2f * frequency * t)) * Fade(t, Bar + 1.4f, 0.7f, 1.4f);
-
-    /// <summary>A plucked string: the note and two overtones, dying away over <paramref name="decay"/> seconds.</summary>
-    private static Func<float, float> Pluck(float frequency, float decay) => t =>
-        (Sine(frequency * t) + 0.35f * Sine(2f * frequency * t) + 0.12f * Sine(3f * frequency * t)) * Decay(t, decay / 3f);
-
-    /// <summary>Two low thumps, the second softer, falling in pitch as a kick drum's skin does.</summary>
-    private static void Heartbeat(float[] mix, float at)
+    /// <summary>A plucked string, dying away by two thirds every <paramref name="decay"/> seconds, until it is silent.</summary>
+    private static void Pluck(float[] mix, float at, float frequency, float decay, float gain)
     {
-        static Func<float, float> Thump(float from) => t => Sine(from * t - 30f * t * t) * Decay(t, 0.07f);
-        Note(mix, at, 0.4f, Thump(62f), 0.55f);
-        Note(mix, at + Beat * 0.4f, 0.4f, Thump(56f), 0.35f);
+        int start = SampleAt(at), count = (int)(7f * decay * SampleRate), attack = SampleRate / 250;
+        float envelope = gain, fall = MathF.Exp(-1f / (decay * SampleRate));
+        double phase = 0, step = frequency / (double)SampleRate;
+        for (int n = 0; n < count; n++, phase += step, envelope *= fall)
+            mix[(start + n) % mix.Length] += envelope * MathF.Min(1f, n / (float)attack) * PluckTone.At(phase);
+    }
+
+    /// <summary>A low thump falling in pitch, as a kick drum's skin does: half of a heartbeat.</summary>
+    private static void Thump(float[] mix, float at, float from, float gain)
+    {
+        int start = SampleAt(at), count = (int)(0.4f * SampleRate);
+        for (int n = 0; n < count; n++)
+        {
+            float t = n / (float)SampleRate;
+            mix[(start + n) % mix.Length] += gain * Decay(t, 0.07f) * MathF.Min(1f, t * 500f) * Sine.At(from * t - 30f * t * t);
+        }
+    }
+
+    private static int SampleAt(float seconds) => (int)MathF.Round(seconds * SampleRate);
+
+    /// <summary>0 below 0, 1 above 1, an S-curve between.</summary>
+    private static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     private static float Frequency(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
-    /// <summary>A sine of a phase counted in cycles, from a table: the theme is millions of samples of many voices.</summary>
-    private static float Sine(float cycles)
+    /// <summary>One cycle of a tone, sampled finely, read at a phase counted in cycles.</summary>
+    private sealed class Wave(Func<float, float> cycle)
     {
-        float x = (cycles - MathF.Floor(cycles)) * TableSize;
-        int i = (int)x;
-        return Table[i] + (Table[i + 1] - Table[i]) * (x - i);
+        private const int Size = 4096;
+        private readonly float[] table = [.. Enumerable.Range(0, Size + 1).Select(i => cycle(MathF.Tau * i / Size))];
+
+        public float At(double cycles)
+        {
+            float x = (float)(cycles - Math.Floor(cycles)) * Size;
+            // A fraction a hair below 1 rounds to 1 as a float.
+            int i = Math.Min((int)x, Size - 1);
+            return table[i] + (table[i + 1] - table[i]) * (x - i);
+        }
     }
 }
