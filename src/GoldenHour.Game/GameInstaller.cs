@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game;
 
@@ -12,13 +13,14 @@ public static class GameInstaller
     public const int FreeDriveScene = 3;
 
     /// <summary>Loads and checks the content in <paramref name="contentDirectory"/>; a bad file throws a ContentException.</summary>
-    public static GameContent Install(Runtime runtime, string contentDirectory)
+    /// <param name="freeDriveControls">The controls free drive shows.</param>
+    public static GameContent Install(Runtime runtime, string contentDirectory, DrivingControls freeDriveControls = DrivingControls.Buttons)
     {
         var content = GameContent.Load(contentDirectory);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
-        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
+        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls));
         return content;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GoldenHour.Engine;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -39,7 +40,7 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public double? Seconds { get; init; }
     public long? Frames { get; init; }
-    public ModeAnswer? Mode { get; init; }
+    public DrivingControls? Mode { get; init; }
     public int Seed { get; init; } = 1;
     public string? ProfileDirectory { get; init; }
     public string? ReportPath { get; init; }
@@ -73,7 +74,7 @@ public sealed record LaunchOptions
                 case "--headless": options = options with { Headless = true }; break;
                 case "--seconds": options = options with { Seconds = PositiveSeconds(option, Value(args, ref i)) }; break;
                 case "--frames": options = options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) }; break;
-                case "--mode": options = options with { Mode = Choice<ModeAnswer>(option, Value(args, ref i)) }; break;
+                case "--mode": options = options with { Mode = Choice<DrivingControls>(option, Value(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = Whole(option, Value(args, ref i), int.MinValue, int.MaxValue) }; break;
                 case "--profile": options = options with { ProfileDirectory = PathValue(args, ref i) }; break;
                 case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;

@@ -91,7 +91,7 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key or axis")]
+    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key, axis, drag or pointer")]
     [InlineData("\u001b[31m5 press Pause", @"""\x1b[31m5"" is not a time in seconds")]
     [InlineData("5 key F\u0007 down", @"unknown key ""F\x07""")]
     [InlineData("5 key F down\u009b", @"""key"" needs down or up after the key name, not ""down\x9b""")]

@@ -4,6 +4,7 @@ using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Vehicle.Controls;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
@@ -110,7 +111,9 @@ public sealed class LevelInterface
         Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120), Key.D, Key.Right,
             PadButton.DpadRight, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
         var tilt = Group(carOther, "TiltButtons", active: false);
+        var tiltSteering = TiltControls(tilt);
         var wheel = Group(carOther, "SWheel", active: false);
+        WheelControls(wheel);
         var getOut = ActionButton(carButtons, "GetOut", "Get out", Key.F, () =>
         {
             Gc.GetOutVehicle();
@@ -152,7 +155,11 @@ public sealed class LevelInterface
         modes.RequireComponent<Image>().Color = UiPalette.Backdrop.WithAlpha(0.25f);
         modes.GetChild(0).RequireComponent<RectTransform>().Anchor(Bottom, new Vector2(0, -40), new Vector2(760, 330));
         ModeButton(modes, "Buttons", "Buttons", "arrows", -240, Key.Alpha1, () => Lm.ButtonsMode());
-        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, Key.Alpha2, () => Lm.TiltMode());
+        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, Key.Alpha2, () =>
+        {
+            tiltSteering.Recentre();
+            Lm.TiltMode();
+        });
         ModeButton(modes, "Wheel", "Wheel", "wheel", 240, Key.Alpha3, () => Lm.SWheelMode());
 
         var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 420);
@@ -227,9 +234,66 @@ public sealed class LevelInterface
         Label(button, "Label", label, 24f, Bottom, new Vector2(0, -18), new Vector2(190, 34), bold: true);
     }
 
+    /// <summary>
+    /// Tilt: the pointer's sideways position steers, as a phone's tilt would, and a gauge above shows how much; two
+    /// gentle-turn buttons take part of the lock while held and carry the steering keys; a hint says how the first time
+    /// the controls show.
+    /// </summary>
+    private static TiltSteering TiltControls(SceneObject group)
+    {
+        var steering = group.AddComponent(new TiltSteering());
+        steering.Buttons =
+        [
+            GentleTurn(group, "Left", "arrow-left", new Vector2(30, -30), -1, Key.A, Key.Left, PadButton.DpadLeft),
+            GentleTurn(group, "Right", "arrow-right", new Vector2(150, -30), 1, Key.D, Key.Right, PadButton.DpadRight),
+        ];
+        var gauge = Panel(group, "TiltGauge", BottomLeft, new Vector2(30, -150), new Vector2(220, 40), UiPalette.Panel, 20f);
+        Panel(gauge, "Middle", Center, Vector2.Zero, new Vector2(4, 24), UiPalette.TextDim, 2f);
+        var marker = Panel(gauge, "Marker", Center, Vector2.Zero, new Vector2(28, 28), UiPalette.Accent, 14f, ImageShape.Circle);
+        gauge.AddComponent(new SteeringGauge { Marker = marker.RequireComponent<RectTransform>(), Reach = 90f });
+        var hint = Panel(group, "TiltHint", Top, new Vector2(0, 100), new Vector2(560, 56), UiPalette.Panel, 20f);
+        Label(hint, "Text", "Steer by moving the mouse left and right", 22f, Center, Vector2.Zero, new Vector2(540, 40), bold: true);
+        hint.AddComponent(new HideAfter { Seconds = 5f });
+        return steering;
+    }
+
+    private static SmoothAxisTurn GentleTurn(SceneObject group, string name, string icon, Vector2 position, int direction, Key key, Key altKey,
+        PadButton pad) =>
+        // Half the lock a press at 60 frames a second: a nudge beside the pointer's steering.
+        Pedal(group, name, icon, BottomLeft, position, new Vector2(100, 100), key, altKey, pad, null, null)
+            .AddComponent(new SmoothAxisTurn { AxisValue = direction, ResponseTime = 30 });
+
+    /// <summary>
+    /// The steering wheel, turned round with the pointer. The steering keys and the pad's stick turn it too: their caps sit
+    /// on its grips, buttons of their own that the pointer passes through to the wheel.
+    /// </summary>
+    private static void WheelControls(SceneObject group)
+    {
+        var position = new Vector2(30, -30);
+        var size = new Vector2(250, 250);
+        Panel(group, "WheelBase", BottomLeft, position, size, UiPalette.Panel, 0f, ImageShape.Circle);
+        var wheel = group.CreateChild("SteeringWheel");
+        wheel.AddComponent<RectTransform>().Anchor(BottomLeft, position, size);
+        var image = wheel.AddComponent(new Image { Icon = "steering-wheel", Shape = ImageShape.Rectangle, Color = UiPalette.Text });
+        wheel.AddComponent<PointerRelay>();
+        wheel.AddComponent(new SteeringWheel2
+        {
+            UI_Element = image,
+            LeftButton = Grip(wheel, "Left", new Vector2(0, 0.5f), Key.A, Key.Left, PadButton.DpadLeft),
+            RightButton = Grip(wheel, "Right", new Vector2(1, 0.5f), Key.D, Key.Right, PadButton.DpadRight),
+        });
+    }
+
+    private static Button Grip(SceneObject wheel, string name, Vector2 anchor, Key key, Key altKey, PadButton pad)
+    {
+        var grip = Pedal(wheel, name, "", anchor, Vector2.Zero, new Vector2(44, 44), key, altKey, pad, null, null);
+        grip.RequireComponent<Image>().Enabled = false;
+        return grip.RequireComponent<Button>();
+    }
+
     /// <summary>A control that acts while held: one handler on press, its partner on release.</summary>
     private static SceneObject Pedal(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size, Key key,
-        Key altKey, PadButton pad, Action press, Action release)
+        Key altKey, PadButton pad, Action? press, Action? release)
     {
         var button = Button(parent, name, "", anchor, position, size, () => { }, key, icon: icon.Length > 0 ? icon : null,
             color: UiPalette.Panel, pad: pad);
