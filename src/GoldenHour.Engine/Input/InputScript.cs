@@ -92,7 +92,7 @@ public sealed class InputScript
             case "drag":
             {
                 if (args.Length is not (6 or 7))
-                    throw Bad("\"drag\" needs a control name (or screen), X0 Y0 X1 Y1 in pixels, seconds to move and seconds to hold");
+                    throw Bad("\"drag\" needs a control's name in one word (or screen), X0 Y0 X1 Y1 in pixels, seconds to move and, if any, seconds to hold");
                 var n = Numbers(args[1..], Bad, "drag");
                 if (n[4] < 0) throw Bad($"\"drag\" needs seconds to move of at least 0, not {MessageText.Quote(args[5])}");
                 float hold = n.Length > 5 ? n[5] : 0f;

@@ -7,22 +7,11 @@ namespace GoldenHour.Game.Tests.Levels;
 /// <summary>Whole levels of the real scene, run headless the way the command line runs them.</summary>
 public sealed class LevelRunTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-run-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
-    private (GameSession Session, JsonElement Report) Run(string script, params string[] args)
-    {
-        string report = Path.Combine(root, "report.json");
-        string input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
-        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
-        session.Dispose();
-        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
-    }
+    private (GameSession Session, JsonElement Report) Run(string script, params string[] args) => runs.Run(script, args);
 
     private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
 
@@ -45,8 +34,8 @@ public sealed class LevelRunTests : IDisposable
     [InlineData(int.MaxValue, 8)]
     public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
     {
-        Directory.CreateDirectory(Path.Combine(root, "config"));
-        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+        Directory.CreateDirectory(Path.Combine(runs.Root, "config"));
+        File.WriteAllText(Path.Combine(runs.Root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
 
         var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
 
@@ -158,7 +147,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void A_recorded_drive_replays_to_the_same_place()
     {
-        string recording = Path.Combine(root, "drive.txt");
+        string recording = Path.Combine(runs.Root, "drive.txt");
         var (_, live) = Run("0.5 key W down\n6 key D down\n7.5 key D up\n9 key W up\n10 key S down\n13 key S up\n",
             "--free-drive", "--seconds", "16", "--record", recording);
         string script = File.ReadAllText(recording);

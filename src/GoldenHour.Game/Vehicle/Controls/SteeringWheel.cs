@@ -30,7 +30,8 @@ public class SteeringWheel : Component
     /// <summary>The pointer has the wheel.</summary>
     public bool IsHeld { get; private set; }
 
-    protected override void OnStart()
+    // On creation rather than at the first frame, so that a press in the frame the wheel first shows is not lost.
+    protected override void OnCreate()
     {
         rectT = UI_Element.SceneObject.RequireComponent<RectTransform>();
         var relay = UI_Element.GetComponent<PointerRelay>() ?? UI_Element.SceneObject.AddComponent<PointerRelay>();
