@@ -19,8 +19,9 @@ public static class WindowHost
 
     /// <param name="frame">Runs one frame of <paramref name="runtime"/> (its <c>Frame(dt)</c> included); false stops the run.</param>
     /// <param name="screenshotPath">Where to save the last frame as a PNG, or null.</param>
+    /// <param name="fontPaths">Where the font of a file name may be read from, best first.</param>
     /// <returns>0 after a normal run; 1 when the screenshot could not be saved; 2 when no window can be opened, after one line on stderr.</returns>
-    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath)
+    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath, Func<string, IReadOnlyList<string>> fontPaths)
     {
         // The check's connection to the display is held until the window has its own.
         using (var display = DisplayCheck.Run(Environment.GetEnvironmentVariable("DISPLAY"), runtime.Log))
@@ -39,7 +40,7 @@ public static class WindowHost
         bool saved;
         try
         {
-            renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+            renderer = new RaylibRenderer(runtime.Log, fontPaths);
             sound = new RaylibSound(runtime.Log);
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();

@@ -12,11 +12,11 @@ public static class GameInstaller
     public const int LevelScene = 2;
     public const int FreeDriveScene = 3;
 
-    /// <summary>Loads and checks the content in <paramref name="contentDirectory"/>; a bad file throws a ContentException.</summary>
+    /// <summary>Loads and checks the content from <paramref name="source"/>; a bad file throws a ContentException.</summary>
     /// <param name="freeDriveControls">The controls free drive shows.</param>
-    public static GameContent Install(Runtime runtime, string contentDirectory, DrivingControls freeDriveControls = DrivingControls.Buttons)
+    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons)
     {
-        var content = GameContent.Load(contentDirectory);
+        var content = GameContent.Load(source);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));

@@ -30,7 +30,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     private ShadowMap? shadows;
     private bool shadowsUnavailable;
 
-    public RaylibRenderer(Log log, string fontDirectory)
+    public RaylibRenderer(Log log, Func<string, IReadOnlyList<string>> fontPaths)
     {
         this.log = log;
         lit = new LitMaterial(log);
@@ -39,7 +39,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         meshes = new MeshCache(log);
         particles = new ParticleDrawer();
         drawer = new SceneDrawer(lit, depth, statics, meshes, particles);
-        painter = new InterfacePainter(log, fontDirectory, targets.Picture);
+        painter = new InterfacePainter(log, fontPaths, targets.Picture);
     }
 
     public void Draw(Runtime runtime)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 using Raylib_cs;
@@ -85,7 +84,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
             foreach (var part in meshes.Get(mesh, frame))
                 if (!part.Translucent) Raylib.DrawMesh(part.Mesh, material, layout);
         }
-        map.End();
+        ShadowMap.End();
     }
 
     private void Draw(GpuMesh part, Matrix4x4 world, Color color, float emission)

@@ -14,7 +14,7 @@ namespace GoldenHour.Engine;
 /// One game runtime: time, input, scenes, physics, navigation, routines, tweens, shared meshes, sound, interface, preferences,
 /// randomness and the log. Nothing is global, so two runtimes can live in one process.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     public Runtime(RuntimeOptions? options = null, Log? log = null)
     {
@@ -52,6 +52,9 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Frees what the runtime holds outside the managed heap (the physics simulation); for a runtime that is done with.</summary>
+    public void Dispose() => Physics.Dispose();
 
     /// <summary>
     /// One frame: input → physics ticks (components, physics step, trigger and contact callbacks) → frame ticks → timed routines →

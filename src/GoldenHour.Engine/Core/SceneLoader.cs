@@ -106,7 +106,7 @@ public sealed class SceneLoader
         LoadCount++;
         runtime.Time.ResetLevelTime();
         // The new scene's objects were built without callbacks; wake them now that the scene is active.
-        foreach (var root in next.RootObjects.ToArray()) next.ActivateTree(root);
+        foreach (var root in next.RootObjects.ToArray()) Scene.ActivateTree(root);
         Loaded?.Invoke(next);
     }
 }

@@ -14,6 +14,7 @@ namespace GoldenHour.Engine.Storage;
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private const double FirstRetryDelay = 1, LongestRetryDelay = 60;
     private readonly Dictionary<string, JsonValue> values = [];
     private readonly Log log;
@@ -90,7 +91,7 @@ public sealed class PreferencesStore
     {
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
-        return JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(obj, Indented);
     }
 
     private void Load(string path)

@@ -179,7 +179,7 @@ public sealed class AutoplayPilot
 
     private void StopDriving()
     {
-        driver?.Dispose();
+        driver?.LetGo();
         driver = null;
         driverGoal = null;
     }

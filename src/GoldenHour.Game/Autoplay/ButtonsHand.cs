@@ -1,5 +1,4 @@
 using Brisk;
-using GoldenHour.Engine.Physics;
 
 namespace GoldenHour.Game.Autoplay;
 

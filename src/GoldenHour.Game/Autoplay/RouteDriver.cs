@@ -13,7 +13,7 @@ namespace GoldenHour.Game.Autoplay;
 /// behind cars and people in its lane and at red lights), Reverse to brake, and the handbrake
 /// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
 /// </summary>
-public sealed class RouteDriver : IDisposable
+public sealed class RouteDriver
 {
     /// <summary>The stop counts when the vehicle stands this close to it.</summary>
     public const float StopRadius = 1.5f;
@@ -104,7 +104,7 @@ public sealed class RouteDriver : IDisposable
         bool lookedInLane = passing is null;
         Traffic.AIVehicle? blocker = null;
         float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker) : null;
-        Overtake(progress, speed, planned, inLane, blocker, deltaTime);
+        Overtake(progress, planned, inLane, blocker, deltaTime);
         var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out _);
         if (ahead is { } free)
         {
@@ -138,7 +138,7 @@ public sealed class RouteDriver : IDisposable
     /// once it is behind. An oncoming car or a bend ahead calls the pass off.
     /// </summary>
     /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
-    private void Overtake(float progress, float speed, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
+    private void Overtake(float progress, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
     {
         if (passing is null)
         {
@@ -167,9 +167,7 @@ public sealed class RouteDriver : IDisposable
     }
 
     /// <summary>Lets go of every control it holds.</summary>
-    public void Dispose() => LetGo();
-
-    private void LetGo()
+    public void LetGo()
     {
         pedals.ReleaseAll();
         steering.LetGo();

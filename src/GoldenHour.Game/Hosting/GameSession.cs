@@ -45,6 +45,9 @@ public sealed class GameSession : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>Where this run's content comes from, fonts included.</summary>
+    public required ContentSource Content { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
@@ -68,11 +71,12 @@ public sealed class GameSession : IDisposable
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
-            GameInstaller.Install(runtime, folders.Content, options.Mode ?? DrivingControls.Buttons);
+            var content = new ContentSource(folders.Content, options.ContentDirectory);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
-            return new GameSession(options, runtime, logFile, script);
+            return new GameSession(options, runtime, logFile, script) { Content = content };
         }
         catch (Exception e)
         {
@@ -132,7 +136,11 @@ public sealed class GameSession : IDisposable
         return status;
     }
 
-    public void Dispose() => logFile?.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        logFile?.Dispose();
+    }
 
     private string? StopReason()
     {

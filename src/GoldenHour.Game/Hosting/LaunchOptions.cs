@@ -21,6 +21,7 @@ public sealed record LaunchOptions
           --mode NAME          answer the control-mode choice with buttons, tilt or wheel
           --seed N             seed of the random source (default: 1)
           --profile DIR        keep preferences in DIR
+          --content DIR        play the city, levels and fonts in DIR (the shipped ones for any DIR lacks)
           --report FILE        write a JSON summary of the final state to FILE when the run ends
           --screenshot FILE    save a PNG of the last frame to FILE (needs a window)
           --input FILE         play the input script in FILE
@@ -43,6 +44,8 @@ public sealed record LaunchOptions
     public DrivingControls? Mode { get; init; }
     public int Seed { get; init; } = 1;
     public string? ProfileDirectory { get; init; }
+    /// <summary>The player's own content folder, read before the shipped one.</summary>
+    public string? ContentDirectory { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? InputPath { get; init; }
@@ -77,6 +80,7 @@ public sealed record LaunchOptions
                 case "--mode": options = options with { Mode = Choice<DrivingControls>(option, Value(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = Whole(option, Value(args, ref i), int.MinValue, int.MaxValue) }; break;
                 case "--profile": options = options with { ProfileDirectory = PathValue(args, ref i) }; break;
+                case "--content": options = options with { ContentDirectory = PathValue(args, ref i) }; break;
                 case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = PathValue(args, ref i) }; break;
                 case "--input": options = options with { InputPath = PathValue(args, ref i) }; break;

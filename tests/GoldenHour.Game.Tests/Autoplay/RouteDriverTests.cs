@@ -30,7 +30,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     {
         using var run = new FreeDrive(root);
         var site = run.City.Site(siteId);
-        using var driver = run.Driver(site);
+        var driver = run.Driver(site);
         var touched = new List<string>();
         run.Car.AddComponent(new ContactLog { Touched = touched });
         int offRoad = 0;
@@ -56,7 +56,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     public void Pushing_against_a_wall_it_backs_off_and_tries_again()
     {
         using var run = new FreeDrive(root);
-        using var driver = run.Driver(run.City.Site("site-2"));
+        var driver = run.Driver(run.City.Site("site-2"));
         var wall = run.Car.Scene.CreateObject("Wall");
         wall.Transform.Position = new Vector3(140, 1.5f, 0);
         wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 16) });
@@ -76,14 +76,14 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Disposed_mid_drive_it_lets_go_of_every_control()
+    public void Stopped_mid_drive_it_lets_go_of_every_control()
     {
         using var run = new FreeDrive(root);
         var driver = run.Driver(run.City.Site(CitySite.HospitalDropOff));
         run.DriveUntil(driver, 3f, () => { });
         Assert.True(run.Button("Accelerate").IsPressed);
 
-        driver.Dispose();
+        driver.LetGo();
         run.Frames(1);
         Assert.All(Controls, name => Assert.False(run.Button(name).IsPressed, $"{name} still held"));
         Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Vertical"));

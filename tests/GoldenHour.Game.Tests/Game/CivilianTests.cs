@@ -2,7 +2,6 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Traffic;

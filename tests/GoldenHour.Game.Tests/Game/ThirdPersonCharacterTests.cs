@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Game.Content;
 

@@ -24,6 +24,7 @@ public class LaunchOptionsTests
         { "--screenshot s.png --quality 4 --width 1920 --height 1080 --fullscreen",
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
+        { "--content mycity", new() { ContentDirectory = "mycity" } },
     };
 
     [Theory]

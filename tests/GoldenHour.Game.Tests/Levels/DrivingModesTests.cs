@@ -8,6 +8,7 @@ namespace GoldenHour.Game.Tests.Levels;
 /// <summary>Each control mode steers the ambulance, by hand, by script and with the built-in player, through the real scene.</summary>
 public sealed class DrivingModesTests : IDisposable
 {
+    private const float Dt = 1f / 60f;
     private const string Accelerate = "0.1 hold Accelerate 6\n";
     private readonly HeadlessRun runs = new();
 
@@ -39,16 +40,17 @@ public sealed class DrivingModesTests : IDisposable
     [InlineData("wheel")]
     public void In_a_level_the_steering_keys_steer_whichever_mode_was_chosen(string mode)
     {
-        var (session, _) = runs.Run("", "--level", "2", "--mode", mode, "--seconds", "9");
-        var runtime = session.Runtime;
+        using var session = runs.Start("--level", "2", "--mode", mode);
+        // The last test's level may still hold the statics until this one's scene is built.
+        while (LevelManager.Instance is not { MissionStarted: true } lm || lm.Scene != session.Runtime.Scenes.Active) session.Frame(Dt);
         // Seated in the ambulance, as boarding leaves the player.
         GameControl.manager!.CarButtons.SetActive(true);
         float SteeringAfterHolding(Key key)
         {
-            runtime.Input.SetScriptedKey(key, true);
-            for (int i = 0; i < 30; i++) runtime.Frame(1f / 60f);
-            runtime.Input.SetScriptedKey(key, false);
-            return runtime.Input.VirtualAxes.Get("Horizontal");
+            session.Runtime.Input.SetScriptedKey(key, true);
+            for (int i = 0; i < 30; i++) session.Frame(Dt);
+            session.Runtime.Input.SetScriptedKey(key, false);
+            return session.Runtime.Input.VirtualAxes.Get("Horizontal");
         }
 
         Assert.InRange(SteeringAfterHolding(Key.D), 0.4f, 1f);

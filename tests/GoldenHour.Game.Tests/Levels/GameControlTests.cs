@@ -1,6 +1,3 @@
-using GoldenHour.Engine;
-using GoldenHour.Game;
-
 namespace GoldenHour.Game.Tests.Levels;
 
 public class GameControlTests

@@ -5,7 +5,6 @@ using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
-using GoldenHour.Game;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 

@@ -1,5 +1,3 @@
-using GoldenHour.Game;
-
 namespace GoldenHour.Game.Tests.Levels;
 
 public class LevelManagerTests

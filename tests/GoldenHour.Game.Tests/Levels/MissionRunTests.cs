@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -13,29 +12,14 @@ namespace GoldenHour.Game.Tests.Levels;
 /// <summary>The real level scene, stepped by hand: the player boards for real and the ambulance drives on its own physics.</summary>
 public sealed class MissionRunTests
 {
-    private const float Dt = 1f / 60f;
-    private readonly Runtime runtime = new();
+    private readonly RealLevel level = new(1);
 
-    public MissionRunTests()
-    {
-        StaticVariables.LevelNum = 1;
-        GameInstaller.Install(runtime, Path.Combine(AppContext.BaseDirectory, "content"));
-        runtime.Scenes.Load(GameInstaller.LevelScene);
-        // The level manager is a static: one left by an earlier test must not be taken for this one.
-        Until(() => LevelManager.Instance is { CarModeOptionsPanal.ActiveSelf: true } lm && lm.Runtime == runtime, 30);
-        LevelManager.Instance!.ButtonsMode();
-    }
+    public MissionRunTests() => level.StartMission();
 
+    private Runtime runtime => level.Runtime;
     private GameControl Gc => GameControl.manager!;
 
-    private void Until(Func<bool> done, double seconds)
-    {
-        for (int i = 0; !done(); i++)
-        {
-            Assert.True(i * Dt < seconds, $"not reached within {seconds} s");
-            runtime.Frame(Dt);
-        }
-    }
+    private void Until(Func<bool> done, double seconds) => level.Until(done, seconds);
 
     /// <summary>Stands the player at the ambulance's door and holds F until the vehicle camera has taken over.</summary>
     private void Board()

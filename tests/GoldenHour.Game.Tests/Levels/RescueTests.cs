@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Game;
 
 namespace GoldenHour.Game.Tests.Levels;
 

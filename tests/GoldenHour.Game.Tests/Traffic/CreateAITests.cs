@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Traffic;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Content;
 using GoldenHour.Game.Traffic;

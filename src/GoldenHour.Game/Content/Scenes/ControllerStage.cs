@@ -126,8 +126,7 @@ internal static class ControllerStage
 
     /// <summary>Six looks for the patient: light tints over the body's own colours, so skin stays skin.</summary>
     private static Material[] PatientSkins() =>
-    [
-        .. new[] { "#ffffff", "#ffe4d6", "#dfeeff", "#e6f5e1", "#f3e6ff", "#fff4cc" }
-            .Select((hex, i) => new Material($"Patient {i + 1}", Color.FromHex(hex))),
-    ];
+        [.. PatientTints.Select((hex, i) => new Material($"Patient {i + 1}", Color.FromHex(hex)))];
+
+    private static readonly string[] PatientTints = ["#ffffff", "#ffe4d6", "#dfeeff", "#e6f5e1", "#f3e6ff", "#fff4cc"];
 }

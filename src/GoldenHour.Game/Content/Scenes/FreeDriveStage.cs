@@ -1,4 +1,3 @@
-using GoldenHour.Engine;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
@@ -19,10 +18,10 @@ internal static class FreeDriveStage
         control.isTutorialModeOn = true;
         ui.FadeIn.SetActive(false);
         // No clock to show, and no cutscene to hide it for.
-        level.Cutscenes.Hud.hidden.Clear();
+        level.Cutscenes.Hud.Hidden.Clear();
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
-        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.target = car.Transform;
+        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.Target = car.Transform;
         var controls = level.FreeDriveControls switch
         {
             DrivingControls.Tilt => ui.TiltButtons,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Levels;
 using static GoldenHour.Game.Content.UiFactory;

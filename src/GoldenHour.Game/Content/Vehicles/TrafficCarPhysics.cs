@@ -8,10 +8,6 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 
 namespace GoldenHour.Game.Content;
 
-// Inside the namespace, so that they win over the ambulance's records of the same names one namespace up.
-using CarLights = GoldenHour.Game.Vehicle.Drivetrain.CarLights;
-using CarSounds = GoldenHour.Game.Vehicle.Drivetrain.CarSounds;
-
 /// <summary>
 /// Makes a traffic car model drivable: a box body, the traffic driver and a drivetrain tuned as an everyday front-wheel
 /// drive car (the drivetrain builds the wheel physics over the model's wheels). Flat out it reaches its 50 km/h city
@@ -85,8 +81,8 @@ public static class TrafficCarPhysics
                 },
                 setting = new WheelSetting { Radius = shape.WheelRadius, Weight = 200f, Distance = 0.15f },
             },
-            carLights = new CarLights { brakeLights = [new CarLamp(brakeLights, brakeLights.RequireComponent<MeshRenderer>().Material!)] },
-            carSounds = new CarSounds
+            carLights = new Vehicle.Drivetrain.CarLights { brakeLights = [new CarLamp(brakeLights, brakeLights.RequireComponent<MeshRenderer>().Material!)] },
+            carSounds = new Vehicle.Drivetrain.CarSounds
             {
                 IdleEngine = Sound(car, Engine, 0.5f, loop: true, playing: true),
                 crash = Sound(car, Crash, 1f),

@@ -10,11 +10,12 @@ namespace GoldenHour.Game.Vehicle.Controls;
 /// </summary>
 public sealed class SteeringWheel2 : SteeringWheel
 {
-    /// <summary>Held, these turn the wheel left and right: the keys and pad buttons bound to them.</summary>
-    public Button? LeftButton;
-    public Button? RightButton;
     /// <summary>Degrees a second the keys and the stick turn the wheel at.</summary>
-    public float keyTurnSpeed = 600f;
+    public const float KeyTurnSpeed = 600f;
+
+    /// <summary>Held, these turn the wheel left and right: the keys and pad buttons bound to them.</summary>
+    public Button? LeftButton { get; init; }
+    public Button? RightButton { get; init; }
 
     private bool turnedByKeys;
 
@@ -40,7 +41,7 @@ public sealed class SteeringWheel2 : SteeringWheel
             return false;
         }
         turnedByKeys = true;
-        Angle = GameMath.MoveTowards(Angle, aim * maximumSteeringAngle, keyTurnSpeed * deltaTime);
+        Angle = GameMath.MoveTowards(Angle, aim * maximumSteeringAngle, KeyTurnSpeed * deltaTime);
         WhileHeld();
         return true;
     }

@@ -12,9 +12,10 @@ namespace GoldenHour.Game.Vehicle.Controls;
 public sealed class TiltSteering : Component
 {
     /// <summary>The share of full lock either side of the middle that steers nothing, so a hand at rest drives straight.</summary>
-    public float deadZone = 0.05f;
-    public string axisName = "Horizontal";
-    public List<SmoothAxisTurn> Buttons = [];
+    private const float DeadZone = 0.05f;
+
+    /// <summary>The gentle-turn buttons it gives way to while one is held.</summary>
+    public IReadOnlyList<SmoothAxisTurn> Buttons { get; set; } = [];
 
     private float? centre;
 
@@ -28,15 +29,15 @@ public sealed class TiltSteering : Component
     public float Steer(float x)
     {
         float tilt = GameMath.Clamp((x - Centre) / FullLock, -1f, 1f);
-        float beyond = MathF.Abs(tilt) - deadZone;
-        return beyond <= 0f ? 0f : MathF.Sign(tilt) * beyond / (1f - deadZone);
+        float beyond = MathF.Abs(tilt) - DeadZone;
+        return beyond <= 0f ? 0f : MathF.Sign(tilt) * beyond / (1f - DeadZone);
     }
 
     /// <summary>Where the pointer goes for the steering <paramref name="steer"/>: the way back from <see cref="Steer"/>.</summary>
     public float PointerFor(float steer)
     {
         steer = GameMath.Clamp(steer, -1f, 1f);
-        float tilt = steer == 0f ? 0f : MathF.Sign(steer) * (deadZone + MathF.Abs(steer) * (1f - deadZone));
+        float tilt = steer == 0f ? 0f : MathF.Sign(steer) * (DeadZone + MathF.Abs(steer) * (1f - DeadZone));
         return Centre + tilt * FullLock;
     }
 
@@ -46,7 +47,7 @@ public sealed class TiltSteering : Component
             if (button.IsHeld) return;
         var input = Runtime.Input;
         float stick = input.GetPadStick(PadAxis.LeftX);
-        input.VirtualAxes.Set(axisName, stick != 0f ? stick : Steer(input.MousePosition.X));
+        input.VirtualAxes.Set("Horizontal", stick != 0f ? stick : Steer(input.MousePosition.X));
     }
 
     private float FullLock => Runtime.Ui.ScreenSize.X / 3f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Vehicle.Controls;
 
@@ -104,7 +103,7 @@ public class SteeringWheelTests
         {
             var image = o.AddComponent<Image>();
             var right = f.Scene.CreateObject("Right", o).AddComponent<Button>();
-            return (o.AddComponent(new SteeringWheel2 { UI_Element = image, RightButton = right, keyTurnSpeed = 600f }), right);
+            return (o.AddComponent(new SteeringWheel2 { UI_Element = image, RightButton = right }), right);
         });
 
         f.Runtime.Ui.Hold(right.SceneObject);
