@@ -18,7 +18,7 @@ public sealed record LaunchOptions
           --headless           run without a window or sound, 60 frames per game second, as fast as possible
           --seconds S          stop after S seconds of the loop's clock, even while the game is paused
           --frames N           stop after N frames
-          --mode NAME          answer the control-mode choice with buttons, tilt or wheel
+          --mode NAME          answer the control-mode choice with buttons, tilt or wheel (free drive: drive with them)
           --seed N             seed of the random source (default: 1)
           --profile DIR        keep preferences in DIR
           --content DIR        play the city, levels and fonts in DIR (the shipped ones for any DIR lacks)
