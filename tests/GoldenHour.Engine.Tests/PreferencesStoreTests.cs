@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using GoldenHour.Engine.Storage;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests;
 
@@ -18,7 +17,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Values_read_back_the_same_in_the_store_and_after_a_reload()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         var store = runtime.Preferences;
         store.SetInt("LevelNum", 3);
         store.SetFloat("Quality", 0.5f);
@@ -37,7 +36,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Every_frame_leaves_one_valid_json_file_and_no_temporary_file()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         for (int i = 0; i < 5; i++)
         {
             runtime.Preferences.SetInt("LevelNum", i);
@@ -57,7 +56,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, content);
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
 
         Assert.Equal(0, runtime.Preferences.GetInt("LevelNum"));
         Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal));
@@ -72,7 +71,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Getters_fall_back_to_the_default_for_missing_or_mistyped_keys()
     {
-        var store = Rig.NewRuntime().Preferences;
+        var store = TestRuntime.Create().Preferences;
         store.SetFloat("half", 1.5f);
         store.SetString("text", "7");
         Assert.Equal(0, store.GetInt("missing"));
@@ -86,7 +85,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Deleted_keys_are_gone_after_a_reload()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         runtime.Preferences.SetInt("a", 1);
         runtime.Preferences.SetInt("b", 2);
         runtime.Step();
@@ -106,7 +105,7 @@ public sealed class PreferencesStoreTests : IDisposable
         else Directory.CreateDirectory(FilePath);
         var log = new List<string>();
 
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
 
@@ -120,7 +119,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, "{ \"Name\": \"a\\ud800b\", \"\\udc00\": 1, \"LevelNum\": 3 }");
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
 
         Assert.Equal("a\uFFFDb", runtime.Preferences.GetString("Name"));
         runtime.Preferences.SetString("Driver", "c\udfffd");
@@ -136,7 +135,7 @@ public sealed class PreferencesStoreTests : IDisposable
     public void A_failing_save_is_reported_once_kept_in_memory_and_retried_after_a_growing_pause()
     {
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
         Directory.CreateDirectory(FilePath);
 
         for (int i = 1; i <= 600; i++)

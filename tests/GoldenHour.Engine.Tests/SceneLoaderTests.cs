@@ -25,7 +25,7 @@ public class SceneLoaderTests
 
     private static Runtime WithScenes(List<string> events)
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         foreach (var (index, name) in new[] { (1, "menu"), (2, "level") })
             runtime.Scenes.Register(index, name, scene => scene.CreateObject($"{name}-object").AddComponent(new Recorder { Events = events }));
         return runtime;
@@ -45,7 +45,7 @@ public class SceneLoaderTests
         events.Clear();
         runtime.Scenes.Load(2);
         Assert.Same(menu, runtime.Scene());
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         Assert.Equal(2, runtime.Scene().BuildIndex);
         Assert.Equal(
             ["menu-object.start", "menu-object.physics", "menu-object.frame", "menu-object.late", "menu-object.interface",
@@ -115,7 +115,7 @@ public class SceneLoaderTests
     public void An_unknown_build_index_logs_an_error_and_keeps_the_scene()
     {
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log);
+        var runtime = TestRuntime.Create(log);
         var before = runtime.Scene();
         runtime.Scenes.Load(7);
         var op = runtime.Scenes.LoadAsync(8);

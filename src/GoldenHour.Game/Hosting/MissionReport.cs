@@ -4,6 +4,7 @@ using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Effects;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -53,6 +54,7 @@ public static class MissionReport
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
+            w.WriteNumber("skidMarks", scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Audio;
 
@@ -30,7 +29,7 @@ public class AudioSourceTests
 
     private static (Runtime, AudioSource) Setup(FakeDevice? device)
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         runtime.Audio.Device = device;
         var source = runtime.Scene().CreateObject("speaker").AddComponent(new AudioSource { Clip = HalfSecond });
         return (runtime, source);

@@ -6,7 +6,6 @@ namespace GoldenHour.Engine.Tests.Input;
 
 public class InputScriptPlayerTests
 {
-    private const float Dt = 1f / 60f;
     private readonly Runtime runtime = new();
     private readonly List<string> warnings = [];
     private readonly Button pause;
@@ -55,7 +54,7 @@ public class InputScriptPlayerTests
         for (int i = 0; i < frames; i++)
         {
             player.Update();
-            runtime.Frame(Dt);
+            runtime.Step();
             seen.Add(observe());
         }
         return seen;

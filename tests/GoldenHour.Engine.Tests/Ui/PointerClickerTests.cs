@@ -1,4 +1,3 @@
-using GoldenHour.Engine.Tests.Support;
 using GoldenHour.Engine.Ui;
 
 namespace GoldenHour.Engine.Tests.Ui;

@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 namespace GoldenHour.Game.Tests.Autoplay;
 
 /// <summary>The route driver at the wheel of the real ambulance in the real city, run headless in free drive.</summary>
+[Collection(GameStatics.Name)]
 public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
 {
     private const float Dt = 1f / 60f;

@@ -4,6 +4,7 @@ using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Game;
 
+[Collection(GameStatics.Name)]
 public class ThirdPersonCharacterTests
 {
     [Theory]

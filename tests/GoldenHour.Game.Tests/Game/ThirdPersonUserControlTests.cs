@@ -5,6 +5,7 @@ using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Game.Tests.Game;
 
+[Collection(GameStatics.Name)]
 public class ThirdPersonUserControlTests
 {
     private static ThirdPersonUserControl Control(OnFootRig rig, float? cameraYaw, List<string>? log = null)

@@ -8,6 +8,7 @@ using GoldenHour.Game.Hosting;
 
 namespace GoldenHour.Game.Tests.Hosting;
 
+[Collection(GameStatics.Name)]
 public sealed class GameSessionTests : IDisposable
 {
     private const float Dt = 1f / 60f;

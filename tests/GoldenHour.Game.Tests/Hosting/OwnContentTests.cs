@@ -6,6 +6,7 @@ using GoldenHour.Game.Levels;
 namespace GoldenHour.Game.Tests.Hosting;
 
 /// <summary>Runs with --content: a player's own folder of content, read file by file before the shipped one.</summary>
+[Collection(GameStatics.Name)]
 public sealed class OwnContentTests : IDisposable
 {
     private const float Dt = 1f / 60f;

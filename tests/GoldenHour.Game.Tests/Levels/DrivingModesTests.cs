@@ -6,6 +6,7 @@ using GoldenHour.Game.Vehicle.Controls;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>Each control mode steers the ambulance, by hand, by script and with the built-in player, through the real scene.</summary>
+[Collection(GameStatics.Name)]
 public sealed class DrivingModesTests : IDisposable
 {
     private const float Dt = 1f / 60f;

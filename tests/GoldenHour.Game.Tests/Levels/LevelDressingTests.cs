@@ -5,12 +5,13 @@ using GoldenHour.Game.Levels;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>The real level's small touches: the patient seen in the opening cutscene, and the lamps on the site's cones.</summary>
+[Collection(GameStatics.Name)]
 public sealed class LevelDressingTests
 {
     private readonly RealLevel level = new(2);
 
     public LevelDressingTests() =>
-        level.Until(() => GameControl.manager is { } gc && gc.Runtime == level.Runtime && level.Scene.Find("Bystanders") is not null, 5);
+        Assert.True(level.Runtime.StepUntil(() => GameControl.manager is { } gc && gc.Runtime == level.Runtime && level.Scene.Find("Bystanders") is not null, 5));
 
     private GameControl Gc => GameControl.manager!;
 
@@ -24,7 +25,7 @@ public sealed class LevelDressingTests
         // Each showing takes the look drawn then; the cutscene shows the group again at once.
         Gc.Rang = 3;
         group.SetActive(false);
-        level.Step(RealLevel.Dt);
+        level.Runtime.Step();
         Assert.True(group.ActiveSelf);
         Assert.Same(Gc.InjuredManSkins[3], body.Material);
 
@@ -33,7 +34,7 @@ public sealed class LevelDressingTests
         // The camera flies in; the sign keeps turning with it.
         for (int look = 0; look < 2; look++)
         {
-            level.Step(1.5);
+            level.Runtime.Step(seconds: 1.5);
             Assert.True(Vector3.Dot(sign.Forward, Vector3.Normalize(sign.Position - camera.Position)) > 0.9999f);
         }
     }
@@ -42,7 +43,7 @@ public sealed class LevelDressingTests
     public void Every_cone_at_the_site_carries_a_warning_lamp_that_blinks()
     {
         level.StartMission();
-        level.Step(RealLevel.Dt);
+        level.Runtime.Step();
         var lamps = Gc.InjuredMan.Parent!.Children.Where(o => o.Name == "TrafficCone")
             .Select(cone => cone.FindChild("WarningLamp")!.RequireComponent<MeshRenderer>()).ToArray();
         Assert.Equal(4, lamps.Length);
@@ -51,7 +52,7 @@ public sealed class LevelDressingTests
         var shown = lamps.Select(l => l.Enabled).ToArray();
         for (int frame = 0; frame < 150; frame++)
         {
-            level.Step(RealLevel.Dt);
+            level.Runtime.Step();
             for (int i = 0; i < lamps.Length; i++)
                 if (lamps[i].Enabled != shown[i]) (shown[i], changes[i]) = (lamps[i].Enabled, changes[i] + 1);
         }

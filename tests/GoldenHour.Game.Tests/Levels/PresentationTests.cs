@@ -6,6 +6,7 @@ using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class PresentationTests
 {
     [Fact]
@@ -18,15 +19,15 @@ public class PresentationTests
         box.SetActive(true);
 
         var seen = new List<string> { f.Lm.MissionText.Text };
-        double typed = f.StepUntil(() =>
+        Assert.True(f.Runtime.StepUntil(() =>
         {
             if (seen[^1] != f.Lm.MissionText.Text) seen.Add(f.Lm.MissionText.Text);
             return !typer.TypingSound.IsPlaying && seen.Count == 11;
-        });
+        }, 600, out double typed));
         Assert.Equal(Enumerable.Range(0, 11).Select(i => "0123456789"[..i]), seen);
         Assert.InRange(typed, 0.45, 0.6);
 
-        double hidden = f.StepUntil(() => !box.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => !box.ActiveSelf, 600, out double hidden));
         Assert.InRange(hidden, 2.9, 3.1);
     }
 
@@ -38,7 +39,7 @@ public class PresentationTests
         f.Lm.MissionText.Text = "";
         box.SetActive(true);
         Assert.Equal("", f.Lm.MissionText.Text);
-        double hidden = f.StepUntil(() => !box.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => !box.ActiveSelf, 600, out double hidden));
         Assert.InRange(hidden, 3.0, 3.15);
     }
 
@@ -115,13 +116,13 @@ public class PresentationTests
         for (int round = 0; round < 2; round++)
         {
             fade.SetActive(true);
-            f.Step(1.5);
+            f.Runtime.Step(1.5);
             Assert.InRange(image.Color.A, 0.97f, 1f);
-            f.Step(0.5);
+            f.Runtime.Step(0.5);
             Assert.InRange(image.Color.A, 0.97f, 1f);
-            f.Step(1.45);
+            f.Runtime.Step(1.45);
             Assert.True(fade.ActiveSelf);
-            f.Step(0.1);
+            f.Runtime.Step(0.1);
             Assert.InRange(image.Color.A, 0f, 0.01f);
             Assert.False(fade.ActiveSelf);
         }

@@ -3,6 +3,7 @@ using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Traffic;
 
+[Collection(GameStatics.Name)]
 public class LightCycleTests
 {
     private const TrafficMode Go = TrafficMode.Go, Wait = TrafficMode.Wait, Stop = TrafficMode.Stop;

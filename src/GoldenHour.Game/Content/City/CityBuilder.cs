@@ -7,7 +7,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// Builds the city of a layout into a scene: "City" with "Ground", "Streets/&lt;street&gt;" (asphalt and paint,
 /// with "Sidewalks" and "Furniture"), "Blocks/&lt;block&gt;" (slab, lot and props, with "Building N" children),
-/// "Hospital" and "Roadside". Every renderer is static; one seed always gives the same city.
+/// "Hospital", "Roadside" and "Edge" (the wall round it all and the hills beyond). Every renderer is static; one seed
+/// always gives the same city.
 /// </summary>
 public static class CityBuilder
 {
@@ -27,6 +28,7 @@ public static class CityBuilder
         var blocks = root.CreateChild("Blocks");
         foreach (var block in layout.Blocks) BlockBuilder.Build(city, blocks, root, block);
         RoadsideBuilder.Build(city, root);
+        CityEdge.Build(city, root);
         city.CheckAllAttached();
 
         root.AddComponent(new City(layout, city.Buildings, city.Props));

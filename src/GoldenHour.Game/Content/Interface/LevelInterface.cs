@@ -110,6 +110,9 @@ public sealed class LevelInterface
             PadButton.DpadLeft, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
         Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120), Key.D, Key.Right,
             PadButton.DpadRight, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
+        var nitro = Pedal(direction, "Nitro", "", BottomRight, new Vector2(-180, -250), new Vector2(120, 70), Key.N, Key.None,
+            PadButton.RightShoulder, () => Gc.VehicleShift(true), () => Gc.VehicleShift(false));
+        Label(nitro, "Label", "NITRO", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true, color: UiPalette.Warning);
         var tilt = Group(carOther, "TiltButtons", active: false);
         var tiltSteering = TiltControls(tilt);
         var wheel = Group(carOther, "SWheel", active: false);

@@ -18,6 +18,7 @@ internal static class AmbulanceStage
         car.Tag = "Vehicle";
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
+        AmbulanceNitro.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         LevelScene.SetUpLayers(scene.Runtime.Physics);
         var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };

@@ -92,8 +92,8 @@ public static class TrafficCarPhysics
             carParticles = new CarParticles
             {
                 brakeParticleTemplate = TyreSmoke,
-                shiftParticle1 = Exhaust(car, shape, -0.45f),
-                shiftParticle2 = Exhaust(car, shape, 0.45f),
+                shiftParticle1 = ExhaustFlame.Add(car, new Vector3(-0.45f, shape.WheelRadius * 0.7f, shape.Back - 0.1f)),
+                shiftParticle2 = ExhaustFlame.Add(car, new Vector3(0.45f, shape.WheelRadius * 0.7f, shape.Back - 0.1f)),
             },
             carSetting = new CarSetting
             {
@@ -114,18 +114,4 @@ public static class TrafficCarPhysics
 
     private static AudioSource Sound(SceneObject car, AudioClip clip, float volume, bool loop = false, bool playing = false) =>
         car.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, PlayOnEnable = playing, SpatialBlend = 1f, MaxDistance = 60f });
-
-    /// <summary>A boost flame behind the rear bumper, playing but idle until the boost raises its rate.</summary>
-    private static ParticleEmitter Exhaust(SceneObject car, CarShape shape, float x)
-    {
-        var pipe = car.CreateChild("Exhaust", new Vector3(x, shape.WheelRadius * 0.7f, shape.Back - 0.1f));
-        pipe.Transform.LocalRotation = GameMath.Euler(-90f, 0f, 0f);
-        var flame = pipe.AddComponent(new ParticleEmitter
-        {
-            EmissionRate = 0f, StartSpeed = 3f, Spread = 8f, Lifetime = 0.25f, StartSize = 0.15f, EndSizeScale = 0.3f, MaxParticles = 32,
-            StartColor = new Color(0.5f, 0.7f, 1f, 0.9f), EndColor = new Color(1f, 0.5f, 0.2f, 0f),
-        });
-        flame.Play();
-        return flame;
-    }
 }

@@ -44,7 +44,7 @@ internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
         steer = GameMath.MoveTowards(steer, Axis("Horizontal"), 0.1f);
         accel = Axis("Vertical");
         brake = input.VirtualAxes.Get("Jump") > 0f || input.GetKey(Key.Space) || input.GetPadButton(PadButton.South);
-        shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || GameControl.shift;
     }
 
     /// <summary>

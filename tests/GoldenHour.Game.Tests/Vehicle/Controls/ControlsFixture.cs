@@ -42,7 +42,7 @@ internal sealed class ControlsFixture
     {
         Runtime.Input.SetScriptedPointer(at);
         Runtime.Input.SetScriptedMouseButton(down);
-        Runtime.Frame(LevelFixture.Frame);
+        Runtime.Step();
     }
 
     /// <summary>
@@ -63,6 +63,6 @@ internal sealed class ControlsFixture
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Runtime.Frame(LevelFixture.Frame);
+        for (int i = 0; i < count; i++) Runtime.Step();
     }
 }

@@ -4,6 +4,7 @@ using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Tests.Vehicle.Controls;
 
+[Collection(GameStatics.Name)]
 public class SmoothAxisTurnTests
 {
     private static (ControlsFixture F, SmoothAxisTurn Turn) Button(int axisValue, int responseTime)

@@ -4,6 +4,7 @@ using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Tests.Vehicle.Controls;
 
+[Collection(GameStatics.Name)]
 public class SteeringWheel1Tests
 {
     private static (ControlsFixture F, SteeringWheel1 Wheel) Wheel()

@@ -4,6 +4,7 @@ using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Tests.Vehicle.Controls;
 
+[Collection(GameStatics.Name)]
 public class SteeringWheelTests
 {
     private static readonly Vector2 Middle = new(300, 400);

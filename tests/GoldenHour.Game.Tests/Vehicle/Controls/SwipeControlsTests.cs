@@ -3,6 +3,7 @@ using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Tests.Vehicle.Controls;
 
+[Collection(GameStatics.Name)]
 public class SwipeControlsTests
 {
     private const int DeadZone = 50;

@@ -5,6 +5,7 @@ using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Tests.Vehicle.Controls;
 
+[Collection(GameStatics.Name)]
 public class TiltSteeringTests
 {
     private static (ControlsFixture F, TiltSteering Tilt, SmoothAxisTurn Gentle) Tilt()
