@@ -278,7 +278,6 @@ public sealed class LevelInterface
         var wheel = group.CreateChild("SteeringWheel");
         wheel.AddComponent<RectTransform>().Anchor(BottomLeft, position, size);
         var image = wheel.AddComponent(new Image { Icon = "steering-wheel", Shape = ImageShape.Rectangle, Color = UiPalette.Text });
-        wheel.AddComponent<PointerRelay>();
         wheel.AddComponent(new SteeringWheel2
         {
             UI_Element = image,
@@ -294,7 +293,7 @@ public sealed class LevelInterface
         return grip.RequireComponent<Button>();
     }
 
-    /// <summary>A control that acts while held: one handler on press, its partner on release.</summary>
+    /// <summary>A control that acts while held: one handler on press, its partner on release, or none where another reads the hold.</summary>
     private static SceneObject Pedal(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size, Key key,
         Key altKey, PadButton pad, Action? press, Action? release)
     {
