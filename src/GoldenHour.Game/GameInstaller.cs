@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game;
 
@@ -16,14 +17,15 @@ public static class GameInstaller
     /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException) and reads the
     /// player's bindings.
     /// </summary>
-    public static GameContent Install(Runtime runtime, ContentSource source)
+    /// <param name="freeDriveControls">The controls free drive shows.</param>
+    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons)
     {
         var content = GameContent.Load(source);
         BindingStore.Load(runtime);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
-        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
+        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls));
         return content;
     }
 }

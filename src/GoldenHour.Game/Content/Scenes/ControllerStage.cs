@@ -4,6 +4,7 @@ using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Content;
 
@@ -26,6 +27,7 @@ internal static class ControllerStage
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(GameControlFor(level));
+        manager.AddComponent(new SwipeControls { ButtonsCon = manager, DeadZone = 80 });
         if (level.FreeDrive) return control;
 
         var tutorial = TutorialSet.Build(scene, level.Layout, level.Content.Levels[0].Site, level.Mission.Site, level.Ambulance.Car);

@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
@@ -21,13 +22,13 @@ public static class LevelScene
 
     /// <summary>
     /// Builds the level, or with <paramref name="freeDrive"/> the same city and ambulance with no mission and
-    /// no clock: the player sits in the ambulance on the long avenue and the vehicle camera is on.
+    /// no clock: the player sits in the ambulance on the long avenue, with those driving controls, and the vehicle camera is on.
     /// </summary>
     /// <remarks>
     /// The stages run in this order because each one's objects and components are created in it, and that order is
     /// the order they wake and tick in.
     /// </remarks>
-    public static void Build(Scene scene, GameContent content, bool freeDrive = false)
+    public static void Build(Scene scene, GameContent content, DrivingControls? freeDrive = null)
     {
         var level = new LevelBuild(scene, content, freeDrive);
         level.City = CityStage.Build(level);
@@ -39,7 +40,7 @@ public static class LevelScene
         level.Cutscenes = CutsceneStage.Build(level);
         level.Sounds = InterfaceStage.Build(level);
         var control = ControllerStage.Build(level);
-        if (freeDrive) FreeDriveStage.Start(level, control);
+        if (level.FreeDrive) FreeDriveStage.Start(level, control);
     }
 
     /// <summary>The ambulance's trigger volume meets the mission layer and nothing else.</summary>
