@@ -2,6 +2,7 @@ using GoldenHour.Engine;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Profile;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game;
 
@@ -17,7 +18,8 @@ public static class GameInstaller
     /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException), reads the
     /// player's bindings, and applies the player's settings, which stay for the whole run.
     /// </summary>
-    public static GameContent Install(Runtime runtime, ContentSource source)
+    /// <param name="freeDriveControls">The controls free drive shows.</param>
+    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons)
     {
         var content = GameContent.Load(source);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
@@ -28,7 +30,7 @@ public static class GameInstaller
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", scene => FrontScenes.BuildMenu(scene, content));
         runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
-        runtime.Scenes.RegisterInSteps(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDrive: true));
+        runtime.Scenes.RegisterInSteps(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls));
         return content;
     }
 }

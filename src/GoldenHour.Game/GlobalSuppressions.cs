@@ -62,6 +62,12 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Cameras.OrbitCamera", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Cameras.PlayerCamera", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Cameras.VehicleCamera", Justification = "documented shape")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Controls.SmoothAxisTurn", Justification = "documented shape")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Controls.SteeringWheel", Justification = "documented shape")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Controls.SteeringWheel1", Justification = "documented shape")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Controls.SwipeControls", Justification = "documented shape")]
+[assembly: SuppressMessage("Naming", "CA1708", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Controls.SwipeControls", Justification = "documented shape")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Controls.SwipeControls", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Drivetrain.CarLights", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Drivetrain.CarParticles", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Drivetrain.CarSetting", Justification = "documented shape")]
@@ -83,4 +89,3 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Ui.MoveMap", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Ui.Panels", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Vehicle.Ui.VehicleUI", Justification = "documented shape")]
-

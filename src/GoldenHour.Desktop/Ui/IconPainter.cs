@@ -58,6 +58,9 @@ internal static class IconPainter
                 pen.Line(new(0.5f, 0.5f), new(0.84f, 0.44f), 0.09f);
                 pen.Line(new(0.5f, 0.5f), new(0.5f, 0.86f), 0.09f);
                 return true;
+            case "steering-wheel":
+                SteeringWheel(pen);
+                return true;
             case "marker":
                 // A map pin whose point touches the bottom centre.
                 pen.Disc(new(0.5f, 0.36f), 0.28f);
@@ -172,6 +175,23 @@ internal static class IconPainter
         var along = new Vector2(-radial.Y, radial.X);
         var at = center + radial * 0.29f;
         pen.Triangle(at + radial * 0.16f, at - radial * 0.16f, at + along * 0.18f);
+    }
+
+    /// <summary>A rim with thicker grips at the sides, three spokes and a hub, and a red stripe at the top that shows the turn.</summary>
+    private static void SteeringWheel(Pen pen)
+    {
+        var center = new Vector2(0.5f, 0.5f);
+        pen.Arc(center, 0.37f, 0.48f, 0f, 360f);
+        pen.Arc(center, 0.35f, 0.5f, 150f, 210f);
+        pen.Arc(center, 0.35f, 0.5f, -30f, 30f);
+        foreach (float degrees in (ReadOnlySpan<float>)[0f, 90f, 180f])
+        {
+            float a = degrees * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            pen.Line(center + d * 0.1f, center + d * 0.4f, 0.1f);
+        }
+        pen.Disc(center, 0.15f);
+        (pen with { Color = new Color((byte)230, (byte)57, (byte)70, pen.Color.A) }).Arc(center, 0.37f, 0.48f, 261f, 279f);
     }
 
     private static void Siren(Pen pen)

@@ -229,7 +229,8 @@ public sealed class UiSystem
         held |= keyHeld;
     }
 
-    private Vector2 CenterOf(SceneObject control) =>
+    /// <summary>The middle of a control on the screen, in pixels; the screen's middle for an object with no layout.</summary>
+    public Vector2 CenterOf(SceneObject control) =>
         control.GetComponent<RectTransform>()?.ScreenRect(ScreenSize).Center ?? ScreenSize / 2f;
 
     private static SceneObject? HandlerOf(SceneObject o)

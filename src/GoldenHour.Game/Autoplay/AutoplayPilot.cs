@@ -3,6 +3,7 @@ using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -12,8 +13,9 @@ namespace GoldenHour.Game.Autoplay;
 /// <summary>
 /// A built-in player for the level scene: it looks at what a player sees (who is on foot, which buttons are
 /// offered, where the ambulance, the patient and the hospital are) and answers with the inputs a player has — the
-/// on-foot stick, the keys that get in and out, and the on-screen controls — to choose the controls, walk to the ambulance, drive to the
-/// patient, give first aid, drive to the hospital and complete the level. Updated once a frame before the frame runs.
+/// on-foot stick, the keys that get in and out, the pointer and the on-screen controls — to choose the controls, walk to the
+/// ambulance, drive to the patient, give first aid, drive to the hospital and complete the level, steering with whichever
+/// controls it chose. Updated once a frame before the frame runs.
 /// </summary>
 public sealed class AutoplayPilot
 {
@@ -26,6 +28,7 @@ public sealed class AutoplayPilot
     private readonly Runtime runtime;
     private readonly string modeChoice;
     private readonly Walker walker;
+    private readonly PointerClicker clicks;
     private StreetGraph? graph;
     private CityLayout? graphLayout;
     private RouteDriver? driver;
@@ -34,19 +37,21 @@ public sealed class AutoplayPilot
     private Key heldKey;
 
     /// <param name="modeChoice">
-    /// The on-screen control it presses when the control-mode choice is offered. "Buttons" is the one it drives with:
-    /// it steers through the on-screen Left and Right.
+    /// The on-screen control it clicks with the pointer when the control-mode choice is offered, and so the controls it
+    /// drives with.
     /// </param>
     public AutoplayPilot(Runtime runtime, string modeChoice)
     {
         this.runtime = runtime;
         this.modeChoice = modeChoice;
         walker = new Walker(runtime.Input.JoystickAxes);
+        clicks = new PointerClicker(runtime);
     }
 
     public void Update(float deltaTime)
     {
         ReleaseKeyWhenDone(deltaTime);
+        clicks.Update();
         if (GameControl.manager is not { } gc || LevelManager.Instance is not { } lm || gc.Scene != runtime.Scenes.Active)
         {
             StopDriving();
@@ -56,7 +61,7 @@ public sealed class AutoplayPilot
         {
             // Cutscenes and the briefing; then the choice of controls, answered once it is on screen.
             StopDriving();
-            if (Offered(lm.CarModeOptionsPanal) && runtime.Ui.FindControl(modeChoice) is { } choice) Press(choice);
+            if (Offered(lm.CarModeOptionsPanal) && runtime.Ui.FindControl(modeChoice) is { } choice) clicks.Click(choice);
             return;
         }
         if (!gc.isGameOn || Offered(gc.LevelCompletePanal))

@@ -50,6 +50,7 @@ public static class MissionReport
             w.WriteNumberValue(Round(p.Y));
             w.WriteNumberValue(Round(p.Z));
             w.WriteEndArray();
+            w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
             w.WriteNumber("maxSpeedForward", Round(vehicle?.maxSpeedForward ?? 0f));
@@ -68,4 +69,13 @@ public static class MissionReport
     }
 
     private static double Round(float v) => Math.Round(v, 3);
+
+    /// <summary>Where <paramref name="forward"/> points seen from above, in degrees from +Z, clockwise (toward +X): 0 up to 360.</summary>
+    public static double Heading(Vector3 forward)
+    {
+        double degrees = Math.Atan2(forward.X, forward.Z) * 180 / Math.PI;
+        degrees = Math.Round(degrees < 0 ? degrees + 360 : degrees, 3);
+        // A hair west of north rounds up to a full turn; and -0 would print with its sign.
+        return degrees >= 360 || degrees == 0 ? 0 : degrees;
+    }
 }

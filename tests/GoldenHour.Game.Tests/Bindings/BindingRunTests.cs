@@ -4,7 +4,7 @@ using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
-using GoldenHour.Game.Tests.Hosting;
+using GoldenHour.Game.Tests.Levels;
 
 namespace GoldenHour.Game.Tests.Bindings;
 
@@ -12,7 +12,7 @@ namespace GoldenHour.Game.Tests.Bindings;
 [Collection(GameStatics.Name)]
 public sealed class BindingRunTests : IDisposable
 {
-    private readonly HeadlessRuns runs = new();
+    private readonly HeadlessRun runs = new();
 
     public void Dispose() => runs.Dispose();
 
@@ -33,7 +33,7 @@ public sealed class BindingRunTests : IDisposable
 
     private static float Speed(JsonElement report) => report.GetProperty("ambulance").GetProperty("speed").GetSingle();
 
-    private static string[] Panels(JsonElement report) => HeadlessRuns.Panels(report);
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     private static Button Control(GameSession session, string name) => session.Runtime.Ui.FindControl(name)!.RequireComponent<Button>();
 

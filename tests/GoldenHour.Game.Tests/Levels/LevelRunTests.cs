@@ -4,7 +4,6 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
-using GoldenHour.Game.Tests.Hosting;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -13,13 +12,13 @@ namespace GoldenHour.Game.Tests.Levels;
 public sealed class LevelRunTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly HeadlessRuns runs = new();
+    private readonly HeadlessRun runs = new();
 
     public void Dispose() => runs.Dispose();
 
     private (GameSession Session, JsonElement Report) Run(string script, params string[] args) => runs.Run(script, args);
 
-    private static string[] Panels(JsonElement report) => HeadlessRuns.Panels(report);
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     [Theory]
     [InlineData("0")]
@@ -214,7 +213,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void Driven_past_the_end_of_the_avenue_across_the_grass_the_ambulance_is_stopped_by_the_city_wall()
     {
-        using var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), runs.Folders);
+        using var session = runs.Start("--free-drive");
         for (int i = 0; i < 30; i++) session.Frame(Dt);
         var car = GameControl.manager!.Car.Transform;
         // North of the avenue's end barrier, heading west over open grass.

@@ -1,7 +1,6 @@
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Profile;
-using GoldenHour.Game.Tests.Hosting;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -9,7 +8,7 @@ namespace GoldenHour.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class MenuRunTests : IDisposable
 {
-    private readonly HeadlessRuns runs = new();
+    private readonly HeadlessRun runs = new();
 
     public void Dispose() => runs.Dispose();
 
@@ -20,7 +19,7 @@ public sealed class MenuRunTests : IDisposable
     {
         var (_, loading) = runs.Run(PlayTheFirstLevel, "--scene", "menu", "--seconds", "1.6");
         Assert.Equal("menu", loading.GetProperty("scene").GetString());
-        Assert.Equal(["LevelMenuPanal", "LoadingPanal"], HeadlessRuns.Panels(loading));
+        Assert.Equal(["LevelMenuPanal", "LoadingPanal"], HeadlessRun.Panels(loading));
         Assert.Equal((0, 2), (loading.GetProperty("progress").GetInt32(), loading.GetProperty("quality").GetInt32()));
 
         var (_, playing) = runs.Run(PlayTheFirstLevel, "--scene", "menu", "--seconds", "4");

@@ -4,6 +4,7 @@ using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Vehicle.Controls;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
@@ -113,7 +114,9 @@ public sealed class LevelInterface
             ControlCatalog.Nitro, () => Gc.VehicleShift(true), () => Gc.VehicleShift(false));
         Label(nitro, "Label", "NITRO", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true, color: UiPalette.Warning);
         var tilt = Group(carOther, "TiltButtons", active: false);
+        var tiltSteering = TiltControls(tilt);
         var wheel = Group(carOther, "SWheel", active: false);
+        WheelControls(wheel);
         var getOut = ActionButton(carButtons, "GetOut", "Get out", ControlCatalog.GetOut, () =>
         {
             Gc.GetOutVehicle();
@@ -155,7 +158,11 @@ public sealed class LevelInterface
         modes.RequireComponent<Image>().Color = UiPalette.Backdrop.WithAlpha(0.25f);
         modes.GetChild(0).RequireComponent<RectTransform>().Anchor(Bottom, new Vector2(0, -40), new Vector2(760, 330));
         ModeButton(modes, "Buttons", "Buttons", "arrows", -240, ControlCatalog.ButtonsMode, () => Lm.ButtonsMode());
-        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, ControlCatalog.TiltMode, () => Lm.TiltMode());
+        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, ControlCatalog.TiltMode, () =>
+        {
+            tiltSteering.Recentre();
+            Lm.TiltMode();
+        });
         ModeButton(modes, "Wheel", "Wheel", "wheel", 240, ControlCatalog.WheelMode, () => Lm.SWheelMode());
 
         var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 494);
@@ -237,9 +244,64 @@ public sealed class LevelInterface
         Label(button, "Label", label, 24f, Bottom, new Vector2(0, -18), new Vector2(190, 34), bold: true);
     }
 
-    /// <summary>A control that acts while held: one handler on press, its partner on release.</summary>
+    /// <summary>
+    /// Tilt: the pointer's sideways position steers, as a phone's tilt would, and a gauge above shows how much; two
+    /// gentle-turn buttons take part of the lock while held and carry the steering keys; a hint says how the first time
+    /// the controls show.
+    /// </summary>
+    private static TiltSteering TiltControls(SceneObject group)
+    {
+        var steering = group.AddComponent(new TiltSteering());
+        steering.Buttons =
+        [
+            GentleTurn(group, "Left", "arrow-left", new Vector2(30, -30), -1, ControlCatalog.Left),
+            GentleTurn(group, "Right", "arrow-right", new Vector2(150, -30), 1, ControlCatalog.Right),
+        ];
+        var gauge = Panel(group, "TiltGauge", BottomLeft, new Vector2(30, -150), new Vector2(220, 40), UiPalette.Panel, 20f);
+        Panel(gauge, "Middle", Center, Vector2.Zero, new Vector2(4, 24), UiPalette.TextDim, 2f);
+        var marker = Panel(gauge, "Marker", Center, Vector2.Zero, new Vector2(28, 28), UiPalette.Accent, 14f, ImageShape.Circle);
+        gauge.AddComponent(new SteeringGauge { Marker = marker.RequireComponent<RectTransform>(), Reach = 90f });
+        var hint = Panel(group, "TiltHint", Top, new Vector2(0, 100), new Vector2(560, 56), UiPalette.Panel, 20f);
+        Label(hint, "Text", "Steer by moving the mouse left and right", 22f, Center, Vector2.Zero, new Vector2(540, 40), bold: true);
+        hint.AddComponent(new HideAfter { Seconds = 5f });
+        return steering;
+    }
+
+    private static SmoothAxisTurn GentleTurn(SceneObject group, string name, string icon, Vector2 position, int direction, ControlDefinition control) =>
+        // Half the lock a press at 60 frames a second: a nudge beside the pointer's steering.
+        Pedal(group, name, icon, BottomLeft, position, new Vector2(100, 100), control, null, null)
+            .AddComponent(new SmoothAxisTurn { AxisValue = direction, ResponseTime = 30 });
+
+    /// <summary>
+    /// The steering wheel, turned round with the pointer. The steering keys and the pad's stick turn it too: their caps sit
+    /// on its grips, buttons of their own that the pointer passes through to the wheel.
+    /// </summary>
+    private static void WheelControls(SceneObject group)
+    {
+        var position = new Vector2(30, -30);
+        var size = new Vector2(250, 250);
+        Panel(group, "WheelBase", BottomLeft, position, size, UiPalette.Panel, 0f, ImageShape.Circle);
+        var wheel = group.CreateChild("SteeringWheel");
+        wheel.AddComponent<RectTransform>().Anchor(BottomLeft, position, size);
+        var image = wheel.AddComponent(new Image { Icon = "steering-wheel", Shape = ImageShape.Rectangle, Color = UiPalette.Text });
+        wheel.AddComponent(new SteeringWheel2
+        {
+            UI_Element = image,
+            LeftButton = Grip(wheel, "Left", new Vector2(0, 0.5f), ControlCatalog.Left),
+            RightButton = Grip(wheel, "Right", new Vector2(1, 0.5f), ControlCatalog.Right),
+        });
+    }
+
+    private static Button Grip(SceneObject wheel, string name, Vector2 anchor, ControlDefinition control)
+    {
+        var grip = Pedal(wheel, name, "", anchor, Vector2.Zero, new Vector2(44, 44), control, null, null);
+        grip.RequireComponent<Image>().Enabled = false;
+        return grip.RequireComponent<Button>();
+    }
+
+    /// <summary>A control that acts while held: one handler on press, its partner on release, or none where another reads the hold.</summary>
     private static SceneObject Pedal(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size,
-        ControlDefinition control, Action press, Action release)
+        ControlDefinition control, Action? press, Action? release)
     {
         var button = Button(parent, name, "", anchor, position, size, () => { }, control, icon: icon.Length > 0 ? icon : null,
             color: UiPalette.Panel);

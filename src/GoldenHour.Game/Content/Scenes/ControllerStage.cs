@@ -5,6 +5,7 @@ using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Content;
 
@@ -27,6 +28,7 @@ internal static class ControllerStage
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(GameControlFor(level));
+        manager.AddComponent(new SwipeControls { ButtonsCon = manager, DeadZone = 80 });
         if (level.FreeDrive) return control;
         manager.AddComponent(new MissionStats { Control = control, Ambulance = level.Ambulance.Car.RequireComponent<RigidBody>() });
 

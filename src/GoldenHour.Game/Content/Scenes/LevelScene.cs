@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
@@ -22,13 +23,13 @@ public static class LevelScene
     /// <summary>
     /// Builds the level in steps of a few milliseconds each, yielding the share done after each; or with
     /// <paramref name="freeDrive"/> the same city and ambulance with no mission and no clock: the player sits in the
-    /// ambulance on the long avenue and the vehicle camera is on.
+    /// ambulance on the long avenue, with those driving controls, and the vehicle camera is on.
     /// </summary>
     /// <remarks>
     /// The stages run in this order because each one's objects and components are created in it, and that order is
     /// the order they wake and tick in.
     /// </remarks>
-    public static IEnumerable<float> Build(Scene scene, GameContent content, bool freeDrive = false)
+    public static IEnumerable<float> Build(Scene scene, GameContent content, DrivingControls? freeDrive = null)
     {
         var level = new LevelBuild(scene, content, freeDrive);
         List<Action> steps =
@@ -43,7 +44,7 @@ public static class LevelScene
             () =>
             {
                 level.Ui = LevelInterface.Build(scene);
-                if (!freeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
+                if (!level.FreeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
                 level.Cameras = CameraStage.Build(level);
                 level.Cutscenes = CutsceneStage.Build(level);
             },
@@ -51,7 +52,7 @@ public static class LevelScene
             {
                 level.Sounds = InterfaceStage.Build(level);
                 var control = ControllerStage.Build(level);
-                if (freeDrive) FreeDriveStage.Start(level, control);
+                if (level.FreeDrive) FreeDriveStage.Start(level, control);
             },
         ];
         for (int i = 0; i < steps.Count; i++)
