@@ -50,7 +50,7 @@ public sealed class LevelResult : Component
         foreach (var star in Stars) star.Color = Colors.Star(false);
         shownAt = Time.UnscaledTime;
         Runtime.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"level {level + 1} complete in {stats.Seconds:0.0} s with {secondsLeft:0.0} s left: {earned} stars; hardest crash {crash} km/h{(careful ? ", careful-driving star" : "")}"));
+            $"level {level + 1} complete in {stats.Seconds:0.0} s with {secondsLeft:0.0} s left: {earned} of {StarTimes.Most} stars; hardest crash {crash} km/h{(careful ? ", careful-driving star" : "")}"));
     }
 
     /// <summary>Each earned star lights in turn and settles from a little larger.</summary>
