@@ -1,12 +1,13 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Profile;
 
 /// <summary>
 /// The best each level has gone, kept in the preferences under keys of its own ("Level1Stars", "Level1CarefulStar",
-/// "Level1BestTime" for the first level, by its player-facing number). The progress ("LevelNum") is not theirs to touch.
+/// "Level1BestTime" for the first level, by its player-facing number). The progress ("LevelNum") is not theirs to write.
 /// </summary>
 public sealed class LevelRecords(PreferencesStore preferences)
 {
@@ -31,6 +32,17 @@ public sealed class LevelRecords(PreferencesStore preferences)
         // A record, like progress, is worth writing now rather than at the frame's end.
         preferences.Save();
         return run.Seconds < before.Seconds;
+    }
+
+    /// <summary>The levels open at the stored progress, from the first: at least one, at most all.</summary>
+    public int OpenLevels() => Math.Clamp(preferences.GetInt(LevelCompletePanal.ProgressKey), 0, LevelTable.LevelCount - 1) + 1;
+
+    /// <summary>The first open level not yet completed, or null when every open one is.</summary>
+    public int? NextToPlay()
+    {
+        for (int level = 0; level < OpenLevels(); level++)
+            if (!Of(level).Completed) return level;
+        return null;
     }
 
     /// <summary>Says once, at start, which stored records cannot be read.</summary>

@@ -65,6 +65,23 @@ public sealed class MainMenuTests
         }
     }
 
+    [Theory]
+    [InlineData(0, "Level 4")]
+    [InlineData(1, "Level 1")]
+    [InlineData(4, "Level 4")]
+    public void Level_selection_opens_with_the_focus_on_the_first_open_level_not_yet_done_else_the_last_open(int skipped, string focused)
+    {
+        var menu = Open(p =>
+        {
+            p.SetInt(LevelCompletePanal.ProgressKey, 3);
+            for (int level = 0; level < 4; level++)
+                if (level + 1 != skipped) p.SetInt(LevelRecords.StarsKey(level), 2);
+        });
+        Press("Play");
+        runtime.Step();
+        Assert.Equal(focused, menu.LevelMenuPanal.RequireComponent<FocusNavigator>().Focused?.Name);
+    }
+
     [Fact]
     public void The_panels_open_over_and_instead_of_each_other_and_esc_goes_back()
     {

@@ -40,14 +40,15 @@ internal static class LevelSelectInterface
         MenuButton(panel, "Back", BottomLeft, new Vector2(56, -34), new Vector2(200, 56), menu.BackButton, ControlCatalog.Back, UiPalette.Secondary,
             "arrow-left");
         panel.AddComponent(new LevelMenu { LevelButtons = [.. buttons], LevelLocks = [.. locks], LevelON = [.. on] });
+        var focus = panel.AddComponent(new FocusNavigator
+        {
+            Highlight = UiPalette.Focus, MoveSound = focusSound,
+            Shortcuts = [.. buttons.Select((b, level) => (ControlCatalog.LevelKeys[level], b.SceneObject))],
+        });
         panel.AddComponent(new LevelRecordsView
         {
-            Entries = views, Total = total, Colors = new StarColors(UiPalette.Star, UiPalette.Good, UiPalette.StarMissing),
-        });
-        panel.AddComponent(new FocusNavigator
-        {
-            Highlight = UiPalette.Focus, MoveSound = focusSound, First = buttons[0].SceneObject,
-            Shortcuts = [.. buttons.Select((b, level) => (ControlCatalog.LevelKeys[level], b.SceneObject))],
+            Entries = views, Total = total, Colors = new StarColors(UiPalette.Star, UiPalette.Good, UiPalette.StarMissing), Focus = focus,
+            Buttons = [.. buttons.Select(b => b.SceneObject)],
         });
         return panel;
     }

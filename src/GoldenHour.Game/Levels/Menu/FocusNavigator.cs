@@ -22,8 +22,8 @@ public sealed class FocusNavigator : Component
     private long shownFrame;
 
     public required Color Highlight { get; init; }
-    /// <summary>The control the focus starts on; the first one when not set.</summary>
-    public SceneObject? First { get; init; }
+    /// <summary>The control the focus starts on each time the panel opens; the first one when not set.</summary>
+    public SceneObject? First { get; set; }
     /// <summary>A soft tick as the focus moves by key.</summary>
     public AudioSource? MoveSound { get; init; }
     /// <summary>Keys that take the focus to a control and press it.</summary>
@@ -31,9 +31,10 @@ public sealed class FocusNavigator : Component
 
     public SceneObject? Focused => focused;
 
+    /// <summary>The focus is placed at the first frame, so that what opens with the panel may choose where it starts.</summary>
     protected override void OnEnable()
     {
-        focused = First;
+        focused = null;
         shownFrame = Time.FrameCount;
     }
 

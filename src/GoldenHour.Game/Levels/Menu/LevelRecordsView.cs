@@ -4,12 +4,17 @@ using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Levels;
 
-/// <summary>Shows each level's best on its entry as level selection opens, and the stars earned in all.</summary>
+/// <summary>
+/// Shows each level's best on its entry as level selection opens, and the stars earned in all; the focus starts on the
+/// level to play next.
+/// </summary>
 public sealed class LevelRecordsView : Component
 {
     public required IReadOnlyList<LevelEntryView> Entries { get; init; }
     public required TextLabel Total { get; init; }
     public required StarColors Colors { get; init; }
+    public required FocusNavigator Focus { get; init; }
+    public required IReadOnlyList<SceneObject> Buttons { get; init; }
 
     protected override void OnEnable()
     {
@@ -22,5 +27,6 @@ public sealed class LevelRecordsView : Component
             entry.BestTime.Text = record.Seconds is { } seconds ? $"Best {GameControl.ClockText(seconds)}" : "";
         }
         Total.Text = records.StarTally();
+        Focus.First = Buttons[records.NextToPlay() ?? records.OpenLevels() - 1];
     }
 }

@@ -19,14 +19,12 @@ public sealed class ProgressCard : Component
 
     protected override void OnEnable()
     {
-        var prefs = Runtime.Preferences;
-        int open = Math.Clamp(prefs.GetInt(LevelCompletePanal.ProgressKey), 0, LevelTable.LevelCount - 1) + 1;
-        var records = new LevelRecords(prefs);
+        var records = new LevelRecords(Runtime.Preferences);
+        int open = records.OpenLevels();
         Unlocked.Text = $"{open} / {LevelTable.LevelCount}";
         for (int level = 0; level < Pips.Count; level++)
             Pips[level].Color = records.Of(level).Completed ? PipColors.Completed : level < open ? PipColors.Open : PipColors.Locked;
         Stars.Text = $"{records.StarTally()} stars";
-        int next = Enumerable.Range(0, open).FirstOrDefault(level => !records.Of(level).Completed, -1);
-        Next.Text = next >= 0 ? $"Next up: Level {next + 1} · {Places[next]}" : "Every level open is done: go for the stars";
+        Next.Text = records.NextToPlay() is { } next ? $"Next up: Level {next + 1} · {Places[next]}" : "Every level open is done: go for the stars";
     }
 }
