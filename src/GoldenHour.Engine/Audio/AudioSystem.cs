@@ -8,6 +8,9 @@ namespace GoldenHour.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
+    /// <summary>The group of a source that names none.</summary>
+    public const string EffectsGroup = "effects";
+
     /// <summary>Metres per second.</summary>
     public const float SpeedOfSound = 343f;
 
@@ -16,6 +19,7 @@ public sealed class AudioSystem
     private const float ApproachSmoothing = 0.2f;
 
     private readonly List<AudioSource> playing = [];
+    private readonly Dictionary<string, float> groupVolumes = [];
     private readonly Runtime runtime;
 
     internal AudioSystem(Runtime runtime) => this.runtime = runtime;
@@ -29,6 +33,11 @@ public sealed class AudioSystem
     public float MasterVolume { get; set; } = 1f;
 
     public IReadOnlyList<AudioSource> Playing => playing;
+
+    /// <summary>The volume, 0..1, of every source in the group (1 until set), on top of each source's own and the master.</summary>
+    public float GroupVolume(string group) => groupVolumes.GetValueOrDefault(group, 1f);
+
+    public void SetGroupVolume(string group, float volume) => groupVolumes[group] = GameMath.Clamp01(volume);
 
     internal void Start(AudioSource source)
     {
@@ -66,7 +75,7 @@ public sealed class AudioSystem
     private void Apply(AudioSource s, Vector3 ears, Matrix4x4 toListener, float dt)
     {
         if (s.Voice is null) return;
-        float volume = s.Mute ? 0f : s.Volume * MasterVolume;
+        float volume = s.Mute ? 0f : s.Volume * MasterVolume * GroupVolume(s.Group);
         float pan = 0.5f, pitch = s.Pitch;
         if (s.SpatialBlend > 0f)
         {

@@ -4,8 +4,10 @@ using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
+using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -24,6 +26,7 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? script;
     private readonly InputRecorder? recorder;
     private readonly string? modeControl;
+    private readonly PointerClicker modeClicks;
     private readonly AutoplayPilot? pilot;
     private readonly MixRecorder? sound;
     private StopSignals? signals;
@@ -35,9 +38,11 @@ public sealed class GameSession : IDisposable
         this.sound = sound;
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
+        modeClicks = new PointerClicker(runtime);
         if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
         // The built-in player answers the mode choice itself, as it plays the rest: with the buttons unless told otherwise.
-        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? ModeAnswer.Buttons).ToString());
+        // Either clicks the choice with the pointer, so tilt steering takes straight ahead from where it clicked.
+        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? DrivingControls.Buttons).ToString());
         else modeControl = options.Mode?.ToString();
     }
 
@@ -75,7 +80,7 @@ public sealed class GameSession : IDisposable
             sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
             runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
-            GameInstaller.Install(runtime, content);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
@@ -96,7 +101,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Answers the mode choice, plays the script, runs one frame; false when the run should stop.</summary>
     public bool Frame(float unscaledDeltaTime)
     {
-        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
+        modeClicks.Update();
+        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) modeClicks.Click(choice);
         script?.Update();
         pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
         Runtime.Frame(unscaledDeltaTime);

@@ -53,6 +53,41 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void A_scripted_pointer_holds_until_the_mouse_moves_and_its_button_merges_with_the_mouse_button()
+    {
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput { Mouse = new(10, 10) };
+        runtime.Input.Device = device;
+        var seen = new List<(float X, bool Down)>();
+        void Frame()
+        {
+            runtime.Step();
+            seen.Add((runtime.Input.MousePosition.X, runtime.Input.GetMouseButton(0)));
+        }
+        Frame();
+        runtime.Input.SetScriptedPointer(new(500, 300));
+        runtime.Input.SetScriptedMouseButton(true);
+        Frame();
+        Frame();
+        device.Mouse = new(12, 10);
+        Frame();
+        runtime.Input.SetScriptedMouseButton(false);
+        device.LeftButton = true;
+        Frame();
+        Assert.Equal([(10f, false), (500f, true), (500f, true), (12f, true), (12f, true)], seen);
+    }
+
+    [Fact]
+    public void A_pad_stick_reads_nothing_inside_its_dead_zone()
+    {
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput { LeftStick = new(0.1f, -0.6f) };
+        runtime.Input.Device = device;
+        runtime.Step();
+        Assert.Equal((0f, -0.6f), (runtime.Input.GetPadStick(PadAxis.LeftX), runtime.Input.GetPadStick(PadAxis.LeftY)));
+    }
+
+    [Fact]
     public void Virtual_axes_start_at_zero_on_first_use()
     {
         var axes = new AxisRegistry();

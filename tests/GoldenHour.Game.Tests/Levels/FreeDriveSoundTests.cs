@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.Json;
 using GoldenHour.Engine.Audio;
-using GoldenHour.Game.Hosting;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -9,21 +8,15 @@ namespace GoldenHour.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class FreeDriveSoundTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-sound-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
-
-    private SessionFolders Folders => new(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+    public void Dispose() => runs.Dispose();
 
     /// <summary>The left and right samples of the mix, -1..1, and the report.</summary>
     private (float[] Left, float[] Right, JsonElement Report) Run(string script, double seconds)
     {
-        string report = Path.Combine(root, "report.json"), input = Path.Combine(root, "input.txt"), mix = Path.Combine(root, "mix.wav");
-        File.WriteAllText(input, script);
-        using (var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless", "--seconds", $"{seconds}", "--report", report,
-                   "--input", input, "--audio-out", mix]), Folders))
-            Assert.Equal(0, session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0));
+        string mix = Path.Combine(runs.Root, "mix.wav");
+        var (_, report) = runs.Run(script, "--free-drive", "--seconds", $"{seconds}", "--audio-out", mix);
         byte[] wav = File.ReadAllBytes(mix);
         int frames = (wav.Length - 44) / 4;
         var left = new float[frames];
@@ -33,7 +26,7 @@ public sealed class FreeDriveSoundTests : IDisposable
             left[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 4 * i)) / 32768f;
             right[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(46 + 4 * i)) / 32768f;
         }
-        return (left, right, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
+        return (left, right, report);
     }
 
     private static string[] Sounds(JsonElement report) => [.. report.GetProperty("sounds").EnumerateArray().Select(s => s.GetString()!)];

@@ -12,24 +12,13 @@ namespace GoldenHour.Game.Tests.Levels;
 public sealed class LevelRunTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-run-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
-    private SessionFolders Folders => new(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+    private (GameSession Session, JsonElement Report) Run(string script, params string[] args) => runs.Run(script, args);
 
-    private (GameSession Session, JsonElement Report) Run(string script, params string[] args)
-    {
-        string report = Path.Combine(root, "report.json");
-        string input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), Folders);
-        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
-        session.Dispose();
-        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
-    }
-
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     [Theory]
     [InlineData("0")]
@@ -44,16 +33,15 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, 0)]
-    [InlineData(int.MinValue, 0)]
-    [InlineData(9, 8)]
-    [InlineData(int.MaxValue, 8)]
-    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    [InlineData(-1, "Level 1", 0)]
+    [InlineData(int.MinValue, "Level 1", 0)]
+    [InlineData(9, "Level 9", 8)]
+    [InlineData(int.MaxValue, "Level 9", 8)]
+    public void A_hand_edited_progress_out_of_range_opens_the_nearest_levels(int stored, string entry, int level)
     {
-        Directory.CreateDirectory(Path.Combine(root, "config"));
-        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+        runs.Prefer($"{{ \"LevelNum\": {stored} }}");
 
-        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+        var (_, report) = Run($"0.5 press Play\n1 press {entry}\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
 
         Assert.Equal("level", report.GetProperty("scene").GetString());
         Assert.Equal(level, report.GetProperty("level").GetInt32());
@@ -163,7 +151,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void A_recorded_drive_replays_to_the_same_place()
     {
-        string recording = Path.Combine(root, "drive.txt");
+        string recording = Path.Combine(runs.Root, "drive.txt");
         var (_, live) = Run("0.5 key W down\n6 key D down\n7.5 key D up\n9 key W up\n10 key S down\n13 key S up\n",
             "--free-drive", "--seconds", "16", "--record", recording);
         string script = File.ReadAllText(recording);
@@ -225,7 +213,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void Driven_past_the_end_of_the_avenue_across_the_grass_the_ambulance_is_stopped_by_the_city_wall()
     {
-        using var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), Folders);
+        using var session = runs.Start("--free-drive");
         for (int i = 0; i < 30; i++) session.Frame(Dt);
         var car = GameControl.manager!.Car.Transform;
         // North of the avenue's end barrier, heading west over open grass.
