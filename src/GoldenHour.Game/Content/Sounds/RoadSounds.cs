@@ -124,7 +124,7 @@ public static class RoadSounds
         var crackle = new BandPassFilter(0.3f);
         var drop = new PhaseAccumulator();
         (float Pitch, float Decay)[] panels = [(1150f, 0.2f), (2610f, 0.14f), (4290f, 0.1f), (6010f, 0.07f)];
-        return OneShot("crash", seconds, 0.7f, t =>
+        return OneShot("crash", seconds, 0.85f, t =>
         {
             float boom = MathF.Sin(drop.Advance(90f + 120f * Decay(t, 0.02f))) * Decay(t, 0.09f);
             float d = debris.Next();

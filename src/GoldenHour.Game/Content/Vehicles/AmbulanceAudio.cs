@@ -30,8 +30,10 @@ public static class AmbulanceAudio
             engine = new Brisk.Engine { audioSource = Loop("EngineSound", Bonnet, Engine) },
             engineExtras = new EngineExtras
             {
-                // A whistle under the engine's note, not over it.
-                turboAudioSource = Loop("TurboSound", Bonnet, Turbo), turboMaxVolume = 0.35f, turboDumpClip = BlowOff,
+                // A whistle under the engine's note, not over it; the van's gears end short of the default's blow-off
+                // speed, so it lets go from a little lower: at a shift from the top of a gear, or lifting off there.
+                turboAudioSource = Loop("TurboSound", Bonnet, Turbo), turboMaxVolume = 0.35f, turboDumpClip = BlowOff, turboDumpMinRpm = 4600f,
+                turboDumpVolume = 0.35f,
                 transmissionAudioSource = Loop("TransmissionSound", Floor, Transmission),
             },
             wheels = new Wheels
