@@ -144,7 +144,7 @@ public class VehicleAudioTests
 
         Assert.Empty(early);
         var blowOff = Assert.Single(released);
-        Assert.Equal((0.5f, 1f, 1f, 0f), (blowOff.Volume, blowOff.Pitch, blowOff.SpatialBlend, blowOff.DopplerLevel));
+        Assert.Equal((rig.Audio.engineExtras.turboDumpVolume, 1f, 1f, 0f), (blowOff.Volume, blowOff.Pitch, blowOff.SpatialBlend, blowOff.DopplerLevel));
         Assert.Empty(again.Concat(tooSoon).Except(released));
     }
 
