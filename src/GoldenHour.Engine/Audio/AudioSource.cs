@@ -25,6 +25,8 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime { get; private set; }
     internal ISoundVoice? Voice { get; set; }
+    /// <summary>The distance to the listener last frame and the smoothed speed of approach, for the Doppler shift; null until heard.</summary>
+    internal (float Distance, float Speed)? Approach { get; set; }
 
     public void Play()
     {

@@ -24,6 +24,7 @@ public sealed record LaunchOptions
           --content DIR        play the city, levels and fonts in DIR (the shipped ones for any DIR lacks)
           --report FILE        write a JSON summary of the final state to FILE when the run ends
           --screenshot FILE    save a PNG of the last frame to FILE (needs a window)
+          --audio-out FILE     write the game's mixed sound to FILE as a WAV (16-bit stereo, 44.1 kHz), headless too
           --input FILE         play the input script in FILE
           --quality N          graphics quality 0-4 (default: chosen for the machine)
           --width N            window width in pixels (default: 1280)
@@ -48,6 +49,8 @@ public sealed record LaunchOptions
     public string? ContentDirectory { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Where to write the mixed sound as a WAV file.</summary>
+    public string? AudioOutPath { get; init; }
     public string? InputPath { get; init; }
     public string? RecordPath { get; init; }
     public int? Quality { get; init; }
@@ -83,6 +86,7 @@ public sealed record LaunchOptions
                 case "--content": options = options with { ContentDirectory = PathValue(args, ref i) }; break;
                 case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = PathValue(args, ref i) }; break;
+                case "--audio-out": options = options with { AudioOutPath = PathValue(args, ref i) }; break;
                 case "--input": options = options with { InputPath = PathValue(args, ref i) }; break;
                 case "--quality": options = options with { Quality = Whole(option, Value(args, ref i), 0, QualityLevels - 1) }; break;
                 case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;

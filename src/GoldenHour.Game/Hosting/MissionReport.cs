@@ -60,6 +60,9 @@ public static class MissionReport
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
             w.WriteNumber("skidMarks", scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0);
+            w.WriteStartArray("sounds");
+            foreach (string loop in Loops(runtime)) w.WriteStringValue(loop);
+            w.WriteEndArray();
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
@@ -67,6 +70,11 @@ public static class MissionReport
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
+
+    /// <summary>The clips of the loops sounding now, each once: playing, not muted and above 1% of full volume.</summary>
+    private static IEnumerable<string> Loops(Runtime runtime) =>
+        runtime.Audio.Playing.Where(s => s is { Loop: true, IsPlaying: true, Mute: false, Volume: > 0.01f, Clip: not null })
+            .Select(s => s.Clip!.Name).Distinct().Order(StringComparer.Ordinal);
 
     private static double Round(float v) => Math.Round(v, 3);
 

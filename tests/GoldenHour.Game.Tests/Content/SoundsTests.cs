@@ -6,8 +6,13 @@ namespace GoldenHour.Game.Tests.Content;
 /// <summary>The game's synthesised sounds: the interface's, the people's and the vehicles'.</summary>
 public class SoundsTests
 {
-    public static TheoryData<string> OneShots => ["click", "focus", "typing", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll", "cry-1", "cry-2", "cry-3"];
-    public static TheoryData<string> Loops => ["siren", "engine-loop", "boost-loop"];
+    public static TheoryData<string> OneShots =>
+    [
+        "click", "focus", "typing", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll", "cry-1",
+        "cry-2", "cry-3", "blow-off", "scratch", "bump", "crash", "crash-soft",
+    ];
+    public static TheoryData<string> Loops =>
+        ["siren", "engine-loop", "engine-v8", "boost-loop", "turbo", "transmission", "skid", "offroad", "scrape-hard", "scrape-soft", "wind"];
 
     private static AudioClip Make(string name) => name switch
     {
@@ -21,7 +26,20 @@ public class SoundsTests
         "door-open" => VehicleSounds.DoorOpen(),
         "door-close" => VehicleSounds.DoorClose(),
         "siren" => VehicleSounds.Siren(),
-        "engine-loop" => VehicleSounds.EngineLoop(),
+        "engine-loop" => EngineSounds.Car(),
+        "engine-v8" => EngineSounds.Van(),
+        "turbo" => EngineSounds.Turbo(),
+        "blow-off" => EngineSounds.BlowOff(),
+        "transmission" => EngineSounds.Transmission(),
+        "skid" => RoadSounds.Skid(),
+        "offroad" => RoadSounds.Offroad(),
+        "scrape-hard" => RoadSounds.HardScrape(),
+        "scrape-soft" => RoadSounds.SoftScrape(),
+        "scratch" => RoadSounds.Scratch(),
+        "bump" => RoadSounds.Bump(),
+        "crash" => RoadSounds.Crash(),
+        "crash-soft" => RoadSounds.SoftCrash(),
+        "wind" => RoadSounds.Wind(),
         "horn" => VehicleSounds.Horn(),
         "tyre-squeal" => VehicleSounds.TyreSqueal(),
         "tyre-roll" => VehicleSounds.TyreRoll(),

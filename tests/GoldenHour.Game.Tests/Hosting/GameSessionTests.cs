@@ -248,12 +248,14 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(130, signals.ExitStatus);
     }
 
-    [Fact]
-    public void A_report_that_cannot_be_written_in_the_end_turns_success_into_status_1()
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--audio-out")]
+    public void An_output_that_cannot_be_written_in_the_end_turns_success_into_status_1(string option)
     {
         string folder = Directory.CreateDirectory(Path.Combine(root, "out")).FullName;
-        var session = Start("--frames", "1", "--report", Path.Combine(folder, "report.json"));
-        Directory.Delete(folder);
+        var session = Start("--frames", "1", option, Path.Combine(folder, "out"));
+        Directory.Delete(folder, recursive: true);
 
         Assert.Equal(1, session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 0));
     }
@@ -266,6 +268,8 @@ public sealed class GameSessionTests : IDisposable
     [InlineData("--report", "file for a folder", "there is no folder")]
     [InlineData("--record", "fifo", "it is a fifo")]
     [InlineData("--screenshot", "link", "it is a symbolic link")]
+    [InlineData("--audio-out", "fifo", "it is a fifo")]
+    [InlineData("--audio-out", "link", "it is a symbolic link")]
     public void An_output_that_is_not_a_regular_or_new_file_in_a_folder_is_refused_at_start_with_status_2(string option, string kind, string reason)
     {
         string path = Path.Combine(root, "out.json");

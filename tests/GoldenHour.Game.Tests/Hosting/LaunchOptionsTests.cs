@@ -25,6 +25,7 @@ public class LaunchOptionsTests
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
+        { "--headless --audio-out mix.wav", new() { Headless = true, AudioOutPath = "mix.wav" } },
     };
 
     [Theory]
@@ -68,6 +69,7 @@ public class LaunchOptionsTests
     [InlineData("--report")]
     [InlineData("--screenshot")]
     [InlineData("--record")]
+    [InlineData("--audio-out")]
     public void Refuses_an_empty_path(string option)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse([option, ""]));

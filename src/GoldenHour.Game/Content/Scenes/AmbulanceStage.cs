@@ -20,6 +20,7 @@ internal static class AmbulanceStage
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
         AmbulanceNitro.Equip(car);
+        AmbulanceAudio.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         LevelScene.SetUpLayers(scene.Runtime.Physics);
         var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
@@ -29,6 +30,8 @@ internal static class AmbulanceStage
         {
             Clip = VehicleSounds.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f, Group = PlayerSettings.SirenGroup,
         });
+        // The ears are the paramedic's, but in free drive nobody walks: there they sit in the driver's seat.
+        if (level.FreeDrive) car.RequireComponent<CarComponents>().sitPoint.SceneObject.AddComponent<AudioListener>();
 
         // Not in the tutorial, whose every step is the ambulance's, nor in free drive, which starts at the wheel.
         if (level.Level != 0 && !level.FreeDrive)
