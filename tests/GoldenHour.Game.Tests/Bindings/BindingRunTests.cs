@@ -124,7 +124,7 @@ public sealed class BindingRunTests : IDisposable
     [Fact]
     public void The_panel_is_worked_with_the_keyboard_alone()
     {
-        // Pause, open the panel, rebind the second row's key to J, turn the page and clear Jump's key, then leave both panels.
+        // Pause, open the panel, rebind the second row's key to J, turn the page and clear walking forward's first key, then leave both panels.
         var (session, report, _) = Run("""
             0.5 key Escape down
             0.6 key Escape up
@@ -146,7 +146,7 @@ public sealed class BindingRunTests : IDisposable
             4.1 key Escape up
             """, "--free-drive", "--seconds", "4.5");
 
-        Assert.Equal("""{"Reverse":["J","Down","PadLeftTrigger"],"Jump":["PadSouth"]}""", StoredBindings());
+        Assert.Equal("""{"Reverse":["J","Down","PadLeftTrigger"],"WalkForward":["Up"]}""", StoredBindings());
         Assert.DoesNotContain("ControlsPanel", Panels(report));
         Assert.DoesNotContain("PauseMenuPanal", Panels(report));
         Assert.Equal(1, session.Runtime.Time.TimeScale);

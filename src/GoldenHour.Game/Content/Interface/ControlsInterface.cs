@@ -9,8 +9,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// Builds the controls panel on a canvas: a tab for each page of the catalogue, a row for each control with a cell for its
-/// key, its second key and its pad button, a line for what is going on, and the reset and back buttons. Any scene with an
-/// interface can build one and open it.
+/// key, its second key and its pad button (or the stick that works it), a line for what is going on, and the reset and
+/// back buttons. Any scene with an interface can build one and open it.
 /// </summary>
 public static class ControlsInterface
 {
@@ -70,17 +70,23 @@ public static class ControlsInterface
     {
         Label(page, $"{keys.Label} Label", keys.Label, 19f, TopLeft, new Vector2(48, y), new Vector2(380, CellHeight), TextAlign.Left,
             color: UiPalette.TextDim);
-        var strip = Panel(page, $"{keys.Label} Keys", TopLeft, new Vector2(CellX[0], y), new Vector2(CellX[^1] + CellWidth - CellX[0], CellHeight),
-            UiPalette.Secondary.WithAlpha(0.35f), 8f);
-        Label(strip, "Text", keys.Shown, 16f, Center, Vector2.Zero, new Vector2(CellX[^1] + CellWidth - CellX[0], CellHeight),
-            color: UiPalette.TextDim);
+        Strip(page, $"{keys.Label} Keys", keys.Shown, CellX[0], CellX[^1] + CellWidth - CellX[0], y);
+    }
+
+    private static void Strip(SceneObject page, string name, string text, float x, float width, float y)
+    {
+        var strip = Panel(page, name, TopLeft, new Vector2(x, y), new Vector2(width, CellHeight), UiPalette.Secondary.WithAlpha(0.35f), 8f);
+        Label(strip, "Text", text, 16f, Center, Vector2.Zero, new Vector2(width, CellHeight), color: UiPalette.TextDim);
     }
 
     private static BindingRow Row(SceneObject page, ControlDefinition control, float y)
     {
         var label = Label(page, $"{control.Name} Label", control.Label, 19f, TopLeft, new Vector2(48, y), new Vector2(380, CellHeight),
             TextAlign.Left);
-        var cells = Enum.GetValues<BindingSlot>().Select(slot =>
+        // A control the pad's stick works has no pad place to change: the stick is shown there instead.
+        if (control.Stick is { } stick) Strip(page, $"{control.Name} Pad", stick, CellX[(int)BindingSlot.Pad], CellWidth, y);
+        var slots = Enum.GetValues<BindingSlot>().Where(slot => slot != BindingSlot.Pad || control.Stick is null);
+        var cells = slots.Select(slot =>
         {
             var cell = Button(page, $"{control.Name} {slot}", "—", TopLeft, new Vector2(CellX[(int)slot], y), new Vector2(CellWidth, CellHeight),
                 () => { }, color: UiPalette.Secondary);
