@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Ui;
@@ -61,6 +62,22 @@ public sealed class BindingRunTests : IDisposable
 
         var (_, withW, _) = Run("0.5 key W down\n0.5 key Up down\n", "--free-drive", "--seconds", "6");
         Assert.True(Speed(withW) < 0.5f, $"W stands still: {Speed(withW)} m/s");
+    }
+
+    [Fact]
+    public void A_stored_walking_binding_walks_with_its_own_key_and_the_default_key_no_longer_does()
+    {
+        Prefer("""{ "Bindings": { "WalkForward": ["I"] } }""");
+        // Level 2 starts on foot once the controls are chosen, at about 7 s.
+        Vector3 After(string script)
+        {
+            Run(script, "--level", "2", "--mode", "buttons", "--seconds", "12");
+            return GameControl.manager!.Player.Transform.Position;
+        }
+        var standing = After("");
+
+        Assert.True(Vector3.Distance(After("9 key I down\n"), standing) > 2f, "I walks");
+        Assert.True(Vector3.Distance(After("9 key W down\n"), standing) < 0.1f, "W stands still");
     }
 
     [Fact]
