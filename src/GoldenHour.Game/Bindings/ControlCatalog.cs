@@ -67,7 +67,7 @@ public static class ControlCatalog
     public static readonly ControlDefinition Home =
         Define("Home", "Home", Paused | GameOver | Completed, Key.H, Key.None, PadButton.North);
     public static readonly ControlDefinition Controls =
-        Define("Controls", "Controls", Paused, Key.K, Key.None, PadButton.Select);
+        Define("Controls", "Controls", Paused | MenuSettings, Key.K, Key.None, PadButton.Select);
     public static readonly ControlDefinition Retry =
         Define("Retry", "Try again", GameOver, Key.Enter, Key.None, PadButton.South);
     public static readonly ControlDefinition Next =
@@ -78,12 +78,28 @@ public static class ControlCatalog
         Define("Tilt", "Choose tilt", ModeChoice, Key.Alpha2, Key.None, PadButton.North);
     public static readonly ControlDefinition WheelMode =
         Define("Wheel", "Choose wheel", ModeChoice, Key.Alpha3, Key.None, PadButton.East);
+    // The menu's panels keep Enter, Tab, the arrows, the pad's A and its d-pad for moving and pressing the focus.
     public static readonly ControlDefinition Play =
-        Define("Play", "Play", Menu, Key.Enter, Key.None, PadButton.South);
+        Define("Play", "Play", MainMenu, Key.P, Key.None, PadButton.Start);
     public static readonly ControlDefinition FreeDrive =
-        Define("FreeDrive", "Free drive", Menu, Key.F, Key.None, PadButton.West);
+        Define("FreeDrive", "Free drive", MainMenu, Key.F, Key.None, PadButton.West);
+    public static readonly ControlDefinition Settings =
+        Define("Settings", "Settings", MainMenu, Key.S, Key.None, PadButton.North);
+    public static readonly ControlDefinition RateUs =
+        Define("RateUs", "Rate us", MainMenu, Key.R, Key.None, null);
+    public static readonly ControlDefinition MoreGames =
+        Define("MoreGames", "More games", MainMenu, Key.M, Key.None, null);
     public static readonly ControlDefinition Quit =
-        Define("Quit", "Quit", Menu, Key.Escape, Key.None, PadButton.Select);
+        Define("Quit", "Quit", MainMenu, Key.Escape, Key.None, PadButton.East);
+    public static readonly ControlDefinition Back =
+        Define("Back", "Back", LevelSelect | MenuSettings, Key.Escape, Key.None, PadButton.East);
+    public static readonly ControlDefinition Yes =
+        Define("Yes", "Yes, quit", QuitQuestion, Key.Y, Key.None, null);
+    public static readonly ControlDefinition No =
+        Define("No", "No, stay", QuitQuestion, Key.N, Key.Escape, PadButton.East);
+
+    /// <summary>The digits that choose a level in level selection, by its number.</summary>
+    public static readonly IReadOnlyList<Key> LevelKeys = [.. Enumerable.Range(0, 9).Select(i => Key.Alpha1 + i)];
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
@@ -94,7 +110,12 @@ public static class ControlCatalog
         // The map pans with the walking keys: their rows list them, and show their clashes on the map too.
         new("Map & pause", [Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
             [new("Move the map", CityMap, "Walking keys   •   left stick   •   drag", [])]),
-        new("Menus", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode, Play, FreeDrive, Quit], []),
+        new("Level panels", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode], []),
+        new("Main menu", [Play, FreeDrive, Settings, RateUs, MoreGames, Quit, Back, Yes, No],
+            [
+                new("Move and press", Menu, "arrow keys   •   Tab   •   Enter", [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter]),
+                new("Choose a level", LevelSelect, "1 to 9", LevelKeys),
+            ]),
     ];
 
     public static readonly IReadOnlyList<ControlDefinition> All = [.. Pages.SelectMany(p => p.Controls)];
@@ -103,7 +124,7 @@ public static class ControlCatalog
 
     public static ControlDefinition? Find(string name) => ByName.GetValueOrDefault(name);
 
-    private static ControlDefinition Define(string name, string label, ControlScreen screens, Key key, Key altKey, PadButton pad) =>
+    private static ControlDefinition Define(string name, string label, ControlScreen screens, Key key, Key altKey, PadButton? pad) =>
         new(name, label, screens, new InputBinding(key, altKey, pad));
 
     /// <summary>A walking direction: keys only, as the pad walks with its stick, and they pan the city map as well.</summary>

@@ -11,9 +11,12 @@ namespace GoldenHour.Game.Hosting;
 /// <summary>The JSON summary of the final state that a run writes when it ends.</summary>
 public static class MissionReport
 {
-    /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
+    /// <summary>The panels and dialogs a player can see, by the names the menu and the level give them.</summary>
     private static readonly string[] PanelNames =
-        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
+    [
+        "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
+        "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+    ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds)
     {
@@ -26,6 +29,8 @@ public static class MissionReport
             w.WriteStartObject();
             w.WriteString("scene", scene.Name);
             w.WriteNumber("level", lm?.Level ?? StaticVariables.LevelNum);
+            w.WriteNumber("progress", runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
+            w.WriteNumber("quality", runtime.Quality.Level);
             w.WriteString("phase", gc is not null && lm is not null ? MissionPhase.Of(gc, lm) : "");
             w.WriteString("outcome", gc is not null ? MissionPhase.Outcome(gc) : "running");
             w.WriteString("reason", gc is not null && gc.GameOverPanal2.ActiveSelf ? gc.GameOverReason.Text : "");

@@ -5,6 +5,7 @@ using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Tests.Levels;
 
 namespace GoldenHour.Game.Tests.Bindings;
 
@@ -12,42 +13,28 @@ namespace GoldenHour.Game.Tests.Bindings;
 [Collection(GameStatics.Name)]
 public sealed class BindingRunTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-bindings-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
-    private string Config => Path.Combine(root, "config");
-    private string PreferencesFile => Path.Combine(Config, "preferences.json");
-
-    private void Prefer(string json)
-    {
-        Directory.CreateDirectory(Config);
-        File.WriteAllText(PreferencesFile, json);
-    }
+    private void Prefer(string json) => runs.Prefer(json);
 
     private string? StoredBindings()
     {
-        if (!File.Exists(PreferencesFile)) return null;
-        using var json = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
+        if (!File.Exists(runs.PreferencesFile)) return null;
+        using var json = JsonDocument.Parse(File.ReadAllBytes(runs.PreferencesFile));
         return json.RootElement.TryGetProperty(BindingStore.PreferenceKey, out var b) ? JsonSerializer.Serialize(b) : null;
     }
 
     private (GameSession Session, JsonElement Report, string Log) Run(string script, params string[] args)
     {
-        string report = Path.Combine(root, "report.json"), input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
-        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
-        session.Dispose();
-        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement,
-            File.ReadAllText(Path.Combine(root, "state", GameSession.LogFileName)));
+        var (session, report) = runs.Run(script, args);
+        return (session, report, runs.Log);
     }
 
     private static float Speed(JsonElement report) => report.GetProperty("ambulance").GetProperty("speed").GetSingle();
 
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     private static Button Control(GameSession session, string name) => session.Runtime.Ui.FindControl(name)!.RequireComponent<Button>();
 

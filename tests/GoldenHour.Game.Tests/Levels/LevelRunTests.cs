@@ -19,7 +19,7 @@ public sealed class LevelRunTests : IDisposable
 
     private (GameSession Session, JsonElement Report) Run(string script, params string[] args) => runs.Run(script, args);
 
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     [Theory]
     [InlineData("0")]
@@ -34,16 +34,15 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, 0)]
-    [InlineData(int.MinValue, 0)]
-    [InlineData(9, 8)]
-    [InlineData(int.MaxValue, 8)]
-    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    [InlineData(-1, "Level 1", 0)]
+    [InlineData(int.MinValue, "Level 1", 0)]
+    [InlineData(9, "Level 9", 8)]
+    [InlineData(int.MaxValue, "Level 9", 8)]
+    public void A_hand_edited_progress_out_of_range_opens_the_nearest_levels(int stored, string entry, int level)
     {
-        Directory.CreateDirectory(Path.Combine(runs.Root, "config"));
-        File.WriteAllText(Path.Combine(runs.Root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+        runs.Prefer($"{{ \"LevelNum\": {stored} }}");
 
-        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+        var (_, report) = Run($"0.5 press Play\n1 press {entry}\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
 
         Assert.Equal("level", report.GetProperty("scene").GetString());
         Assert.Equal(level, report.GetProperty("level").GetInt32());

@@ -180,13 +180,14 @@ public sealed class LevelInterface
         CardButton(accident, "Restart", "Restart", 0, ControlCatalog.Retry, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
         CardButton(accident, "Home", "Home", 1, ControlCatalog.Home, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
 
-        var complete = ModalCard(root, "LevelCompletePanal", "Level complete!", "The patient is in good hands. Well driven.", 500, 420);
-        complete.GetChild(0).RequireComponent<RectTransform>().Anchor(new Vector2(0.28f, 0.5f), Vector2.Zero, new Vector2(500, 420),
+        var complete = ModalCard(root, "LevelCompletePanal", "Level complete!", "The patient is in good hands. Well driven.", 520, 610);
+        complete.GetChild(0).RequireComponent<RectTransform>().Anchor(new Vector2(0.28f, 0.5f), Vector2.Zero, new Vector2(520, 610),
             Center);
         var panel = complete.AddComponent<LevelCompletePanal>();
-        CardButton(complete, "Next", "Next level", 0, ControlCatalog.Next, "play", UiPalette.Good, () => panel.Next());
-        CardButton(complete, "Restart", "Play again", 1, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => panel.Restart());
-        CardButton(complete, "Home", "Home", 2, ControlCatalog.Home, "home", UiPalette.Secondary, () => panel.Home());
+        // Rows 3 to 5: the run's account takes the card's first three.
+        CardButton(complete, "Next", "Next", 3, ControlCatalog.Next, "play", UiPalette.Good, () => panel.Next());
+        CardButton(complete, "Restart", "Restart", 4, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => panel.Restart());
+        CardButton(complete, "Home", "Home", 5, ControlCatalog.Home, "home", UiPalette.Secondary, () => panel.Home());
 
         var skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () => Lm.SkipButton(),
             ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
