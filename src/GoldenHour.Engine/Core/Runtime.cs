@@ -65,7 +65,7 @@ public sealed class Runtime : IDisposable
     {
         var scene = Scenes.Active;
         Time.BeginFrame(unscaledDeltaTime);
-        Input.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
         Ui.Route(Input);
 
         scene.RunStarts();

@@ -25,12 +25,22 @@ public static class ControlCatalog
         Define("Camera", "Change view", Driving, Key.C, Key.None, PadButton.North);
     public static readonly ControlDefinition Siren =
         Define("Siren", "Siren", Driving, Key.Q, Key.None, PadButton.West);
+    public static readonly ControlDefinition Boost =
+        Define("Boost", "Boost (hatchback)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
+    public static readonly ControlDefinition GearUp =
+        Define("GearUp", "Gear up (hatchback)", Driving, Key.PageUp, Key.None, PadButton.DpadUp);
+    public static readonly ControlDefinition GearDown =
+        Define("GearDown", "Gear down (hatchback)", Driving, Key.PageDown, Key.None, PadButton.DpadDown);
     /// <summary>Its keys work all the while the player drives; its button shows in the pickup zone.</summary>
     public static readonly ControlDefinition GetOut =
         Define("GetOut", "Get out", AtTheWheel, Key.F, Key.None, PadButton.East);
     public static readonly ControlDefinition LevelComplete =
         Define("LevelComplete", "Complete the level", HospitalBay, Key.E, Key.None, PadButton.South);
 
+    public static readonly ControlDefinition WalkForward = Walk(WalkKeys.Forward, "Walk forward", "Left stick ↑");
+    public static readonly ControlDefinition WalkBack = Walk(WalkKeys.Back, "Walk back", "Left stick ↓");
+    public static readonly ControlDefinition WalkLeft = Walk(WalkKeys.Left, "Walk left", "Left stick ←");
+    public static readonly ControlDefinition WalkRight = Walk(WalkKeys.Right, "Walk right", "Left stick →");
     public static readonly ControlDefinition Jump =
         Define("Jump", "Jump", Walking, Key.Space, Key.None, PadButton.South);
     public static readonly ControlDefinition GetIn =
@@ -88,20 +98,18 @@ public static class ControlCatalog
     public static readonly ControlDefinition No =
         Define("No", "No, stay", QuitQuestion, Key.N, Key.Escape, PadButton.East);
 
-    private static readonly Key[] WalkKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Left, Key.Down, Key.Right];
     /// <summary>The digits that choose a level in level selection, by its number.</summary>
     public static readonly IReadOnlyList<Key> LevelKeys = [.. Enumerable.Range(0, 9).Select(i => Key.Alpha1 + i)];
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
-        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, GetOut, LevelComplete],
+        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, Boost, GearUp, GearDown, GetOut],
             [new("Put back on its wheels", Driving, "Enter", [Key.Enter])]),
-        new("On foot & map", [Jump, GetIn, FirstAid, Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
-            [
-                new("Walk", Walking, "W A S D   •   arrow keys   •   left stick", WalkKeys),
-                new("Crouch", Walking, "C", [Key.C]),
-                new("Move the map", CityMap, "W A S D   •   arrow keys   •   drag", WalkKeys),
-            ]),
+        new("On foot & rescue", [WalkForward, WalkBack, WalkLeft, WalkRight, Jump, GetIn, FirstAid, LevelComplete],
+            [new("Crouch", Walking, "C", [Key.C])]),
+        // The map pans with the walking keys: their rows list them, and show their clashes on the map too.
+        new("Map & pause", [Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
+            [new("Move the map", CityMap, "Walking keys   •   left stick   •   drag", [])]),
         new("Level panels", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode], []),
         new("Main menu", [Play, FreeDrive, Settings, RateUs, MoreGames, Quit, Back, Yes, No],
             [
@@ -118,4 +126,8 @@ public static class ControlCatalog
 
     private static ControlDefinition Define(string name, string label, ControlScreen screens, Key key, Key altKey, PadButton? pad) =>
         new(name, label, screens, new InputBinding(key, altKey, pad));
+
+    /// <summary>A walking direction: keys only, as the pad walks with its stick, and they pan the city map as well.</summary>
+    private static ControlDefinition Walk(NamedBinding keys, string label, string stick) =>
+        new(keys.Name, label, Walking | CityMap, keys.Declared) { Stick = stick };
 }

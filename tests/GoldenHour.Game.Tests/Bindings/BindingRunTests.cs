@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Ui;
@@ -48,6 +49,22 @@ public sealed class BindingRunTests : IDisposable
 
         var (_, withW, _) = Run("0.5 key W down\n0.5 key Up down\n", "--free-drive", "--seconds", "6");
         Assert.True(Speed(withW) < 0.5f, $"W stands still: {Speed(withW)} m/s");
+    }
+
+    [Fact]
+    public void A_stored_walking_binding_walks_with_its_own_key_and_the_default_key_no_longer_does()
+    {
+        Prefer("""{ "Bindings": { "WalkForward": ["I"] } }""");
+        // Level 2 starts on foot once the controls are chosen, at about 7 s.
+        Vector3 After(string script)
+        {
+            Run(script, "--level", "2", "--mode", "buttons", "--seconds", "12");
+            return GameControl.manager!.Player.Transform.Position;
+        }
+        var standing = After("");
+
+        Assert.True(Vector3.Distance(After("9 key I down\n"), standing) > 2f, "I walks");
+        Assert.True(Vector3.Distance(After("9 key W down\n"), standing) < 0.1f, "W stands still");
     }
 
     [Fact]
@@ -111,7 +128,7 @@ public sealed class BindingRunTests : IDisposable
     [Fact]
     public void The_panel_is_worked_with_the_keyboard_alone()
     {
-        // Pause, open the panel, rebind the second row's key to J, turn the page and clear Jump's key, then leave both panels.
+        // Pause, open the panel, rebind the second row's key to J, turn the page and clear walking forward's first key, then leave both panels.
         var (session, report, _) = Run("""
             0.5 key Escape down
             0.6 key Escape up
@@ -133,7 +150,7 @@ public sealed class BindingRunTests : IDisposable
             4.1 key Escape up
             """, "--free-drive", "--seconds", "4.5");
 
-        Assert.Equal("""{"Reverse":["J","Down","PadLeftTrigger"],"Jump":["PadSouth"]}""", StoredBindings());
+        Assert.Equal("""{"Reverse":["J","Down","PadLeftTrigger"],"WalkForward":["Up"]}""", StoredBindings());
         Assert.DoesNotContain("ControlsPanel", Panels(report));
         Assert.DoesNotContain("PauseMenuPanal", Panels(report));
         Assert.Equal(1, session.Runtime.Time.TimeScale);
