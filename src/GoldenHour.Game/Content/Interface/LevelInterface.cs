@@ -106,10 +106,11 @@ public sealed class LevelInterface
         var siren = Button(carOther, "Siren", "Siren", BottomRight, new Vector2(-30, -210), new Vector2(130, 56), () => Gc.SirenLights(),
             ControlCatalog.Siren, color: UiPalette.Warning).SceneObject;
         var direction = Group(carOther, "DirectionButtons", active: false);
-        Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120),
+        var turnLeft = Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120),
             ControlCatalog.Left, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
-        Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120),
+        var turnRight = Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120),
             ControlCatalog.Right, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
+        direction.AddComponent(new StickSteering { Buttons = [turnLeft.RequireComponent<Button>(), turnRight.RequireComponent<Button>()] });
         var nitro = Pedal(direction, "Nitro", "", BottomRight, new Vector2(-180, -250), new Vector2(120, 70),
             ControlCatalog.Nitro, () => Gc.VehicleShift(true), () => Gc.VehicleShift(false));
         Label(nitro, "Label", "NITRO", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true, color: UiPalette.Warning);
