@@ -32,6 +32,7 @@ public static class WindowHost
                 return 2;
             }
             if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+            if (settings.Fullscreen) runtime.Display.Fullscreen = true;
             if (!Open(settings, runtime, display.Renderer)) return 2;
         }
 
@@ -73,7 +74,7 @@ public static class WindowHost
                 runtime.Log.Info($"the graphics driver ({renderer}) draws in software; anti-aliasing is off to keep the frame rate");
             else flags |= ConfigFlags.Msaa4xHint;
         }
-        if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        if (runtime.Display.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Golden Hour");
         if (!Raylib.IsWindowReady())
@@ -93,6 +94,8 @@ public static class WindowHost
         bool running = true, saved = true;
         while (running)
         {
+            // The game may ask for the other mode at any frame (its settings, F11).
+            if (runtime.Display.Fullscreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // A minimised window reports no size; keep the last one.
             if (width > 0 && height > 0) runtime.Ui.ScreenSize = new Vector2(width, height);

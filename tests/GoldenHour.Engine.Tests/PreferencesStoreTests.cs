@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using GoldenHour.Engine.Storage;
 
 namespace GoldenHour.Engine.Tests;
@@ -52,6 +53,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     [InlineData("{ \"LevelNum\": 4, \"LevelNum\": 5 }")]
+    [InlineData("{ \"Bindings\": { \"Jump\": [\"J\"], \"Jump\": [] } }")]
     public void An_unreadable_file_is_set_aside_with_one_warning_and_defaults(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -66,6 +68,37 @@ public sealed class PreferencesStoreTests : IDisposable
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
         Assert.Equal(2, Reloaded().GetInt("LevelNum"));
+    }
+
+    [Fact]
+    public void An_object_reads_back_the_same_in_the_store_and_after_a_reload_and_a_copy_taken_changes_nothing()
+    {
+        var runtime = TestRuntime.Create(preferences: folder);
+        var store = runtime.Preferences;
+        store.SetObject("Bindings", new JsonObject { ["Accelerate"] = new JsonArray("I", "PadSouth"), ["Jump"] = new JsonArray(), ["x\ud800"] = 1.5f });
+        store.GetObject("Bindings")!.Remove("Jump");
+        const string expected = "{\"Accelerate\":[\"I\",\"PadSouth\"],\"Jump\":[],\"x\\uFFFD\":1.5}";
+        Assert.Equal(expected, store.GetObject("Bindings")!.ToJsonString());
+        runtime.Step();
+        Assert.Equal(expected, Reloaded().GetObject("Bindings")!.ToJsonString());
+        Assert.Null(Reloaded().GetObject("Missing"));
+    }
+
+    [Fact]
+    public void Values_of_every_kind_in_a_file_survive_a_save_of_another_key()
+    {
+        File.WriteAllText(FilePath, "{ \"Seen\": true, \"List\": [1, \"two\", null, {\"three\": 3}], \"Bindings\": { \"Jump\": [\"J\"] }, \"Name\": \"Ada\" }");
+        var runtime = TestRuntime.Create(preferences: folder);
+        runtime.Preferences.SetInt("LevelNum", 2);
+        runtime.Step();
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("Seen").GetBoolean());
+        Assert.Equal("[1,\"two\",null,{\"three\":3}]", JsonSerializer.Serialize(root.GetProperty("List")));
+        Assert.Equal("J", root.GetProperty("Bindings").GetProperty("Jump")[0].GetString());
+        Assert.Equal(("Ada", 2), (root.GetProperty("Name").GetString(), root.GetProperty("LevelNum").GetInt32()));
+        Assert.Null(Reloaded().GetObject("Name"));
     }
 
     [Fact]

@@ -1,10 +1,13 @@
 using System.Text;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
+using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -23,18 +26,23 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? script;
     private readonly InputRecorder? recorder;
     private readonly string? modeControl;
+    private readonly PointerClicker modeClicks;
     private readonly AutoplayPilot? pilot;
+    private readonly MixRecorder? sound;
     private StopSignals? signals;
 
-    private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script)
+    private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script, MixRecorder? sound)
     {
         this.options = options;
         this.logFile = logFile;
+        this.sound = sound;
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
+        modeClicks = new PointerClicker(runtime);
         if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
         // The built-in player answers the mode choice itself, as it plays the rest: with the buttons unless told otherwise.
-        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? ModeAnswer.Buttons).ToString());
+        // Either clicks the choice with the pointer, so tilt steering takes straight ahead from where it clicked.
+        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? DrivingControls.Buttons).ToString());
         else modeControl = options.Mode?.ToString();
     }
 
@@ -57,24 +65,30 @@ public sealed class GameSession : IDisposable
         log.AddSink(new ConsoleLogSink(Console.Error, ConsolePrefix).Write);
         var logFile = LogFileSink.Open(Path.Combine(folders.State, LogFileName), log);
         if (logFile is not null) log.AddSink(logFile.Write);
+        MixRecorder? sound = null;
         try
         {
             var script = options.InputPath is { } input ? InputScript.Load(input) : null;
             CheckOutput(options.ReportPath, "--report");
             CheckOutput(options.ScreenshotPath, "--screenshot");
             CheckOutput(options.RecordPath, "--record");
+            CheckOutput(options.AudioOutPath, "--audio-out");
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
+            // The mix is made by the game itself, the same with a sound device, without one, and headless.
+            sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
+            runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
-            GameInstaller.Install(runtime, content);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
-            return new GameSession(options, runtime, logFile, script) { Content = content };
+            return new GameSession(options, runtime, logFile, script, sound) { Content = content };
         }
         catch (Exception e)
         {
+            sound?.Dispose();
             bool badInput = e is InputScriptException or ContentException or LaunchOptionsException;
             string message = badInput ? e.Message : $"could not start: {e.GetType().Name}: {e.Message}";
             log.Error(message);
@@ -87,10 +101,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Answers the mode choice, plays the script, runs one frame; false when the run should stop.</summary>
     public bool Frame(float unscaledDeltaTime)
     {
-        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
+        modeClicks.Update();
+        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) modeClicks.Click(choice);
         script?.Update();
         pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
         Runtime.Frame(unscaledDeltaTime);
+        sound?.Advance(unscaledDeltaTime);
         recorder?.Capture();
         Frames++;
         if (StopReason() is not { } reason) return true;
@@ -125,6 +141,7 @@ public sealed class GameSession : IDisposable
         }
         if (signals?.ExitStatus is { } stopped) status = stopped;
         bool written = recorder is null || WriteOutput(options.RecordPath, "recording", recorder.Script);
+        if (sound is not null) written &= sound.Finish();
         written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds()));
         if (!written && status == 0) status = 1;
         return status;
@@ -132,6 +149,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        sound?.Dispose();
         Runtime.Dispose();
         logFile?.Dispose();
     }

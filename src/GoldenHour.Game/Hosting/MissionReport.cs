@@ -11,9 +11,12 @@ namespace GoldenHour.Game.Hosting;
 /// <summary>The JSON summary of the final state that a run writes when it ends.</summary>
 public static class MissionReport
 {
-    /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
+    /// <summary>The panels and dialogs a player can see, by the names the menu and the level give them.</summary>
     private static readonly string[] PanelNames =
-        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
+    [
+        "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
+        "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+    ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds)
     {
@@ -26,6 +29,8 @@ public static class MissionReport
             w.WriteStartObject();
             w.WriteString("scene", scene.Name);
             w.WriteNumber("level", lm?.Level ?? StaticVariables.LevelNum);
+            w.WriteNumber("progress", runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
+            w.WriteNumber("quality", runtime.Quality.Level);
             w.WriteString("phase", gc is not null && lm is not null ? MissionPhase.Of(gc, lm) : "");
             w.WriteString("outcome", gc is not null ? MissionPhase.Outcome(gc) : "running");
             w.WriteString("reason", gc is not null && gc.GameOverPanal2.ActiveSelf ? gc.GameOverReason.Text : "");
@@ -45,6 +50,7 @@ public static class MissionReport
             w.WriteNumberValue(Round(p.Y));
             w.WriteNumberValue(Round(p.Z));
             w.WriteEndArray();
+            w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
             w.WriteNumber("maxSpeedForward", Round(vehicle?.maxSpeedForward ?? 0f));
@@ -58,6 +64,9 @@ public static class MissionReport
             int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0)
                         + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
             w.WriteNumber("skidMarks", marks);
+            w.WriteStartArray("sounds");
+            foreach (string loop in Loops(runtime)) w.WriteStringValue(loop);
+            w.WriteEndArray();
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
@@ -66,5 +75,19 @@ public static class MissionReport
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>The clips of the loops sounding now, each once: playing, not muted and above 1% of full volume.</summary>
+    private static IEnumerable<string> Loops(Runtime runtime) =>
+        runtime.Audio.Playing.Where(s => s is { Loop: true, IsPlaying: true, Mute: false, Volume: > 0.01f, Clip: not null })
+            .Select(s => s.Clip!.Name).Distinct().Order(StringComparer.Ordinal);
+
     private static double Round(float v) => Math.Round(v, 3);
+
+    /// <summary>Where <paramref name="forward"/> points seen from above, in degrees from +Z, clockwise (toward +X): 0 up to 360.</summary>
+    public static double Heading(Vector3 forward)
+    {
+        double degrees = Math.Atan2(forward.X, forward.Z) * 180 / Math.PI;
+        degrees = Math.Round(degrees < 0 ? degrees + 360 : degrees, 3);
+        // A hair west of north rounds up to a full turn; and -0 would print with its sign.
+        return degrees >= 360 || degrees == 0 ? 0 : degrees;
+    }
 }

@@ -3,6 +3,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Traffic;
@@ -90,6 +91,30 @@ public class BoardingTests
         var up = Vector3.Transform(Vector3.UnitY, Player.Transform.Rotation);
         Assert.True(up.Y > 0.9999f); // only the yaw is kept
         Assert.Equal(0f, Car.door.LocalRotation.Y, 2); // the door is shut again
+    }
+
+    [Fact]
+    public void Getting_in_and_out_answer_the_keys_they_are_bound_to_and_no_longer_f()
+    {
+        f.Runtime.Input.Bindings.Choose(ControlCatalog.GetIn.Name, new InputBinding(Key.G));
+        f.Runtime.Input.Bindings.Choose(ControlCatalog.GetOut.Name, new InputBinding(Key.X));
+        void Hold(Key key, double seconds)
+        {
+            f.Runtime.Input.SetScriptedKey(key, true);
+            f.Runtime.Step(seconds: seconds);
+            f.Runtime.Input.SetScriptedKey(key, false);
+        }
+        WalkIntoTheHandle();
+        StopWalking();
+        Hold(Key.F, 1);
+        Assert.Equal(PlayerCarStatus.Idle, Drive.Status);
+        Hold(Key.G, 0.5);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, 10));
+        f.Runtime.Step(seconds: 2);
+        Hold(Key.F, 1);
+        Assert.Equal(PlayerCarStatus.Sit, Drive.Status);
+        Hold(Key.X, 0.5);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, 10));
     }
 
     [Fact]

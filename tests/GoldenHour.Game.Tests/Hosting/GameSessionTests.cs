@@ -43,7 +43,7 @@ public sealed class GameSessionTests : IDisposable
         return frames;
     }
 
-    /// <summary>Replaces the splash with a panel offering two modes; choosing one hides the panel.</summary>
+    /// <summary>Replaces the splash with a panel offering two modes side by side; choosing one hides the panel.</summary>
     private static (Dictionary<string, int> Clicks, Func<SceneObject> Panel) OfferModes(GameSession session)
     {
         var clicks = new Dictionary<string, int> { ["Buttons"] = 0, ["Tilt"] = 0 };
@@ -53,10 +53,12 @@ public sealed class GameSessionTests : IDisposable
             scene.CreateObject("Canvas").AddComponent<Canvas>();
             panel = scene.CreateObject("ModePanel", scene.Find("Canvas", includeInactive: true));
             panel.AddComponent<RectTransform>();
+            float x = -150;
             foreach (string mode in clicks.Keys)
             {
                 var control = scene.CreateObject(mode, panel);
-                control.AddComponent<RectTransform>();
+                control.AddComponent(new RectTransform { AnchoredPosition = new(x, 0) });
+                x += 300;
                 control.AddComponent<Image>();
                 control.AddComponent<Button>().Clicked += () =>
                 {
@@ -246,12 +248,14 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(130, signals.ExitStatus);
     }
 
-    [Fact]
-    public void A_report_that_cannot_be_written_in_the_end_turns_success_into_status_1()
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--audio-out")]
+    public void An_output_that_cannot_be_written_in_the_end_turns_success_into_status_1(string option)
     {
         string folder = Directory.CreateDirectory(Path.Combine(root, "out")).FullName;
-        var session = Start("--frames", "1", "--report", Path.Combine(folder, "report.json"));
-        Directory.Delete(folder);
+        var session = Start("--frames", "1", option, Path.Combine(folder, "out"));
+        Directory.Delete(folder, recursive: true);
 
         Assert.Equal(1, session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 0));
     }
@@ -264,6 +268,8 @@ public sealed class GameSessionTests : IDisposable
     [InlineData("--report", "file for a folder", "there is no folder")]
     [InlineData("--record", "fifo", "it is a fifo")]
     [InlineData("--screenshot", "link", "it is a symbolic link")]
+    [InlineData("--audio-out", "fifo", "it is a fifo")]
+    [InlineData("--audio-out", "link", "it is a symbolic link")]
     public void An_output_that_is_not_a_regular_or_new_file_in_a_folder_is_refused_at_start_with_status_2(string option, string kind, string reason)
     {
         string path = Path.Combine(root, "out.json");

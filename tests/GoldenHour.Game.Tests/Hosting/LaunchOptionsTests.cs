@@ -1,4 +1,5 @@
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Hosting;
 
@@ -16,14 +17,15 @@ public class LaunchOptionsTests
         { "--scene MENU", new() { Scene = StartScene.Menu } },
         { "--headless --seconds 200 --frames 12000", new() { Headless = true, Seconds = 200, Frames = 12000 } },
         { "--seconds 0.5", new() { Seconds = 0.5 } },
-        { "--mode buttons", new() { Mode = ModeAnswer.Buttons } },
-        { "--mode Wheel --mode tilt", new() { Mode = ModeAnswer.Tilt } },
+        { "--mode buttons", new() { Mode = DrivingControls.Buttons } },
+        { "--mode Wheel --mode tilt", new() { Mode = DrivingControls.Tilt } },
         { "--seed -7", new() { Seed = -7 } },
         { "--profile /tmp/p --report out/r.json --input in.txt", new() { ProfileDirectory = "/tmp/p", ReportPath = "out/r.json", InputPath = "in.txt" } },
         { "--screenshot s.png --quality 4 --width 1920 --height 1080 --fullscreen",
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
+        { "--headless --audio-out mix.wav", new() { Headless = true, AudioOutPath = "mix.wav" } },
     };
 
     [Theory]
@@ -67,6 +69,7 @@ public class LaunchOptionsTests
     [InlineData("--report")]
     [InlineData("--screenshot")]
     [InlineData("--record")]
+    [InlineData("--audio-out")]
     public void Refuses_an_empty_path(string option)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse([option, ""]));

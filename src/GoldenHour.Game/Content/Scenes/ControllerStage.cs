@@ -1,9 +1,11 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Content;
 
@@ -26,7 +28,9 @@ internal static class ControllerStage
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(GameControlFor(level));
+        manager.AddComponent(new SwipeControls { ButtonsCon = manager, DeadZone = 80 });
         if (level.FreeDrive) return control;
+        manager.AddComponent(new MissionStats { Control = control, Ambulance = level.Ambulance.Car.RequireComponent<RigidBody>() });
 
         var tutorial = TutorialSet.Build(scene, level.Layout, level.Content.Levels[0].Site, level.Mission.Site, level.Ambulance.Car);
         AddTutorialHands(manager, level.Ui, tutorial);

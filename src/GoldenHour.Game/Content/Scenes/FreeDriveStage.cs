@@ -2,7 +2,10 @@ using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
-/// <summary>Free drive's start: the player is seated in the ambulance on the avenue and handed it; the clock stays stopped.</summary>
+/// <summary>
+/// Free drive's start: the player is seated in the ambulance on the avenue and handed it with the driving controls asked
+/// for; the clock stays stopped.
+/// </summary>
 internal static class FreeDriveStage
 {
     public static void Start(LevelBuild level, GameControl control)
@@ -19,7 +22,14 @@ internal static class FreeDriveStage
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
         ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.Target = car.Transform;
-        ui.DirectionButtons.SetActive(true);
+        var controls = level.FreeDriveControls switch
+        {
+            DrivingControls.Tilt => ui.TiltButtons,
+            DrivingControls.Wheel => ui.SWheel,
+            _ => ui.DirectionButtons,
+        };
+        // Nothing was chosen with the pointer here, so tilt steers straight with the pointer in the window's middle.
+        controls.SetActive(true);
         var chase = level.Cameras.Chase;
         chase.Timer = null;
         chase.Enabled = true;

@@ -33,7 +33,7 @@ public static class TrafficCarPhysics
     private const float ProbeHeight = 0.7f;
 
     // Synthesised once: every car plays the same sounds.
-    private static readonly AudioClip Engine = VehicleSounds.EngineLoop();
+    private static readonly AudioClip Engine = EngineSounds.Car();
     private static readonly AudioClip Crash = VehicleSounds.Thud();
     private static readonly AudioClip Horn = VehicleSounds.Horn();
     private static readonly AudioClip Boost = VehicleSounds.BoostLoop();

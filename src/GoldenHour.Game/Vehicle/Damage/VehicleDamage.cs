@@ -3,15 +3,16 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Bindings;
 
 namespace Brisk;
 
 /// <summary>
 /// Dents the vehicle where it hits something: the vertices of its visible meshes and of its collision meshes (so the
 /// body collides as it looks) give way around the impact, and loose parts (bumpers, doors, lamps) are pushed and
-/// twisted. A repair brings everything back, gradually (the repair key, or <see cref="Repair"/>) or at once
-/// (<see cref="RepairImmediate"/>, also when the component is switched off). Denting and rebuilding a collision mesh
-/// happen on impacts only.
+/// twisted. A repair brings everything back, gradually (the repair key or the player's binding of it, or
+/// <see cref="Repair"/>) or at once (<see cref="RepairImmediate"/>, also when the component is switched off). Denting
+/// and rebuilding a collision mesh happen on impacts only.
 /// </summary>
 public sealed class VehicleDamage : Component
 {
@@ -85,6 +86,10 @@ public sealed class VehicleDamage : Component
         }
     }
 
+    /// <summary><see cref="repairKey"/> and the repair's pad button, or what the player bound the repair to instead.</summary>
+    private InputBinding RepairKeys =>
+        Runtime.Input.Bindings.Resolve(ControlCatalog.Repair.Name, ControlCatalog.Repair.Default with { Key = repairKey });
+
     public void Repair() => m_repairing = true;
 
     public void RepairImmediate()
@@ -141,7 +146,7 @@ public sealed class VehicleDamage : Component
 
     protected override void FrameTick()
     {
-        if (enableRepairKey && Runtime.Input.GetKeyDown(repairKey)) m_repairing = true;
+        if (enableRepairKey && RepairKeys.WentDown(Runtime.Input)) m_repairing = true;
         if (!m_repairing) return;
         float step = vertexRepairRate * Time.FrameDeltaTime;
         bool done = true;

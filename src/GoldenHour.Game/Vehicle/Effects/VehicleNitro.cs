@@ -3,13 +3,14 @@ using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Bindings;
 
 namespace GoldenHour.Game.Vehicle.Effects;
 
 /// <summary>
-/// A boost for the player's vehicle body, held on <see cref="key"/> or on the on-screen boost control (the relay's
-/// <see cref="GameControl.shift"/>), and only while the player drives it. It pushes the body forward past what its
-/// engine gives, up to <see cref="maxVelocity"/>: steadily while held, or as one kick per press.
+/// A boost for the player's vehicle body, held on <see cref="key"/> (or the player's own binding of the boost) or on the
+/// on-screen boost control (the relay's <see cref="GameControl.shift"/>), and only while the player drives it. It pushes
+/// the body forward past what its engine gives, up to <see cref="maxVelocity"/>: steadily while held, or as one kick per press.
 /// </summary>
 public sealed class VehicleNitro : Component
 {
@@ -35,7 +36,10 @@ public sealed class VehicleNitro : Component
     public bool Pushing { get; private set; }
 
     /// <summary>The player drives the vehicle and asks for the boost.</summary>
-    private bool Held => playerInput is { IsActiveAndEnabled: true } && (Runtime.Input.GetKey(key) || GameControl.shift);
+    private bool Held => playerInput is { IsActiveAndEnabled: true } && (Keys.IsHeld(Runtime.Input) || GameControl.shift);
+
+    /// <summary><see cref="key"/> and the boost's pad button, or what the player bound the boost to instead.</summary>
+    private InputBinding Keys => Runtime.Input.Bindings.Resolve(ControlCatalog.Nitro.Name, ControlCatalog.Nitro.Default with { Key = key });
 
     private bool BelowTopSpeed => m_rigidbody is { } body && body.Velocity.Length() < maxVelocity;
 

@@ -1,5 +1,6 @@
 using Brisk;
 using GoldenHour.Engine.Input;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Vehicle.Effects;
 
@@ -60,6 +61,19 @@ public sealed class VehicleNitroTests : IDisposable
         GameControl.shift = true;
         rig.Seconds(3f);
         Assert.True(rig.Vehicle.speed > 1.1f * TopSpeed);
+        Assert.True(nitro.Pushing);
+    }
+
+    [Fact]
+    public void A_rebound_boost_answers_its_new_key_and_no_longer_n()
+    {
+        rig.Runtime.Input.Bindings.Choose(ControlCatalog.Nitro.Name, new InputBinding(Key.B));
+        HoldN(true);
+        rig.Seconds(0.5f);
+        Assert.False(nitro.Pushing);
+        HoldN(false);
+        rig.Runtime.Input.SetScriptedKey(Key.B, true);
+        rig.Seconds(0.5f);
         Assert.True(nitro.Pushing);
     }
 

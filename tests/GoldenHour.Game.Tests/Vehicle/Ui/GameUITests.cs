@@ -52,7 +52,8 @@ public class GameUITests
         var rig = new MapRig();
         var car = rig.Car.Driver;
         var dash = rig.Ui.vehicleUI;
-        rig.Runtime.Input.SetScriptedKey(Key.W, true);
+        // As the accelerator would.
+        rig.Runtime.Input.VirtualAxes.Set("Vertical", 1f);
         for (int i = 0; i < 8 * 60; i++)
         {
             rig.Frames();
