@@ -169,7 +169,7 @@ public sealed class LevelInterface
         });
         ModeButton(modes, "Wheel", "Wheel", "wheel", 240, ControlCatalog.WheelMode, () => Lm.SWheelMode());
 
-        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 644);
+        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 612);
         CardButton(pause, "Resume", "Resume", 0, ControlCatalog.Resume, "play", UiPalette.Good, () => Gc.PauseMenuResume());
         CardButton(pause, "Repair", "Repair", 1, ControlCatalog.PauseRepair, "wrench", UiPalette.Secondary, () =>
         {

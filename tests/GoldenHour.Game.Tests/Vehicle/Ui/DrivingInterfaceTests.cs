@@ -17,11 +17,13 @@ public sealed class DrivingInterfaceTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    private GameSession FreeDrive()
+    private GameSession FreeDrive() => Start("--free-drive");
+
+    private GameSession Start(params string[] args)
     {
         var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"),
             Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), folders);
+        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless"]), folders);
         Frames(session, 30);
         return session;
     }
@@ -116,6 +118,20 @@ public sealed class DrivingInterfaceTests : IDisposable
         Assert.True(damage.isRepairing);
         Frames(session, 6 * 60);
         Assert.Equal(0f, damage.LargestDisplacement);
+    }
+
+    [Fact]
+    public void The_menu_s_settings_choose_the_speed_unit_and_the_shake_that_the_next_drive_keeps()
+    {
+        using (var menu = Start("--scene", "menu"))
+        {
+            Press(menu, "Settings");
+            Press(menu, "mph");
+            Press(menu, "ShakeOff");
+        }
+        using var drive = FreeDrive();
+        Assert.Equal("MPH", Speedometer(drive).Unit.Text);
+        Assert.False(drive.Runtime.Scenes.Active.FindComponent<VehicleCamera>()!.ShakeOnImpacts);
     }
 
     [Fact]
