@@ -5,6 +5,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Vehicle.Cameras;
 using GoldenHour.Game.Vehicle.Effects;
 
@@ -15,16 +16,14 @@ namespace GoldenHour.Game.Tests.Vehicle.Damage;
 public sealed class AmbulanceCrashTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-crash-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
     [Fact]
     public void Driven_into_a_building_at_speed_it_throws_sparks_shakes_the_camera_and_dents_and_R_brings_it_back()
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"),
-            Path.Combine(root, "state"));
-        using var session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), folders);
+        using var session = runs.Start("--free-drive");
         for (int i = 0; i < 30; i++) session.Frame(Dt);
         var scene = session.Runtime.Scenes.Active;
         var car = GameControl.manager!.Car;

@@ -3,6 +3,7 @@ using Brisk;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Vehicle.Cameras;
 using GoldenHour.Game.Vehicle.Ui;
 
@@ -13,17 +14,15 @@ namespace GoldenHour.Game.Tests.Vehicle.Ui;
 public sealed class DrivingInterfaceTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-driving-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
     private GameSession FreeDrive() => Start("--free-drive");
 
     private GameSession Start(params string[] args)
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"),
-            Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless"]), folders);
+        var session = runs.Start(args);
         Frames(session, 30);
         return session;
     }
@@ -137,14 +136,12 @@ public sealed class DrivingInterfaceTests : IDisposable
     [Fact]
     public void A_stored_setting_that_is_no_choice_is_one_warning_and_the_default()
     {
-        Directory.CreateDirectory(Path.Combine(root, "config"));
-        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), "{ \"SpeedUnit\": 7, \"CameraShake\": 0 }");
+        runs.Prefer("{ \"SpeedUnit\": 7, \"CameraShake\": 0 }");
         using (var session = FreeDrive())
         {
             Assert.Equal("KM/H", Speedometer(session).Unit.Text);
             Assert.False(session.Runtime.Scenes.Active.FindComponent<VehicleCamera>()!.ShakeOnImpacts);
         }
-        var log = File.ReadAllLines(Directory.GetFiles(Path.Combine(root, "state"), "*.log", SearchOption.AllDirectories).Single());
-        Assert.Single(log, line => line.Contains("preferences: \"SpeedUnit\" is not 0 or 1; it is left out"));
+        Assert.Single(runs.Log.Split('\n'), line => line.Contains("preferences: \"SpeedUnit\" is not 0 or 1; it is left out"));
     }
 }
