@@ -96,9 +96,7 @@ public sealed class AutoplayPilot
         if (Camera.Main(gc.Scene)?.Transform is not { } view) return;
         var goal = wayInOpen ? components.handleTrigger.Position : gc.InjuredMan.Transform.Position;
         var player = gc.Player.Transform.Position;
-        var (obstacle, centre, half) = CarsInTheWay.Nearest(gc.Scene, player, goal) ?? (car.Transform,
-            new Vector2(AmbulanceTuning.BodyCenter.X, AmbulanceTuning.BodyCenter.Z), new Vector2(AmbulanceTuning.BodySize.X / 2f, AmbulanceTuning.BodySize.Z / 2f));
-        walker.Toward(player, goal, view, obstacle, centre, half);
+        walker.Toward(player, goal, view, CarsInTheWay.Around(gc.Scene, player));
     }
 
     private void Drive(GameControl gc, SceneObject car)
