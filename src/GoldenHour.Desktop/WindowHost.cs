@@ -3,6 +3,7 @@ using GoldenHour.Desktop.Audio;
 using GoldenHour.Desktop.Input;
 using GoldenHour.Desktop.Rendering;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Storage;
 using Raylib_cs;
 
@@ -44,7 +45,7 @@ public static class WindowHost
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();
             runtime.Audio.Device = sound;
-            saved = Loop(runtime, sound, frame, screenshotPath);
+            saved = Loop(settings, runtime, sound, frame, screenshotPath);
         }
         finally
         {
@@ -62,8 +63,7 @@ public static class WindowHost
     /// <param name="renderer">The OpenGL renderer's name, or null when unknown.</param>
     private static bool Open(WindowSettings settings, Runtime runtime, string? renderer)
     {
-        // The library's own chatter stays off the terminal; what matters is said through the game's log.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        WindowLibraryLog.Attach(runtime.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.Quality.Current.AntiAliasing > 0)
         {
@@ -77,21 +77,36 @@ public static class WindowHost
         Raylib.InitWindow(settings.Width, settings.Height, "Golden Hour");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("golden-hour: cannot open a window: the graphics driver refused it (set DISPLAY, or run under xvfb-run -a)");
+            string why = WindowLibraryLog.Latest is { } latest ? $": {MessageText.Escape(latest)}" : "";
+            Console.Error.WriteLine($"golden-hour: cannot open a window: the graphics driver refused it{why} (set DISPLAY, or run under xvfb-run -a)");
             return false;
         }
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         return true;
     }
 
+    /// <summary>Waits for the vertical blank or not, and caps the frame rate, as the quality and the player ask.</summary>
+    private static void Pace(FramePacing pacing)
+    {
+        if (pacing.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(pacing.TargetFps);
+    }
+
     /// <returns>False when the screenshot asked for could not be saved.</returns>
-    private static bool Loop(Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
+    private static bool Loop(WindowSettings settings, Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
     {
         bool running = true, saved = true;
+        QualityLevel? paced = null;
         while (running)
         {
+            // The quality can change while the game runs (its settings), and with it the vsync it asks for.
+            if (runtime.Quality.Current != paced)
+            {
+                paced = runtime.Quality.Current;
+                Pace(FramePacing.For(paced.VSyncCount, settings.MaxFps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // A minimised window reports no size; keep the last one.
             if (width > 0 && height > 0) runtime.Ui.ScreenSize = new Vector2(width, height);

@@ -5,6 +5,7 @@ using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -24,7 +25,9 @@ public sealed class GameSession : IDisposable
     private readonly InputRecorder? recorder;
     private readonly string? modeControl;
     private readonly AutoplayPilot? pilot;
+    private readonly FrameTimes frameTimes = new();
     private StopSignals? signals;
+    private Func<double>? wallSeconds;
 
     private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script)
     {
@@ -64,6 +67,7 @@ public sealed class GameSession : IDisposable
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
             GameInstaller.Install(runtime, folders.Content);
+            FrameCounter.Install(runtime);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
@@ -86,7 +90,9 @@ public sealed class GameSession : IDisposable
         if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
         script?.Update();
         pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
+        bool showsScene = Runtime.Scenes.LoadCount > 0;
         Runtime.Frame(unscaledDeltaTime);
+        if (wallSeconds is not null) frameTimes.EndFrame(wallSeconds(), showsScene);
         recorder?.Capture();
         Frames++;
         if (StopReason() is not { } reason) return true;
@@ -107,6 +113,7 @@ public sealed class GameSession : IDisposable
     public int Run(Func<Func<float, bool>, int> host, Func<double> wallSeconds, StopSignals? signals = null)
     {
         this.signals = signals;
+        this.wallSeconds = wallSeconds;
         int status = 0;
         try
         {
@@ -121,7 +128,7 @@ public sealed class GameSession : IDisposable
         }
         if (signals?.ExitStatus is { } stopped) status = stopped;
         bool written = recorder is null || WriteOutput(options.RecordPath, "recording", recorder.Script);
-        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds()));
+        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds(), frameTimes));
         if (!written && status == 0) status = 1;
         return status;
     }
