@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [TrafficDriverBenchmark.Name] = (TrafficDriverBenchmark.Header, TrafficDriverBenchmark.Run),
     [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
     [LevelMemoryBenchmark.Name] = (LevelMemoryBenchmark.Header, LevelMemoryBenchmark.Run),
+    [RenderBenchmark.Name] = (RenderBenchmark.Header, RenderBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

@@ -42,13 +42,19 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         painter = new InterfacePainter(log, fontDirectory, targets.Picture);
     }
 
+    /// <summary>When set, each frame times its phases into it (and runs a little slower for it).</summary>
+    public DrawPhaseTimes? Phases { get; set; }
+
     public void Draw(Runtime runtime)
     {
+        var phases = Phases;
+        phases?.Begin();
         var scene = runtime.Scenes.Active;
         long frame = runtime.Time.FrameCount;
         contents.Collect(scene);
         statics.Update(scene, contents.Static);
         var light = SceneLight.Of(contents.Sun, contents.Lighting);
+        phases?.End(DrawPhase.Gather);
 
         foreach (var camera in contents.TargetCameras)
         {
@@ -58,18 +64,22 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
             drawer.DrawView(camera, contents, light, mapView: true, shadows: null, ShadowMode.Off, frame);
             Raylib.EndTextureMode();
         }
+        phases?.End(DrawPhase.Maps);
 
         var main = Camera.Main(scene);
         if (main is null) Raylib.ClearBackground(NoCamera);
         else
         {
             var shadowMode = DrawShadows(runtime.Quality.Current, main, light, frame);
+            phases?.End(DrawPhase.Shadow);
             Raylib.ClearBackground(RaylibColors.From(main.ClearColor));
             SkyPainter.Draw(main, light, runtime.Ui.ScreenSize);
             drawer.DrawView(main, contents, light, mapView: false, shadows, shadowMode, frame);
         }
+        phases?.End(DrawPhase.MainView);
 
         painter.Draw(runtime.Ui);
+        phases?.End(DrawPhase.Interface);
 
         if (frame % SweepInterval == 0)
         {
