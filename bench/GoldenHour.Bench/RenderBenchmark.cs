@@ -5,6 +5,7 @@ using GoldenHour.Desktop;
 using GoldenHour.Desktop.Rendering;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Game;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
@@ -15,16 +16,18 @@ namespace GoldenHour.Bench;
 /// The windowed frame (run under a display, such as xvfb-run): level 1 while the built-in player drives to the patient
 /// with traffic about, at each quality with no frame cap, beside an empty frame of the same window in the same run.
 /// Every run plays the same frames: the game is brought to the drive headless, then steps 1/60 s a frame in the
-/// window whatever the frame really took. Frame times are the wall time from one frame to the next, swap included;
-/// then each drawing phase is timed alone, the driver finishing each before the next, and the simulation is the rest
-/// of the game's frame. Medians over interleaved runs, so that the machine's load falls on every quality alike.
+/// window whatever the frame really took. Frame times are the wall time from one frame to the next, swap included,
+/// with the processor time they took on the game's thread and on all the process's threads (the driver draws on
+/// several), which a busy machine disturbs less. Then each drawing phase is timed alone, the driver finishing each
+/// before the next, and the simulation is the rest of the game's frame. Medians over interleaved runs, so that the
+/// machine's load falls on every quality alike.
 /// </summary>
 internal static class RenderBenchmark
 {
     public const string Name = "render";
     public const string Header =
-        "| quality | median frame ms | FPS | × empty frame | simulation ms | gather ms | minimap ms | shadow ms | main view ms | interface ms |\n" +
-        "|---|---|---|---|---|---|---|---|---|---|";
+        "| quality | median frame ms | FPS | × empty frame | game thread CPU ms | all threads CPU ms | simulation ms | gather ms | maps ms | shadow ms | main view ms | interface ms |\n" +
+        "|---|---|---|---|---|---|---|---|---|---|---|---|";
 
     private const int Runs = 3;
     private const int Width = 1280, Height = 720;
@@ -34,65 +37,58 @@ internal static class RenderBenchmark
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
     private const int PhaseFrames = 120;
-    private static readonly DrawPhase[] Phases = [DrawPhase.Gather, DrawPhase.Maps, DrawPhase.Shadow, DrawPhase.MainView, DrawPhase.Interface];
+    private static readonly DrawPhase[] Phases = Enum.GetValues<DrawPhase>();
+
+    /// <summary>One window's medians: the frame, its processor times, then the simulation and each drawing phase.</summary>
+    private sealed record Times(double Frame, double GameThread, double AllThreads, double[] Parts);
 
     public static string Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "| (no display: run under xvfb-run -a -s \"-screen 0 1280x720x24\") | | | | | | | | | |";
-        int levels = QualitySettingsLevels;
-        var empty = new double[Runs];
-        var frames = new double[levels, Runs];
-        var ratios = new double[levels, Runs];
-        var phases = new double[levels, Phases.Length + 1, Runs];
+            return "| (no display: run under xvfb-run -a -s \"-screen 0 1280x720x24\") |";
+        int levels = QualitySettings.LevelCount;
+        var empty = new Times[Runs];
+        var level = new Times[levels, Runs];
         // One untimed pass first, so that every timed one runs compiled code with warm caches.
-        Level(0, out _);
+        Level(0);
         Empty();
         for (int run = 0; run < Runs; run++)
         {
             empty[run] = Empty();
-            for (int quality = 0; quality < levels; quality++)
-            {
-                frames[quality, run] = Level(quality, out var phase);
-                ratios[quality, run] = frames[quality, run] / empty[run];
-                for (int p = 0; p < phase.Length; p++) phases[quality, p, run] = phase[p];
-            }
+            for (int quality = 0; quality < levels; quality++) level[quality, run] = Level(quality);
         }
 
         var table = new StringBuilder();
         for (int quality = 0; quality < levels; quality++)
         {
-            double ms = Median(Row(frames, quality));
-            table.Append(CultureInfo.InvariantCulture, $"| {quality} | {ms:0.00} | {1000 / ms:0} | {Median(Row(ratios, quality)):0.0} |");
-            for (int p = 0; p <= Phases.Length; p++)
-                table.Append(CultureInfo.InvariantCulture, $" {Median(Enumerable.Range(0, Runs).Select(r => phases[quality, p, r])):0.00} |");
+            var runs = Enumerable.Range(0, Runs).Select(r => level[quality, r]).ToArray();
+            double ms = Median(runs.Select(t => t.Frame));
+            double ratio = Median(Enumerable.Range(0, Runs).Select(r => level[quality, r].Frame / empty[r].Frame));
+            table.Append(CultureInfo.InvariantCulture,
+                $"| {quality} | {ms:0.00} | {1000 / ms:0} | {ratio:0.0} | {Median(runs.Select(t => t.GameThread)):0.00} | {Median(runs.Select(t => t.AllThreads)):0.00} |");
+            for (int p = 0; p <= Phases.Length; p++) table.Append(CultureInfo.InvariantCulture, $" {Median(runs.Select(t => t.Parts[p])):0.00} |");
             table.AppendLine();
         }
-        double emptyMs = Median(empty);
-        table.Append(CultureInfo.InvariantCulture, $"| empty frame | {emptyMs:0.00} | {1000 / emptyMs:0} | 1.0 | | | | | | |");
+        double emptyMs = Median(empty.Select(t => t.Frame));
+        table.Append(CultureInfo.InvariantCulture,
+            $"| empty frame | {emptyMs:0.00} | {1000 / emptyMs:0} | 1.0 | {Median(empty.Select(t => t.GameThread)):0.00} | {Median(empty.Select(t => t.AllThreads)):0.00} | | | | | | |");
         return table.ToString();
     }
 
-    private static int QualitySettingsLevels => Engine.Quality.QualitySettings.LevelCount;
-
-    /// <summary>The median frame of a window that draws nothing, in milliseconds.</summary>
-    private static double Empty()
+    /// <summary>A window that draws nothing.</summary>
+    private static Times Empty()
     {
         var runtime = new Runtime();
-        var times = new List<double>();
-        long last = 0;
-        int remaining = WarmUpFrames + MeasuredFrames;
-        Window(runtime, dt =>
+        var meter = new FrameMeter();
+        Window(runtime, () =>
         {
             runtime.Frame(HeadlessHost.FrameTime);
-            Lap(ref last, times, remaining <= MeasuredFrames);
-            return --remaining > 0;
+            return meter.Lap();
         });
-        return Median(times);
+        return new Times(meter.Frame, meter.GameThread, meter.AllThreads, []);
     }
 
-    /// <summary>The median frame at <paramref name="quality"/>, in milliseconds; <paramref name="phases"/> gets the simulation's median then each drawing phase's.</summary>
-    private static double Level(int quality, out double[] phases)
+    private static Times Level(int quality)
     {
         string root = Directory.CreateTempSubdirectory("golden-hour-bench-").FullName;
         try
@@ -103,27 +99,26 @@ internal static class RenderBenchmark
             using var session = GameSession.Start(options, folders);
             ReachTheDrive(session);
 
-            var times = new List<double>();
-            var samples = Enumerable.Range(0, Phases.Length + 1).Select(_ => new List<double>()).ToArray();
+            var meter = new FrameMeter();
+            var parts = Enumerable.Range(0, Phases.Length + 1).Select(_ => new List<double>()).ToArray();
             var probe = new DrawPhaseTimes();
-            long last = 0;
-            int frame = 0;
-            Window(session.Runtime, dt =>
+            int phased = 0;
+            Window(session.Runtime, () =>
             {
-                bool timing = frame >= WarmUpFrames + MeasuredFrames;
-                if (timing && session.Runtime.Renderer is RaylibRenderer renderer) renderer.Phases = probe;
+                if (!meter.Done)
+                {
+                    bool playing = session.Frame(HeadlessHost.FrameTime);
+                    meter.Lap();
+                    return playing;
+                }
+                if (session.Runtime.Renderer is RaylibRenderer renderer) renderer.Phases = probe;
                 long start = Stopwatch.GetTimestamp();
                 bool going = session.Frame(HeadlessHost.FrameTime);
-                if (timing)
-                {
-                    samples[0].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds - probe.Total);
-                    for (int p = 0; p < Phases.Length; p++) samples[p + 1].Add(probe[Phases[p]]);
-                }
-                else Lap(ref last, times, frame >= WarmUpFrames);
-                return going && ++frame < WarmUpFrames + MeasuredFrames + PhaseFrames;
+                parts[0].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds - probe.Total);
+                for (int p = 0; p < Phases.Length; p++) parts[p + 1].Add(probe[Phases[p]]);
+                return going && ++phased < PhaseFrames;
             });
-            phases = [.. samples.Select(Median)];
-            return Median(times);
+            return new Times(meter.Frame, meter.GameThread, meter.AllThreads, [.. parts.Select(Median)]);
         }
         finally { Directory.Delete(root, recursive: true); }
     }
@@ -140,21 +135,43 @@ internal static class RenderBenchmark
         }
     }
 
-    private static void Window(Runtime runtime, Func<float, bool> frame)
+    private static void Window(Runtime runtime, Func<bool> frame)
     {
-        int status = WindowHost.Run(new WindowSettings(Width, Height, MaxFps: 0), runtime, frame, screenshotPath: null);
+        int status = WindowHost.Run(new WindowSettings(Width, Height, MaxFps: 0), runtime, _ => frame(), screenshotPath: null);
         if (status != 0) throw new InvalidOperationException($"the window ended with status {status}");
     }
 
-    /// <summary>Adds the time since the previous frame's lap when <paramref name="keep"/>.</summary>
-    private static void Lap(ref long last, List<double> times, bool keep)
-    {
-        long now = Stopwatch.GetTimestamp();
-        if (keep && last != 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-        last = now;
-    }
-
-    private static IEnumerable<double> Row(double[,] values, int row) => Enumerable.Range(0, values.GetLength(1)).Select(r => values[row, r]);
-
     private static double Median(IEnumerable<double> values) => FrameTimes.Median([.. values]);
+
+    /// <summary>Times the measured frames that follow the warm-up ones, one lap a frame.</summary>
+    private sealed class FrameMeter
+    {
+        private readonly List<double> frames = [];
+        private int laps;
+        private long last;
+        private double threadStart, processStart;
+
+        public bool Done => laps > WarmUpFrames + MeasuredFrames;
+        public double Frame => Median(frames);
+        public double GameThread { get; private set; }
+        public double AllThreads { get; private set; }
+
+        /// <returns>Whether frames are still to be measured.</returns>
+        public bool Lap()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (laps > WarmUpFrames) frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            else if (laps == WarmUpFrames)
+            {
+                threadStart = CpuTime.ThreadMilliseconds();
+                processStart = CpuTime.ProcessMilliseconds();
+            }
+            last = now;
+            laps++;
+            if (!Done) return true;
+            GameThread = (CpuTime.ThreadMilliseconds() - threadStart) / MeasuredFrames;
+            AllThreads = (CpuTime.ProcessMilliseconds() - processStart) / MeasuredFrames;
+            return false;
+        }
+    }
 }
