@@ -30,9 +30,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         float reachSquared = reach * reach;
         View3D.Begin(view, projection);
         // Maps look down from high up: fog by distance would grey them out.
-        lit.BeginView(light, eye, fog: !mapView);
-        if (shadows is not null && shadowMode != ShadowMode.Off) lit.SetShadows(shadowMode, shadows.Depth, shadows.LightViewProjectionGl);
-        else lit.SetShadows(ShadowMode.Off, default, default);
+        lit.BeginView(light, eye, mapView, shadowMode, shadowMode == ShadowMode.Off ? null : shadows);
 
         foreach (var chunk in statics.Chunks)
         {

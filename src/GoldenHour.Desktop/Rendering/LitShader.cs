@@ -1,0 +1,228 @@
+using System.Numerics;
+using GoldenHour.Engine;
+using Raylib_cs;
+
+namespace GoldenHour.Desktop.Rendering;
+
+/// <summary>
+/// One compiled variant of the lit shader and its uniforms. Meshes are flat-shaded, so the light is worked out per
+/// vertex: sun, sky and ground ambient, the bright-face roll-off and emission. What changes across a face stays per
+/// pixel: fog, which a large ground triangle would get wrong if it were taken from its corners, and the shadow.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform float emission;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        out float fragAlpha;
+        #if FOG
+        uniform vec3 cameraPosition;
+        out vec3 fragFromCamera;
+        #endif
+        #if SHADOWS
+        uniform mat4 lightViewProjection;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec4 fragEmissive;
+        out float fragFacing;
+        out vec4 fragLight;
+        #else
+        out vec3 fragColor;
+        #endif
+
+        // Bright sunlit faces roll off toward white instead of clipping flat.
+        vec3 Shoulder(vec3 c)
+        {
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-max(c - 0.8, 0.0) / 0.2));
+        }
+
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 albedo = vertexColor * colDiffuse;
+            float facing = dot(n, -sunDirection);
+            vec3 ambient = albedo.rgb * mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 sun = albedo.rgb * sunColor * max(facing, 0.0);
+            float glow = clamp(max(emission, vertexTexCoord2.x), 0.0, 1.0);
+            fragAlpha = albedo.a;
+        #if FOG
+            fragFromCamera = position - cameraPosition;
+        #endif
+        #if SHADOWS
+            fragAmbient = ambient;
+            fragSun = sun;
+            fragEmissive = vec4(albedo.rgb, glow);
+            fragFacing = facing;
+            // Pushed out along the normal so that a surface does not shadow itself.
+            fragLight = lightViewProjection * vec4(position + n * 0.04, 1.0);
+        #else
+            fragColor = mix(Shoulder(ambient + sun), albedo.rgb, glow);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        in float fragAlpha;
+        #if FOG
+        in vec3 fragFromCamera;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        #endif
+        #if SHADOWS
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec4 fragEmissive;
+        in float fragFacing;
+        in vec4 fragLight;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        #else
+        in vec3 fragColor;
+        #endif
+        out vec4 finalColor;
+
+        #if SHADOWS
+        float Lit(vec2 uv, float depth)
+        {
+            return depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
+        }
+
+        // Four neighbouring comparisons blended by position, so a shadow edge is smooth rather than stepped.
+        float Bilinear(vec2 uv, float depth)
+        {
+            vec2 texel = uv / shadowTexel - 0.5;
+            vec2 cell = floor(texel);
+            vec2 f = texel - cell;
+            vec2 at = (cell + 0.5) * shadowTexel;
+            float a = Lit(at, depth);
+            float b = Lit(at + vec2(shadowTexel, 0.0), depth);
+            float c = Lit(at + vec2(0.0, shadowTexel), depth);
+            float d = Lit(at + vec2(shadowTexel), depth);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        float SunVisibility()
+        {
+            if (fragFacing <= 0.0) return 1.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - mix(0.0015, 0.0004, fragFacing);
+            float lit = Bilinear(p.xy, depth);
+        #if SHADOWS == 2
+            // Soft: a wider penumbra from four blended samples around the point.
+            lit += Bilinear(p.xy + vec2(1.5, 0.5) * shadowTexel, depth) + Bilinear(p.xy + vec2(-0.5, 1.5) * shadowTexel, depth)
+                + Bilinear(p.xy + vec2(-1.5, -0.5) * shadowTexel, depth);
+            lit /= 4.0;
+        #endif
+            // Fade out toward the map's border so that its edge does not show as a line on the ground.
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            return mix(lit, 1.0, smoothstep(0.75, 1.0, edge));
+        }
+
+        vec3 Shoulder(vec3 c)
+        {
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-max(c - 0.8, 0.0) / 0.2));
+        }
+        #endif
+
+        void main()
+        {
+        #if SHADOWS
+            vec3 color = mix(Shoulder(fragAmbient + fragSun * SunVisibility()), fragEmissive.rgb, fragEmissive.a);
+        #else
+            vec3 color = fragColor;
+        #endif
+        #if FOG
+            float fog = clamp((length(fragFromCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor, fog);
+        #endif
+            finalColor = vec4(color, fragAlpha);
+        }
+        """;
+
+    private readonly int emissionLoc, sunDirectionLoc, sunColorLoc, skyLoc, groundLoc, cameraLoc, fogColorLoc, fogRangeLoc;
+    private readonly int lightMatrixLoc, shadowTexelLoc;
+    private float emission = float.NaN;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        emissionLoc = Location("emission");
+        sunDirectionLoc = Location("sunDirection");
+        sunColorLoc = Location("sunColor");
+        skyLoc = Location("skyAmbient");
+        groundLoc = Location("groundAmbient");
+        cameraLoc = Location("cameraPosition");
+        fogColorLoc = Location("fogColor");
+        fogRangeLoc = Location("fogRange");
+        lightMatrixLoc = Location("lightViewProjection");
+        shadowTexelLoc = Location("shadowTexel");
+        // The shadow map rides in a material slot, so every draw binds it without extra calls.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Location("shadowMap");
+    }
+
+    public Shader Shader { get; private set; }
+
+    /// <summary>Compiles a variant; null (after one logged line) when the driver refuses it.</summary>
+    public static LitShader? Compile(LitVariant variant, Log log)
+    {
+        int shadows = variant switch { LitVariant.HardShadows => 1, LitVariant.SoftShadows => 2, _ => 0 };
+        string header = $"#version 330\n#define SHADOWS {shadows}\n#define FOG {(variant == LitVariant.Map ? 0 : 1)}\n";
+        var shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+        if (shader.Id != Rlgl.GetShaderIdDefault()) return new LitShader(shader);
+        log.Error($"the lighting shader ({variant}) did not compile on this graphics driver; drawing without lighting");
+        return null;
+    }
+
+    /// <summary>Uniforms for one view: its light, where it looks from, and the fog's range.</summary>
+    public void BeginView(in SceneLight light, Vector3 cameraPosition, Vector2 fogRange)
+    {
+        Set(sunDirectionLoc, light.SunDirection);
+        Set(sunColorLoc, light.SunColor);
+        Set(skyLoc, light.SkyAmbient);
+        Set(groundLoc, light.GroundAmbient);
+        Set(fogColorLoc, light.FogColor);
+        Set(cameraLoc, cameraPosition);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        SetEmission(0f);
+    }
+
+    public void SetShadowMap(Texture2D depth, Matrix4x4 lightViewProjectionGl)
+    {
+        Raylib.SetShaderValueMatrix(Shader, lightMatrixLoc, lightViewProjectionGl);
+        Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / depth.Width, ShaderUniformDataType.Float);
+    }
+
+    public void SetEmission(float value)
+    {
+        if (value == emission) return;
+        emission = value;
+        Raylib.SetShaderValue(Shader, emissionLoc, value, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+        Shader = default;
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int location, Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+}
