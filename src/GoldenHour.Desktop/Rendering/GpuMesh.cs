@@ -12,19 +12,25 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh mesh;
 
-    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent)
+    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent, bool large, bool castsShadows)
     {
         this.mesh = mesh;
         Bounds = bounds;
         Translucent = translucent;
+        Large = large;
+        CastsShadows = castsShadows;
     }
 
     public RlMesh Mesh => mesh;
     public Bounds Bounds { get; }
     /// <summary>Some vertex is see-through, so the chunk is drawn after the opaque ones.</summary>
     public bool Translucent { get; }
+    /// <summary>Made of triangles as wide as a street block, such as the ground: everything else stands on them, so they are drawn last.</summary>
+    public bool Large { get; }
+    public bool CastsShadows { get; }
 
-    public static GpuMesh Upload(GeometryChunk chunk)
+    /// <param name="large">See <see cref="Large"/>.</param>
+    public static GpuMesh Upload(GeometryChunk chunk, bool large = false, bool castsShadows = true)
     {
         var m = new RlMesh(chunk.VertexCount, chunk.Indices.Count / 3);
         m.AllocVertices();
@@ -46,10 +52,18 @@ internal sealed unsafe class GpuMesh : IDisposable
             translucent |= chunk.Colors[i].A < 255;
         }
         var indices = m.IndicesAs<ushort>();
-        for (int i = 0; i < chunk.Indices.Count; i++) indices[i] = chunk.Indices[i];
+        // Last triangle first: meshes are built body first and the details on it after, so drawn backwards the details
+        // come first and the body behind them fails the depth test instead of being shaded and painted over.
+        int count = chunk.Indices.Count;
+        for (int t = 0; t + 2 < count; t += 3)
+        {
+            indices[count - 3 - t] = chunk.Indices[t];
+            indices[count - 2 - t] = chunk.Indices[t + 1];
+            indices[count - 1 - t] = chunk.Indices[t + 2];
+        }
         Raylib.UploadMesh(ref m, false);
         FreeCpuCopy(ref m);
-        return new GpuMesh(m, chunk.Bounds, translucent);
+        return new GpuMesh(m, chunk.Bounds, translucent, large, castsShadows);
     }
 
     public void Dispose()

@@ -8,43 +8,58 @@ namespace GoldenHour.Desktop.Rendering;
 /// <summary>
 /// The one lit material every mesh is drawn with: a directional sun with optional shadow map, sky and ground
 /// ambient, distance fog, vertex colours times the material colour, and emission that fades toward unlit. Each view
-/// picks the shader variant it needs.
+/// and each kind of mesh in it uses the shader variant it needs, compiled the first time it is needed.
 /// </summary>
-internal sealed unsafe class LitMaterial : IDisposable
+internal sealed unsafe class LitMaterial(Log log) : IDisposable
 {
     private const int ShadowSlot = (int)MaterialMapIndex.Occlusion;
+    // A fog range that never reaches anything.
+    private static readonly Vector2 NoFog = new(float.MaxValue / 4f, float.MaxValue / 2f);
 
-    private readonly LitShader?[] variants;
-    private Material material;
+    private readonly Dictionary<LitVariant, LitShader?> variants = [];
+    // The variants whose uniforms are set for the current view.
+    private readonly HashSet<LitVariant> ready = [];
+    private Material material = Raylib.LoadMaterialDefault();
     private LitShader? current;
-
-    public LitMaterial(Log log)
-    {
-        material = Raylib.LoadMaterialDefault();
-        variants = [.. Enum.GetValues<LitVariant>().Select(v => LitShader.Compile(v, log))];
-    }
+    private LitVariant? active;
+    private SceneLight light;
+    private Vector3 eye;
+    private bool map;
+    private ShadowMode shadowMode;
+    private ShadowMap? shadows;
 
     public Material Material => material;
 
     /// <summary>
     /// Readies the material for one view: a map (no fog, no shadows) or a view with its fog and the sun's shadow of
-    /// <paramref name="shadowMode"/> from <paramref name="shadows"/> (null for none).
+    /// <paramref name="mode"/> from <paramref name="shadowMap"/> (null for none).
     /// </summary>
-    public void BeginView(in SceneLight light, Vector3 cameraPosition, bool map, ShadowMode shadowMode, ShadowMap? shadows)
+    public void BeginView(in SceneLight sceneLight, Vector3 cameraPosition, bool mapView, ShadowMode mode, ShadowMap? shadowMap)
     {
-        var variant = map ? LitVariant.Map
-            : shadows is null ? LitVariant.Unshadowed
-            : shadowMode == ShadowMode.HardOnly ? LitVariant.HardShadows
-            : shadowMode == ShadowMode.HardAndSoft ? LitVariant.SoftShadows
-            : LitVariant.Unshadowed;
-        current = variants[(int)variant];
-        // Without its variant the library's own unlit shader draws, whose locations are shared: leave them alone.
-        material.Shader = current?.Shader ?? new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        material.Maps[ShadowSlot].Texture = variant is LitVariant.HardShadows or LitVariant.SoftShadows ? shadows!.Depth : default;
-        if (current is null) return;
-        current.BeginView(light, cameraPosition, map ? new Vector2(float.MaxValue / 4f, float.MaxValue / 2f) : new Vector2(light.FogStart, light.FogEnd));
-        if (shadows is not null) current.SetShadowMap(shadows.Depth, shadows.LightViewProjectionGl);
+        light = sceneLight;
+        eye = cameraPosition;
+        map = mapView;
+        shadows = mapView ? null : shadowMap;
+        shadowMode = shadows is null ? ShadowMode.Off : mode;
+        ready.Clear();
+        active = null;
+        Use(largeTriangles: false);
         SetColor(Engine.Color.White);
+    }
+
+    /// <summary>Picks the variant for the next draws: large triangles (the ground) need their fog per pixel.</summary>
+    public void Use(bool largeTriangles)
+    {
+        var variant = map ? LitVariant.Map : new LitVariant(shadowMode, largeTriangles ? LitFog.PerPixel : LitFog.PerVertex);
+        if (variant == active) return;
+        active = variant;
+        if (!variants.TryGetValue(variant, out current)) variants.Add(variant, current = LitShader.Compile(variant, log));
+        // Without its variant the library's own unlit shader draws, whose locations are shared: leave them alone.
+        material.Shader = current?.Shader ?? DefaultShader;
+        material.Maps[ShadowSlot].Texture = shadows?.Depth ?? default;
+        if (current is null || !ready.Add(variant)) return;
+        current.BeginView(light, eye, map ? NoFog : new Vector2(light.FogStart, light.FogEnd));
+        if (shadows is not null) current.SetShadowMap(shadows.Depth, shadows.LightViewProjectionGl);
     }
 
     public void SetColor(Engine.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(color);
@@ -55,9 +70,12 @@ internal sealed unsafe class LitMaterial : IDisposable
     {
         material.Maps[ShadowSlot].Texture = default;
         // The material's shader is one of the variants, unloaded with them.
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Shader = DefaultShader;
         Raylib.UnloadMaterial(material);
         material = default;
-        foreach (var variant in variants) variant?.Dispose();
+        foreach (var variant in variants.Values) variant?.Dispose();
+        variants.Clear();
     }
+
+    private static Shader DefaultShader => new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
 }

@@ -6,8 +6,8 @@ namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
 /// One compiled variant of the lit shader and its uniforms. Meshes are flat-shaded, so the light is worked out per
-/// vertex: sun, sky and ground ambient, the bright-face roll-off and emission. What changes across a face stays per
-/// pixel: fog, which a large ground triangle would get wrong if it were taken from its corners, and the shadow.
+/// vertex: sun, sky and ground ambient, the bright-face roll-off and emission; so is the fog, except on triangles large
+/// enough (the ground) to get it wrong from their corners. The shadow stays per pixel.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -28,7 +28,15 @@ internal sealed unsafe class LitShader : IDisposable
         out float fragAlpha;
         #if FOG
         uniform vec3 cameraPosition;
+        #endif
+        #if FOG == 1
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        #endif
+        #if FOG == 2
         out vec3 fragFromCamera;
+        #elif FOG == 1 && SHADOWS
+        out float fragFog;
         #endif
         #if SHADOWS
         uniform mat4 lightViewProjection;
@@ -57,8 +65,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 sun = albedo.rgb * sunColor * max(facing, 0.0);
             float glow = clamp(max(emission, vertexTexCoord2.x), 0.0, 1.0);
             fragAlpha = albedo.a;
-        #if FOG
+        #if FOG == 2
             fragFromCamera = position - cameraPosition;
+        #elif FOG == 1
+            float fog = clamp((distance(position, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
+        #if FOG == 1 && SHADOWS
+            fragFog = fog;
         #endif
         #if SHADOWS
             fragAmbient = ambient;
@@ -70,16 +83,23 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             fragColor = mix(Shoulder(ambient + sun), albedo.rgb, glow);
         #endif
+        #if FOG == 1 && !SHADOWS
+            fragColor = mix(fragColor, fogColor, fog);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         in float fragAlpha;
-        #if FOG
+        #if FOG == 2
         in vec3 fragFromCamera;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #elif FOG == 1 && SHADOWS
+        in float fragFog;
+        #endif
+        #if FOG == 2 || FOG == 1 && SHADOWS
+        uniform vec3 fogColor;
         #endif
         #if SHADOWS
         in vec3 fragAmbient;
@@ -145,9 +165,11 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             vec3 color = fragColor;
         #endif
-        #if FOG
+        #if FOG == 2
             float fog = clamp((length(fragFromCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);
+        #elif FOG == 1 && SHADOWS
+            color = mix(color, fogColor, fragFog);
         #endif
             finalColor = vec4(color, fragAlpha);
         }
@@ -179,8 +201,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Compiles a variant; null (after one logged line) when the driver refuses it.</summary>
     public static LitShader? Compile(LitVariant variant, Log log)
     {
-        int shadows = variant switch { LitVariant.HardShadows => 1, LitVariant.SoftShadows => 2, _ => 0 };
-        string header = $"#version 330\n#define SHADOWS {shadows}\n#define FOG {(variant == LitVariant.Map ? 0 : 1)}\n";
+        string header = $"#version 330\n#define SHADOWS {(int)variant.Shadows}\n#define FOG {(int)variant.Fog}\n";
         var shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (shader.Id != Rlgl.GetShaderIdDefault()) return new LitShader(shader);
         log.Error($"the lighting shader ({variant}) did not compile on this graphics driver; drawing without lighting");

@@ -38,12 +38,17 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
             float nearest = NearestSquared(chunk.Bounds, eye);
             if (nearest > reachSquared) continue;
             if (chunk.Translucent) translucent.Add(new Translucent(chunk, Matrix4x4.Identity, Color.White, 0f, DistanceSquared(chunk.Bounds, eye)));
-            else opaque.Add((chunk, nearest));
+            else opaque.Add((chunk, chunk.Large ? float.MaxValue : nearest));
         }
-        // Near to far, so that hidden pixels fail the depth test before they are shaded.
+        // Near to far, so that hidden pixels fail the depth test before they are shaded; the ground last, under everything.
         opaque.Sort(NearFirst);
-        foreach (var (chunk, _) in opaque) Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
+        foreach (var (chunk, _) in opaque)
+        {
+            lit.Use(chunk.Large);
+            Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
+        }
         opaque.Clear();
+        lit.Use(largeTriangles: false);
         foreach (var renderer in contents.Moving)
         {
             var world = renderer.Transform.LocalToWorld;
@@ -71,7 +76,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         map.Begin();
         var material = depth.Material;
         foreach (var chunk in statics.Chunks)
-            if (!chunk.Translucent && frustum.Intersects(chunk.Bounds))
+            if (chunk is { Translucent: false, CastsShadows: true } && frustum.Intersects(chunk.Bounds))
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
         foreach (var renderer in contents.Moving)
         {
@@ -102,7 +107,11 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         translucent.Sort(FarFirst);
         // See-through surfaces test against the depth of the opaque scene but leave it for each other.
         Rlgl.DisableDepthMask();
-        foreach (var t in translucent) Draw(t.Part, t.World, t.Color, t.Emission);
+        foreach (var t in translucent)
+        {
+            lit.Use(t.Part.Large);
+            Draw(t.Part, t.World, t.Color, t.Emission);
+        }
         Rlgl.EnableDepthMask();
         translucent.Clear();
     }

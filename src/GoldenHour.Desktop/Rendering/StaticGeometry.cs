@@ -98,6 +98,9 @@ internal sealed class StaticGeometry(Log log) : IDisposable
 
     private sealed class Tile(int x, int z)
     {
+        // Bits of a chunk's kind.
+        private const int Translucent = 1, Large = 2, Shadowless = 4;
+
         public readonly List<MeshRenderer> Renderers = [];
         public readonly List<GpuMesh> Chunks = [];
         public (int Count, long Sum) BuiltSignature = (-1, 0);
@@ -113,8 +116,8 @@ internal sealed class StaticGeometry(Log log) : IDisposable
                 bool inside = center.X >= minX && center.X < minX + TileSize && center.Z >= minZ && center.Z < minZ + TileSize;
                 return inside && IsLarge(a, b, c) == large;
             }
-            // See-through surfaces and large triangles go into chunks of their own.
-            var builders = new ChunkBuilder[4];
+            // See-through surfaces, large triangles and what casts no shadow go into chunks of their own.
+            var builders = new ChunkBuilder[8];
             for (int i = 0; i < builders.Length; i++) builders[i] = new ChunkBuilder();
             foreach (var renderer in Renderers)
             {
@@ -122,14 +125,14 @@ internal sealed class StaticGeometry(Log log) : IDisposable
                 var tint = renderer.Material?.Color ?? Color.White;
                 float emission = renderer.Material?.Emission ?? 0f;
                 var world = renderer.Transform.LocalToWorld;
-                int kind = IsTranslucent(mesh, tint) ? 2 : 0;
+                int kind = (IsTranslucent(mesh, tint) ? Translucent : 0) | (renderer.CastShadows ? 0 : Shadowless);
                 int skipped = builders[kind].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: false));
-                builders[kind + 1].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: true));
+                builders[kind | Large].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: true));
                 if (skipped > 0) report(mesh, skipped);
             }
-            foreach (var builder in builders)
-                foreach (var chunk in builder.Chunks)
-                    Chunks.Add(GpuMesh.Upload(chunk));
+            for (int kind = 0; kind < builders.Length; kind++)
+                foreach (var chunk in builders[kind].Chunks)
+                    Chunks.Add(GpuMesh.Upload(chunk, large: (kind & Large) != 0, castsShadows: (kind & Shadowless) == 0));
         }
 
         public void Release()
