@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     private readonly RenderTargetCache targets = new();
     private readonly SceneContents contents = new();
     private readonly SceneDrawer drawer;
+    private readonly MapDrawer maps;
     private readonly InterfacePainter painter;
     private ShadowMap? shadows;
     private bool shadowsUnavailable;
@@ -39,6 +40,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         meshes = new MeshCache(log);
         particles = new ParticleDrawer();
         drawer = new SceneDrawer(lit, depth, statics, meshes, particles);
+        maps = new MapDrawer(drawer, lit, statics);
         painter = new InterfacePainter(log, fontDirectory, targets.Picture);
     }
 
@@ -56,14 +58,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         var light = SceneLight.Of(contents.Sun, contents.Lighting);
         phases?.End(DrawPhase.Gather);
 
-        foreach (var camera in contents.TargetCameras)
-        {
-            var texture = targets.Get(camera.Target!, frame);
-            Raylib.BeginTextureMode(texture);
-            Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
-            drawer.DrawView(camera, contents, light, mapView: true, shadows: null, ShadowMode.Off, frame);
-            Raylib.EndTextureMode();
-        }
+        foreach (var camera in contents.TargetCameras) maps.Draw(camera, targets.Get(camera.Target!, frame), contents, light, frame);
         phases?.End(DrawPhase.Maps);
 
         var main = Camera.Main(scene);
@@ -74,7 +69,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
             phases?.End(DrawPhase.Shadow);
             Raylib.ClearBackground(RaylibColors.From(main.ClearColor));
             SkyPainter.Draw(main, light, runtime.Ui.ScreenSize);
-            drawer.DrawView(main, contents, light, mapView: false, shadows, shadowMode, frame);
+            drawer.DrawView(main, contents, light, shadows, shadowMode, frame);
         }
         phases?.End(DrawPhase.MainView);
 
@@ -85,12 +80,15 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         {
             meshes.Sweep(frame);
             targets.Sweep(frame);
+            maps.Sweep(frame);
         }
     }
 
     public void Dispose()
     {
         painter.Dispose();
+        maps.Dispose();
+        drawer.Dispose();
         shadows?.Dispose();
         targets.Dispose();
         particles.Dispose();

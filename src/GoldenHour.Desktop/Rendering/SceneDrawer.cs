@@ -8,30 +8,44 @@ using Color = GoldenHour.Engine.Color;
 namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene through one camera: merged static chunks and moving renderers that the view can see,
-/// see-through ones last from far to near, then route ribbons and particles. Also fills the shadow map.
+/// Draws the scene through a camera: merged static chunks and moving renderers that the view can see, the moving
+/// ones batched into one mesh, see-through ones last from far to near, then route ribbons and particles. Also fills
+/// the shadow map. Maps draw their static scenery and the rest through the same pieces.
 /// </summary>
 internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGeometry statics, MeshCache meshes, ParticleDrawer particles)
+    : IDisposable
 {
     private readonly List<Translucent> translucent = [];
     private readonly List<(GpuMesh Chunk, float Distance)> opaque = [];
+    private readonly MovingBatch viewBatch = new(), shadowBatch = new();
     private static readonly Comparison<Translucent> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<(GpuMesh Chunk, float Distance)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
-    public void DrawView(Camera camera, SceneContents contents, in SceneLight light, bool mapView, ShadowMap? shadows,
-        ShadowMode shadowMode, long frame)
+    /// <summary>The main view, with its fog and the sun's shadow of <paramref name="shadowMode"/> from <paramref name="shadows"/>.</summary>
+    public void DrawView(Camera camera, SceneContents contents, in SceneLight light, ShadowMap? shadows, ShadowMode shadowMode, long frame)
     {
         var view = camera.View;
         var projection = camera.Projection;
         var frustum = Frustum.FromViewProjection(view * projection);
         var eye = camera.Transform.Position;
         // Past the end of the fog everything is fog colour, which the sky behind it nearly matches: skip it.
-        float reach = mapView || light.FogEnd <= 0f ? float.PositiveInfinity : light.FogEnd;
-        float reachSquared = reach * reach;
+        float reach = light.FogEnd <= 0f ? float.PositiveInfinity : light.FogEnd;
         View3D.Begin(view, projection);
-        // Maps look down from high up: fog by distance would grey them out.
-        lit.BeginView(light, eye, mapView, shadowMode, shadowMode == ShadowMode.Off ? null : shadows);
+        lit.BeginView(light, eye, mapView: false, shadowMode, shadowMode == ShadowMode.Off ? null : shadows);
+        DrawScenery(frustum, eye, reach);
+        DrawMoving(contents.Moving, frustum, eye, reach, viewBatch, frame);
+        DrawTranslucent();
+        DrawEffects(contents, camera, frustum, mapView: false);
+        View3D.End();
+    }
 
+    /// <summary>
+    /// Draws the opaque static chunks within <paramref name="reach"/> of <paramref name="eye"/> that the view sees, near to
+    /// far, and queues its see-through ones for <see cref="DrawTranslucent"/>.
+    /// </summary>
+    public void DrawScenery(in Frustum frustum, Vector3 eye, float reach)
+    {
+        float reachSquared = reach * reach;
         foreach (var chunk in statics.Chunks)
         {
             if (!frustum.Intersects(chunk.Bounds)) continue;
@@ -49,24 +63,57 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         }
         opaque.Clear();
         lit.Use(largeTriangles: false);
-        foreach (var renderer in contents.Moving)
+    }
+
+    /// <summary>Draws the opaque moving renderers the view sees as one batch, and queues the see-through ones.</summary>
+    public void DrawMoving(List<MeshRenderer> moving, in Frustum frustum, Vector3 eye, float reach, MovingBatch batch, long frame)
+    {
+        float reachSquared = reach * reach;
+        batch.Clear();
+        foreach (var renderer in moving)
         {
             var world = renderer.Transform.LocalToWorld;
             var mesh = renderer.Mesh!;
             var bounds = mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds) || NearestSquared(bounds, eye) > reachSquared) continue;
             var color = renderer.Material?.Color ?? Color.White;
+            bool seeThrough = color.A < 1f || meshes.IsTranslucent(mesh, frame);
+            if (!seeThrough && MovingBatch.Fits(mesh))
+            {
+                batch.Add(renderer, world);
+                continue;
+            }
             float emission = renderer.Material?.Emission ?? 0f;
             foreach (var part in meshes.Get(mesh, frame))
-            {
-                if (color.A < 1f || part.Translucent) translucent.Add(new Translucent(part, world, color, emission, DistanceSquared(bounds, eye)));
+                if (seeThrough) translucent.Add(new Translucent(part, world, color, emission, DistanceSquared(bounds, eye)));
                 else Draw(part, world, color, emission);
-            }
         }
-        DrawTranslucent();
+        // The batch carries its colours and glow in its vertices.
+        lit.SetColor(Color.White);
+        lit.SetEmission(0f);
+        batch.Draw(lit.Material);
+    }
+
+    /// <summary>Draws the queued see-through surfaces far to near; they test against the depth of the opaque scene but leave it for each other.</summary>
+    public void DrawTranslucent()
+    {
+        if (translucent.Count == 0) return;
+        translucent.Sort(FarFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var t in translucent)
+        {
+            lit.Use(t.Part.Large);
+            Draw(t.Part, t.World, t.Color, t.Emission);
+        }
+        Rlgl.EnableDepthMask();
+        translucent.Clear();
+    }
+
+    /// <summary>Route ribbons (those meant for maps only in maps) and particles.</summary>
+    public void DrawEffects(SceneContents contents, Camera camera, in Frustum frustum, bool mapView)
+    {
         RibbonDrawer.Draw(contents.Lines, mapView);
         particles.Draw(contents.Particles, camera, frustum);
-        View3D.End();
     }
 
     /// <summary>Draws every opaque shadow caster the sun's square can see into the shadow map.</summary>
@@ -78,17 +125,26 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         foreach (var chunk in statics.Chunks)
             if (chunk is { Translucent: false, CastsShadows: true } && frustum.Intersects(chunk.Bounds))
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
+        shadowBatch.Clear();
         foreach (var renderer in contents.Moving)
         {
             if (!renderer.CastShadows || renderer.Material is { Color.A: < 1f }) continue;
             var world = renderer.Transform.LocalToWorld;
             var mesh = renderer.Mesh!;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
-            var layout = GlMatrices.Layout(world);
-            foreach (var part in meshes.Get(mesh, frame))
-                if (!part.Translucent) Raylib.DrawMesh(part.Mesh, material, layout);
+            if (!frustum.Intersects(mesh.Bounds.Transformed(world)) || meshes.IsTranslucent(mesh, frame)) continue;
+            if (MovingBatch.Fits(mesh)) shadowBatch.Add(renderer, world);
+            else
+                foreach (var part in meshes.Get(mesh, frame))
+                    Raylib.DrawMesh(part.Mesh, material, GlMatrices.Layout(world));
         }
+        shadowBatch.Draw(material);
         map.End();
+    }
+
+    public void Dispose()
+    {
+        viewBatch.Dispose();
+        shadowBatch.Dispose();
     }
 
     private void Draw(GpuMesh part, Matrix4x4 world, Color color, float emission)
@@ -99,21 +155,6 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         if (mirrored) View3D.CullMirrored(true);
         Raylib.DrawMesh(part.Mesh, lit.Material, GlMatrices.Layout(world));
         if (mirrored) View3D.CullMirrored(false);
-    }
-
-    private void DrawTranslucent()
-    {
-        if (translucent.Count == 0) return;
-        translucent.Sort(FarFirst);
-        // See-through surfaces test against the depth of the opaque scene but leave it for each other.
-        Rlgl.DisableDepthMask();
-        foreach (var t in translucent)
-        {
-            lit.Use(t.Part.Large);
-            Draw(t.Part, t.World, t.Color, t.Emission);
-        }
-        Rlgl.EnableDepthMask();
-        translucent.Clear();
     }
 
     private static float DistanceSquared(Bounds bounds, Vector3 eye) => Vector3.DistanceSquared(bounds.Center, eye);

@@ -30,6 +30,9 @@ internal sealed class StaticGeometry(Log log) : IDisposable
     /// <summary>The height of the highest static vertex, or null without static scenery.</summary>
     public float? Top { get; private set; }
 
+    /// <summary>Changes whenever the chunks do, so that pictures of the scenery know when to be drawn again.</summary>
+    public int Version { get; private set; }
+
     public void Update(Scene scene, IReadOnlyList<MeshRenderer> renderers)
     {
         if (scene != builtFor)
@@ -68,6 +71,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         chunks.Clear();
         foreach (var tile in tiles.Values) chunks.AddRange(tile.Chunks);
         Top = chunks.Count == 0 ? null : chunks.Max(c => c.Bounds.Max.Y);
+        Version++;
     }
 
     public void Dispose() => Release();
@@ -94,6 +98,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         chunks.Clear();
         Top = null;
         builtSignature = (-1, 0);
+        Version++;
     }
 
     private sealed class Tile(int x, int z)
