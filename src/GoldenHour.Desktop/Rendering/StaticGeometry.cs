@@ -6,14 +6,14 @@ using GoldenHour.Engine.Rendering;
 namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
-/// The scene's static renderers merged into a few large meshes, one set per 100 m tile so that culling still
+/// The scene's static renderers merged into a few large meshes, one set per 50 m tile so that culling still
 /// skips what is out of view. Each triangle goes to the tile under its centre, so a long street or a block's
 /// worth of props merged into one renderer is spread over the tiles it crosses. A tile is merged again when
 /// the static renderers over it change; a static renderer's pose and colour are baked in at that moment.
 /// </summary>
 internal sealed class StaticGeometry(Log log) : IDisposable
 {
-    private const float TileSize = 100f;
+    private const float TileSize = 50f;
     // Triangles wider than this (a ground plane) get chunks of their own, so that their size does not keep
     // the rest of their tile from being culled.
     private const float LargeTriangle = TileSize / 2f;
