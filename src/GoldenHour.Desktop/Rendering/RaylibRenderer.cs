@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     private readonly SceneDrawer drawer;
     private readonly MapDrawer maps;
     private readonly InterfacePainter painter;
+    private readonly ScaledView scaled = new();
     private ShadowMap? shadows;
     private bool shadowsUnavailable;
 
@@ -65,11 +66,14 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         if (main is null) Raylib.ClearBackground(NoCamera);
         else
         {
-            var shadowMode = DrawShadows(runtime.Quality.Current, main, light, frame);
+            var quality = runtime.Quality.Current;
+            var shadowMode = DrawShadows(quality, main, light, frame);
             phases?.End(DrawPhase.Shadow);
+            var screen = runtime.Ui.ScreenSize;
+            bool reduced = scaled.Begin(screen, quality.RenderScale);
             Raylib.ClearBackground(RaylibColors.From(main.ClearColor));
-            SkyPainter.Draw(main, light, runtime.Ui.ScreenSize);
-            drawer.DrawView(main, contents, light, shadows, shadowMode, frame);
+            drawer.DrawView(main, contents, light, shadows, shadowMode, quality.DrawDistance, screen, frame);
+            if (reduced) scaled.End(screen);
         }
         phases?.End(DrawPhase.MainView);
 
@@ -87,6 +91,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     public void Dispose()
     {
         painter.Dispose();
+        scaled.Dispose();
         maps.Dispose();
         drawer.Dispose();
         shadows?.Dispose();

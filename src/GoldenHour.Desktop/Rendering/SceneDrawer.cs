@@ -21,19 +21,26 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
     private static readonly Comparison<Translucent> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<(GpuMesh Chunk, float Distance)> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
-    /// <summary>The main view, with its fog and the sun's shadow of <paramref name="shadowMode"/> from <paramref name="shadows"/>.</summary>
-    public void DrawView(Camera camera, SceneContents contents, in SceneLight light, ShadowMap? shadows, ShadowMode shadowMode, long frame)
+    /// <summary>
+    /// The main view, with its fog and the sun's shadow of <paramref name="shadowMode"/> from <paramref name="shadows"/>,
+    /// out to <paramref name="drawDistance"/> at most, where the fog is full so that nothing pops in or out.
+    /// </summary>
+    public void DrawView(Camera camera, SceneContents contents, in SceneLight light, ShadowMap? shadows, ShadowMode shadowMode,
+        float drawDistance, Vector2 screen, long frame)
     {
+        float far = drawDistance > 0f ? MathF.Min(camera.Far, drawDistance) : camera.Far;
+        var fogged = light.FoggedBy(far);
         var view = camera.View;
-        var projection = camera.Projection;
+        var projection = camera.ProjectionTo(far);
         var frustum = Frustum.FromViewProjection(view * projection);
         var eye = camera.Transform.Position;
         // Past the end of the fog everything is fog colour, which the sky behind it nearly matches: skip it.
-        float reach = light.FogEnd <= 0f ? float.PositiveInfinity : light.FogEnd;
+        float reach = fogged.FogEnd <= 0f ? far : fogged.FogEnd;
         View3D.Begin(view, projection);
-        lit.BeginView(light, eye, mapView: false, shadowMode, shadowMode == ShadowMode.Off ? null : shadows);
+        lit.BeginView(fogged, eye, mapView: false, shadowMode, shadowMode == ShadowMode.Off ? null : shadows);
         DrawScenery(frustum, eye, reach);
         DrawMoving(contents.Moving, frustum, eye, reach, viewBatch, frame);
+        SkyPainter.Draw(camera, fogged, screen);
         DrawTranslucent();
         DrawEffects(contents, camera, frustum, mapView: false);
         View3D.End();
