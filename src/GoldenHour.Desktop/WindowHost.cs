@@ -23,6 +23,7 @@ public static class WindowHost
     /// <returns>0 after a normal run; 1 when the screenshot could not be saved; 2 when no window can be opened, after one line on stderr.</returns>
     public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath)
     {
+        bool softwareDriver;
         // The check's connection to the display is held until the window has its own.
         using (var display = DisplayCheck.Run(Environment.GetEnvironmentVariable("DISPLAY"), runtime.Log))
         {
@@ -32,6 +33,7 @@ public static class WindowHost
                 return 2;
             }
             if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+            softwareDriver = display.Renderer is { } name && GraphicsDriver.IsSoftware(name);
             if (!Open(settings, runtime, display.Renderer)) return 2;
         }
 
@@ -40,7 +42,7 @@ public static class WindowHost
         bool saved;
         try
         {
-            renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+            renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"), softwareDriver);
             sound = new RaylibSound(runtime.Log);
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();

@@ -14,10 +14,14 @@ namespace GoldenHour.Desktop.Rendering;
 public sealed class RaylibRenderer : IRenderDevice, IDisposable
 {
     private const long SweepInterval = 300;
+    private const int LargestShadowMap = 4096;
+    // A software driver fills every texel itself: past this the shadow map alone costs more than the rest of the frame.
+    private const int LargestSoftwareShadowMap = 2048;
     // What the screen shows when the scene has no camera.
     private static readonly Raylib_cs.Color NoCamera = new(18, 22, 30, 255);
 
     private readonly Log log;
+    private readonly int largestShadowMap;
     private readonly LitMaterial lit;
     private readonly DepthMaterial depth;
     private readonly StaticGeometry statics;
@@ -32,9 +36,11 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     private ShadowMap? shadows;
     private bool shadowsUnavailable;
 
-    public RaylibRenderer(Log log, string fontDirectory)
+    /// <param name="softwareDriver">Whether the graphics driver draws on the processor, which limits the shadow map's size.</param>
+    public RaylibRenderer(Log log, string fontDirectory, bool softwareDriver)
     {
         this.log = log;
+        largestShadowMap = softwareDriver ? LargestSoftwareShadowMap : LargestShadowMap;
         lit = new LitMaterial(log);
         depth = new DepthMaterial(log);
         statics = new StaticGeometry(log);
@@ -58,7 +64,6 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         statics.Update(scene, contents.Static);
         var light = SceneLight.Of(contents.Sun, contents.Lighting);
         phases?.End(DrawPhase.Gather);
-
         foreach (var camera in contents.TargetCameras) maps.Draw(camera, targets.Get(camera.Target!, frame), contents, light, frame);
         phases?.End(DrawPhase.Maps);
 
@@ -109,7 +114,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         // A sun at the horizon casts shadows across the whole map and lights nothing worth shading.
         if (quality.Shadows == ShadowMode.Off || shadowsUnavailable || light.SunColor == Vector3.Zero || light.SunDirection.Y > -0.05f)
             return ShadowMode.Off;
-        int size = Math.Clamp(quality.ShadowMapSize, 256, 4096);
+        int size = Math.Clamp(quality.ShadowMapSize, 256, largestShadowMap);
         if (shadows?.Size != size)
         {
             shadows?.Dispose();

@@ -123,15 +123,23 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         particles.Draw(contents.Particles, camera, frustum);
     }
 
-    /// <summary>Draws every opaque shadow caster the sun's square can see into the shadow map.</summary>
+    /// <summary>
+    /// Fills the shadow map with every opaque caster the sun's square can see: the static ones only when the map has
+    /// stepped or the scenery changed, what moves every frame.
+    /// </summary>
     public void DrawShadowCasters(ShadowMap map, SceneContents contents, long frame)
     {
         var frustum = Frustum.FromViewProjection(map.View * map.Projection);
-        map.Begin();
         var material = depth.Material;
-        foreach (var chunk in statics.Chunks)
-            if (chunk is { Translucent: false, CastsShadows: true } && frustum.Intersects(chunk.Bounds))
-                Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
+        if (map.NeedsStill(statics.Version))
+        {
+            map.BeginStill();
+            foreach (var chunk in statics.Chunks)
+                if (chunk is { Translucent: false, CastsShadows: true } && frustum.Intersects(chunk.Bounds))
+                    Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
+            map.EndStill(statics.Version);
+        }
+        map.BeginMoving();
         shadowBatch.Clear();
         foreach (var renderer in contents.Moving)
         {
