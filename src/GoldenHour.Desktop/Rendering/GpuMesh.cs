@@ -12,25 +12,23 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh mesh;
 
-    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent, bool large, bool castsShadows)
+    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent, ChunkKind kind)
     {
         this.mesh = mesh;
         Bounds = bounds;
         Translucent = translucent;
-        Large = large;
-        CastsShadows = castsShadows;
+        Kind = kind;
     }
 
     public RlMesh Mesh => mesh;
     public Bounds Bounds { get; }
     /// <summary>Some vertex is see-through, so the chunk is drawn after the opaque ones.</summary>
     public bool Translucent { get; }
-    /// <summary>Made of triangles as wide as a street block, such as the ground: everything else stands on them, so they are drawn last.</summary>
-    public bool Large { get; }
-    public bool CastsShadows { get; }
+    public ChunkKind Kind { get; }
 
-    /// <param name="large">See <see cref="Large"/>.</param>
-    public static GpuMesh Upload(GeometryChunk chunk, bool large = false, bool castsShadows = true)
+    public static GpuMesh Upload(GeometryChunk chunk) => Upload(chunk, ChunkKind.Plain);
+
+    public static GpuMesh Upload(GeometryChunk chunk, ChunkKind kind)
     {
         var m = new RlMesh(chunk.VertexCount, chunk.Indices.Count / 3);
         m.AllocVertices();
@@ -63,7 +61,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref m, false);
         FreeCpuCopy(ref m);
-        return new GpuMesh(m, chunk.Bounds, translucent, large, castsShadows);
+        return new GpuMesh(m, chunk.Bounds, translucent, kind);
     }
 
     public void Dispose()

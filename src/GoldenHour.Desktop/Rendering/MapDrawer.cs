@@ -21,7 +21,7 @@ internal sealed class MapDrawer(SceneDrawer drawer, LitMaterial lit, StaticGeome
         {
             View3D.Begin(view, projection);
             lit.BeginView(sun, camera.Transform.Position, mapView: true, ShadowMode.Off, null);
-            drawer.DrawScenery(Frustum.FromViewProjection(view * projection), camera.Transform.Position, float.PositiveInfinity);
+            drawer.DrawScenery(Frustum.FromViewProjection(view * projection), camera.Transform.Position, float.PositiveInfinity, float.PositiveInfinity);
             drawer.DrawTranslucent();
             View3D.End();
         });

@@ -15,6 +15,9 @@ namespace GoldenHour.Desktop.Rendering;
 internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGeometry statics, MeshCache meshes, ParticleDrawer particles)
     : IDisposable
 {
+    // Beyond this the main view leaves out fine triangles, by then less than half a pixel wide at 720 rows.
+    private const float FineReach = 100f;
+
     private readonly List<Translucent> translucent = [];
     private readonly List<(GpuMesh Chunk, float Distance)> opaque = [];
     private readonly MovingBatch viewBatch = new(), shadowBatch = new();
@@ -38,7 +41,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         float reach = fogged.FogEnd <= 0f ? far : fogged.FogEnd;
         View3D.Begin(view, projection);
         lit.BeginView(fogged, eye, mapView: false, shadowMode, shadowMode == ShadowMode.Off ? null : shadows);
-        DrawScenery(frustum, eye, reach);
+        DrawScenery(frustum, eye, reach, MathF.Min(reach, FineReach));
         DrawMoving(contents.Moving, frustum, eye, reach, viewBatch, frame);
         SkyPainter.Draw(camera, fogged, screen);
         DrawTranslucent();
@@ -48,24 +51,24 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
 
     /// <summary>
     /// Draws the opaque static chunks within <paramref name="reach"/> of <paramref name="eye"/> that the view sees, near to
-    /// far, and queues its see-through ones for <see cref="DrawTranslucent"/>.
+    /// far, fine ones only within <paramref name="fineReach"/>, and queues the see-through ones for <see cref="DrawTranslucent"/>.
     /// </summary>
-    public void DrawScenery(in Frustum frustum, Vector3 eye, float reach)
+    public void DrawScenery(in Frustum frustum, Vector3 eye, float reach, float fineReach)
     {
-        float reachSquared = reach * reach;
+        float reachSquared = reach * reach, fineSquared = fineReach * fineReach;
         foreach (var chunk in statics.Chunks)
         {
             if (!frustum.Intersects(chunk.Bounds)) continue;
             float nearest = NearestSquared(chunk.Bounds, eye);
-            if (nearest > reachSquared) continue;
+            if (nearest > (chunk.Kind.Fine ? fineSquared : reachSquared)) continue;
             if (chunk.Translucent) translucent.Add(new Translucent(chunk, Matrix4x4.Identity, Color.White, 0f, DistanceSquared(chunk.Bounds, eye)));
-            else opaque.Add((chunk, chunk.Large ? float.MaxValue : nearest));
+            else opaque.Add((chunk, chunk.Kind.Large ? float.MaxValue : nearest));
         }
         // Near to far, so that hidden pixels fail the depth test before they are shaded; the ground last, under everything.
         opaque.Sort(NearFirst);
         foreach (var (chunk, _) in opaque)
         {
-            lit.Use(chunk.Large);
+            lit.Use(chunk.Kind.Large);
             Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
         }
         opaque.Clear();
@@ -109,7 +112,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         Rlgl.DisableDepthMask();
         foreach (var t in translucent)
         {
-            lit.Use(t.Part.Large);
+            lit.Use(t.Part.Kind.Large);
             Draw(t.Part, t.World, t.Color, t.Emission);
         }
         Rlgl.EnableDepthMask();
@@ -135,7 +138,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         {
             map.BeginStill();
             foreach (var chunk in statics.Chunks)
-                if (chunk is { Translucent: false, CastsShadows: true } && frustum.Intersects(chunk.Bounds))
+                if (chunk is { Translucent: false, Kind.CastsShadows: true } && frustum.Intersects(chunk.Bounds))
                     Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
             map.EndStill(statics.Version);
         }

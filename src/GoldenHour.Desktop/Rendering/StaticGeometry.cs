@@ -17,6 +17,9 @@ internal sealed class StaticGeometry(Log log) : IDisposable
     // Triangles wider than this (a ground plane) get chunks of their own, so that their size does not keep
     // the rest of their tile from being culled.
     private const float LargeTriangle = TileSize / 2f;
+    // Triangles narrower than this across (twice their area over their longest side) are less than a pixel wide
+    // from afar, and get chunks of their own that distant views leave out.
+    private const float FineWidth = 0.08f;
 
     private readonly Dictionary<(int X, int Z), Tile> tiles = [];
     private readonly List<(int X, int Z)> emptied = [];
@@ -104,7 +107,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
     private sealed class Tile(int x, int z)
     {
         // Bits of a chunk's kind.
-        private const int Translucent = 1, Large = 2, Shadowless = 4;
+        private const int Translucent = 1, Large = 2, Shadowless = 4, Fine = 8;
 
         public readonly List<MeshRenderer> Renderers = [];
         public readonly List<GpuMesh> Chunks = [];
@@ -115,29 +118,26 @@ internal sealed class StaticGeometry(Log log) : IDisposable
             Release();
             BuiltSignature = Signature(Renderers);
             float minX = x * TileSize, minZ = z * TileSize;
-            bool Mine(Vector3 a, Vector3 b, Vector3 c, bool large)
-            {
-                var center = (a + b + c) / 3f;
-                bool inside = center.X >= minX && center.X < minX + TileSize && center.Z >= minZ && center.Z < minZ + TileSize;
-                return inside && IsLarge(a, b, c) == large;
-            }
-            // See-through surfaces, large triangles and what casts no shadow go into chunks of their own.
-            var builders = new ChunkBuilder[8];
+            // See-through surfaces, large triangles, fine ones and what casts no shadow go into chunks of their own.
+            var builders = new ChunkBuilder[16];
             for (int i = 0; i < builders.Length; i++) builders[i] = new ChunkBuilder();
             foreach (var renderer in Renderers)
             {
                 var mesh = renderer.Mesh!;
                 var tint = renderer.Material?.Color ?? Color.White;
                 float emission = renderer.Material?.Emission ?? 0f;
-                var world = renderer.Transform.LocalToWorld;
                 int kind = (IsTranslucent(mesh, tint) ? Translucent : 0) | (renderer.CastShadows ? 0 : Shadowless);
-                int skipped = builders[kind].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: false));
-                builders[kind | Large].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: true));
+                int skipped = ChunkBuilder.Add(builders, mesh, renderer.Transform.LocalToWorld, tint, emission, (a, b, c) =>
+                {
+                    var center = (a + b + c) / 3f;
+                    bool mine = center.X >= minX && center.X < minX + TileSize && center.Z >= minZ && center.Z < minZ + TileSize;
+                    return mine ? kind | (IsLarge(a, b, c) ? Large : 0) | (IsFine(a, b, c) ? Fine : 0) : -1;
+                });
                 if (skipped > 0) report(mesh, skipped);
             }
             for (int kind = 0; kind < builders.Length; kind++)
                 foreach (var chunk in builders[kind].Chunks)
-                    Chunks.Add(GpuMesh.Upload(chunk, large: (kind & Large) != 0, castsShadows: (kind & Shadowless) == 0));
+                    Chunks.Add(GpuMesh.Upload(chunk, new ChunkKind((kind & Large) != 0, (kind & Fine) != 0, (kind & Shadowless) == 0)));
         }
 
         public void Release()
@@ -151,6 +151,13 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         {
             var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
             return MathF.Max(size.X, size.Z) > LargeTriangle;
+        }
+
+        /// <summary>Narrower than <see cref="FineWidth"/> across: a ledge's rim, a pier's edge.</summary>
+        private static bool IsFine(Vector3 a, Vector3 b, Vector3 c)
+        {
+            float longest = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            return Vector3.Cross(b - a, c - a).Length() < FineWidth * longest;
         }
 
         private static bool IsTranslucent(Mesh mesh, Color tint)
