@@ -23,7 +23,7 @@ internal static class NavPathBenchmark
 
     public static string Run()
     {
-        var layout = CityLayout.Load(Path.Combine(AppContext.BaseDirectory, "content", "city.json"));
+        var layout = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
         var city = CityBuilder.Build(new Runtime().Scenes.Active, layout).GetComponent<City>()!;
         CityNavigation.Build(city); // warm-up: the timed build below runs compiled code
         long start = Stopwatch.GetTimestamp();

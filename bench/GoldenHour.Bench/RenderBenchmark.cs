@@ -7,6 +7,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Game;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
 
@@ -80,7 +81,7 @@ internal static class RenderBenchmark
     {
         var runtime = new Runtime();
         var meter = new FrameMeter();
-        Window(runtime, () =>
+        Window(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")), () =>
         {
             runtime.Frame(HeadlessHost.FrameTime);
             return meter.Lap();
@@ -103,7 +104,7 @@ internal static class RenderBenchmark
             var parts = Enumerable.Range(0, Phases.Length + 1).Select(_ => new List<double>()).ToArray();
             var probe = new DrawPhaseTimes();
             int phased = 0;
-            Window(session.Runtime, () =>
+            Window(session.Runtime, session.Content, () =>
             {
                 if (!meter.Done)
                 {
@@ -135,9 +136,9 @@ internal static class RenderBenchmark
         }
     }
 
-    private static void Window(Runtime runtime, Func<bool> frame)
+    private static void Window(Runtime runtime, ContentSource content, Func<bool> frame)
     {
-        int status = WindowHost.Run(new WindowSettings(Width, Height, MaxFps: 0), runtime, _ => frame(), screenshotPath: null);
+        int status = WindowHost.Run(new WindowSettings(Width, Height, MaxFps: 0), runtime, _ => frame(), screenshotPath: null, content.FontPaths);
         if (status != 0) throw new InvalidOperationException($"the window ended with status {status}");
     }
 

@@ -34,7 +34,7 @@ internal static class TrafficDriverBenchmark
 
     public static string Run()
     {
-        var layout = CityLayout.Load(Path.Combine(AppContext.BaseDirectory, "content", "city.json"));
+        var layout = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
         Measure(layout, Counts[^1]);
         var rows = new List<string>();
         double empty = 0;

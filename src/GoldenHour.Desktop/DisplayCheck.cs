@@ -57,14 +57,14 @@ internal sealed class DisplayCheck : IDisposable
         if (display == 0) return Failed($"X display {shownName} does not answer {DisplayAdvice}");
         if (GlxProbe.FindProblem(display, shownName, out string? renderer) is not { } problem)
             return new DisplayCheck(display, null, renderer);
-        X11.XCloseDisplay(display);
+        _ = X11.XCloseDisplay(display);
         return Failed($"{problem} {OpenGlAdvice}");
     }
 
     /// <summary>Closes the check's connection; by now the window's own should be open.</summary>
     public void Dispose()
     {
-        if (display != 0) X11.XCloseDisplay(display);
+        if (display != 0) _ = X11.XCloseDisplay(display);
         display = 0;
     }
 

@@ -43,11 +43,11 @@ internal static unsafe class GlxProbe
         nint* configs = Glx.ChooseFBConfig(display, screen, wanted, out int count);
         if (configs == null) return 0;
         nint config = count > 0 ? configs[0] : 0;
-        X11.XFree((nint)configs);
+        _ = X11.XFree((nint)configs);
         if (config == 0) return 0;
         nint visual = Glx.GetVisualFromFBConfig(display, config);
         if (visual == 0) return 0;
-        X11.XFree(visual);
+        _ = X11.XFree(visual);
         return config;
     }
 
@@ -68,16 +68,16 @@ internal static unsafe class GlxProbe
         try
         {
             nint context = create(display, config, 0, 1, attributes);
-            X11.XSync(display, 0);
+            _ = X11.XSync(display, 0);
             if (context == 0) return null;
             string? renderer = null;
             if (errors == 0 && Glx.MakeContextCurrent(display, 0, 0, context) != 0)
             {
                 renderer = Marshal.PtrToStringUTF8(Glx.GetString(Glx.GlRenderer));
-                Glx.MakeContextCurrent(display, 0, 0, 0);
+                _ = Glx.MakeContextCurrent(display, 0, 0, 0);
             }
             Glx.DestroyContext(display, context);
-            X11.XSync(display, 0);
+            _ = X11.XSync(display, 0);
             return errors == 0 ? renderer : null;
         }
         finally

@@ -28,6 +28,6 @@ using (session)
     var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, options.Quality, options.MaxFps);
     return session.Run(frame => options.Headless
             ? HeadlessHost.Run(session.Runtime, frame)
-            : WindowHost.Run(window, session.Runtime, frame, options.ScreenshotPath),
+            : WindowHost.Run(window, session.Runtime, frame, options.ScreenshotPath, session.Content.FontPaths),
         () => wall.Elapsed.TotalSeconds, signals);
 }

@@ -24,15 +24,22 @@ internal static partial class StandardErrorCapture
             return "";
         }
         int saved = Dup(StandardError);
-        Dup2(memory, StandardError);
+        // Without a copy to put back, stderr would stay pointed at memory: leave it alone.
+        if (saved < 0 || Dup2(memory, StandardError) < 0)
+        {
+            if (saved >= 0) _ = Close(saved);
+            _ = Close(memory);
+            call();
+            return "";
+        }
         try
         {
             call();
         }
         finally
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            _ = Dup2(saved, StandardError);
+            _ = Close(saved);
         }
         using var printed = new FileStream(new SafeFileHandle(memory, ownsHandle: true), FileAccess.Read);
         printed.Position = 0;

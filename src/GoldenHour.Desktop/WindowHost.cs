@@ -20,8 +20,9 @@ public static class WindowHost
 
     /// <param name="frame">Runs one frame of <paramref name="runtime"/> (its <c>Frame(dt)</c> included); false stops the run.</param>
     /// <param name="screenshotPath">Where to save the last frame as a PNG, or null.</param>
+    /// <param name="fontPaths">Where the font of a file name may be read from, best first.</param>
     /// <returns>0 after a normal run; 1 when the screenshot could not be saved; 2 when no window can be opened, after one line on stderr.</returns>
-    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath)
+    public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath, Func<string, IReadOnlyList<string>> fontPaths)
     {
         bool softwareDriver;
         // The check's connection to the display is held until the window has its own.
@@ -33,6 +34,7 @@ public static class WindowHost
                 return 2;
             }
             if (settings.Quality is { } quality) runtime.Quality.Level = quality;
+            if (settings.Fullscreen) runtime.Display.Fullscreen = true;
             softwareDriver = display.Renderer is { } name && GraphicsDriver.IsSoftware(name);
             if (!Open(settings, runtime, display.Renderer)) return 2;
         }
@@ -42,7 +44,7 @@ public static class WindowHost
         bool saved;
         try
         {
-            renderer = new RaylibRenderer(runtime.Log, Path.Combine(AppContext.BaseDirectory, "content", "fonts"), softwareDriver);
+            renderer = new RaylibRenderer(runtime.Log, fontPaths, softwareDriver);
             sound = new RaylibSound(runtime.Log);
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();
@@ -74,7 +76,7 @@ public static class WindowHost
                 runtime.Log.Info($"the graphics driver ({renderer}) draws in software; anti-aliasing is off to keep the frame rate");
             else flags |= ConfigFlags.Msaa4xHint;
         }
-        if (settings.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        if (runtime.Display.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Golden Hour");
         if (!Raylib.IsWindowReady())
@@ -103,6 +105,8 @@ public static class WindowHost
         QualityLevel? paced = null;
         while (running)
         {
+            // The game may ask for the other mode at any frame (its settings, F11).
+            if (runtime.Display.Fullscreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             // The quality can change while the game runs (its settings), and with it the vsync it asks for.
             if (runtime.Quality.Current != paced)
             {

@@ -1,5 +1,3 @@
-using GoldenHour.Engine.Tests.Support;
-
 namespace GoldenHour.Engine.Tests;
 
 public class ClockTests
@@ -20,7 +18,7 @@ public class ClockTests
 
     private static (Runtime, TickCounter) Setup()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var counter = runtime.Scene().CreateObject("counter").AddComponent<TickCounter>();
         return (runtime, counter);
     }
@@ -57,7 +55,7 @@ public class ClockTests
         runtime.Step(60);
         Assert.Equal(ticks, counter.PhysicsTicks);
         Assert.Equal(gameTime, runtime.Time.GameTime);
-        Assert.Equal(70 * Rig.Dt, runtime.Time.UnscaledTime, 1e-4);
+        Assert.Equal(70 * RuntimeStepping.FrameTime, runtime.Time.UnscaledTime, 1e-4);
         Assert.Equal(0f, counter.FrameDelta);
     }
 
@@ -75,13 +73,13 @@ public class ClockTests
     [Fact]
     public void Level_time_restarts_with_each_scene_load_while_game_time_runs_on()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         runtime.Scenes.Register(0, "a", _ => { });
         runtime.Step(30);
         runtime.Scenes.Load(0);
         runtime.Step();
         runtime.Step(30);
         Assert.Equal(0.5, runtime.Time.LevelTime, 1e-4);
-        Assert.Equal(61 * Rig.Dt, runtime.Time.GameTime, 1e-4);
+        Assert.Equal(61 * RuntimeStepping.FrameTime, runtime.Time.GameTime, 1e-4);
     }
 }

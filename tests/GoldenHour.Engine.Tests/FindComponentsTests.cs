@@ -1,5 +1,3 @@
-using GoldenHour.Engine.Tests.Support;
-
 namespace GoldenHour.Engine.Tests;
 
 public class FindComponentsTests
@@ -14,7 +12,7 @@ public class FindComponentsTests
     [Fact]
     public void Finds_by_exact_kind_base_class_and_interface_in_creation_order_skipping_removed_and_inactive()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var scene = runtime.Scene();
         var left1 = scene.CreateObject("l1").AddComponent<Left>();
         var right = scene.CreateObject("r").AddComponent<Right>();

@@ -21,7 +21,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_built_onto_an_existing_object_may_add_components_when_created()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var existing = runtime.Scene().CreateObject("existing");
         runtime.Scene().Build(() =>
         {
@@ -35,34 +35,34 @@ public class LifecycleTests
     [Fact]
     public void Callbacks_run_in_fixed_order_from_creation_to_removal()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var events = new List<string>();
         var obj = runtime.Scene().CreateObject("a");
         obj.AddComponent(new Recorder { Events = events });
         Assert.Equal(["a.create", "a.enable"], events);
 
         events.Clear();
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         Assert.Equal(["a.start", "a.physics", "a.frame", "a.late", "a.interface"], events);
 
         events.Clear();
         runtime.Scene().Remove(obj);
         Assert.False(obj.IsRemoved);
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         // Removal waits for the end of the frame: the object still ticks once.
         Assert.Equal(["a.physics", "a.frame", "a.late", "a.interface", "a.disable", "a.remove"], events);
         Assert.True(obj.IsRemoved);
         Assert.DoesNotContain(obj, runtime.Scene().Objects);
 
         events.Clear();
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         Assert.Empty(events);
     }
 
     [Fact]
     public void Start_runs_once_before_the_first_tick_even_for_components_added_mid_frame()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var events = new List<string>();
         runtime.Step();
         runtime.Scene().CreateObject("late").AddComponent(new Recorder { Events = events });
@@ -74,7 +74,7 @@ public class LifecycleTests
     [Fact]
     public void Build_defers_every_callback_until_all_fields_are_set()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var events = new List<string>();
         var (first, second) = runtime.Scene().Build(() =>
         {
@@ -94,7 +94,7 @@ public class LifecycleTests
     [Fact]
     public void Activating_a_subtree_wakes_only_the_branches_that_are_active_themselves()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var events = new List<string>();
         var scene = runtime.Scene();
         var root = scene.CreateObject("root");
@@ -109,7 +109,7 @@ public class LifecycleTests
         Assert.Equal(["root.create", "root.enable", "child.create", "child.enable"], events);
 
         events.Clear();
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         Assert.DoesNotContain(events, e => e.StartsWith("hidden.", StringComparison.Ordinal));
 
         events.Clear();
@@ -119,7 +119,7 @@ public class LifecycleTests
         Assert.True(child.ActiveSelf);
 
         events.Clear();
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         Assert.Empty(events);
 
         hidden.SetActive(true);
@@ -130,14 +130,14 @@ public class LifecycleTests
     [Fact]
     public void A_disabled_component_gets_no_ticks_and_is_re_enabled_without_a_second_creation()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var events = new List<string>();
         var recorder = runtime.Scene().CreateObject("a").AddComponent(new Recorder { Events = events });
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         events.Clear();
 
         recorder.Enabled = false;
-        runtime.Step(dt: 0.02f);
+        runtime.Step(frameTime: 0.02f);
         recorder.Enabled = true;
         Assert.Equal(["a.disable", "a.enable"], events);
     }
@@ -145,7 +145,7 @@ public class LifecycleTests
     [Fact]
     public void Removing_a_parent_removes_its_children_and_a_delayed_removal_waits_in_game_time()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var scene = runtime.Scene();
         var parent = scene.CreateObject("parent");
         var child = scene.CreateObject("child", parent);

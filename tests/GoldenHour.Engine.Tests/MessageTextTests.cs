@@ -1,6 +1,3 @@
-using GoldenHour.Engine;
-using Xunit;
-
 namespace GoldenHour.Engine.Tests;
 
 public class MessageTextTests

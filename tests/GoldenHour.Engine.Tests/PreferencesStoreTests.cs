@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using GoldenHour.Engine.Storage;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests;
 
@@ -18,7 +18,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Values_read_back_the_same_in_the_store_and_after_a_reload()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         var store = runtime.Preferences;
         store.SetInt("LevelNum", 3);
         store.SetFloat("Quality", 0.5f);
@@ -37,7 +37,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Every_frame_leaves_one_valid_json_file_and_no_temporary_file()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         for (int i = 0; i < 5; i++)
         {
             runtime.Preferences.SetInt("LevelNum", i);
@@ -53,11 +53,12 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     [InlineData("{ \"LevelNum\": 4, \"LevelNum\": 5 }")]
+    [InlineData("{ \"Bindings\": { \"Jump\": [\"J\"], \"Jump\": [] } }")]
     public void An_unreadable_file_is_set_aside_with_one_warning_and_defaults(string content)
     {
         File.WriteAllText(FilePath, content);
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
 
         Assert.Equal(0, runtime.Preferences.GetInt("LevelNum"));
         Assert.Single(log, l => l.StartsWith("Warning", StringComparison.Ordinal));
@@ -70,9 +71,40 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_object_reads_back_the_same_in_the_store_and_after_a_reload_and_a_copy_taken_changes_nothing()
+    {
+        var runtime = TestRuntime.Create(preferences: folder);
+        var store = runtime.Preferences;
+        store.SetObject("Bindings", new JsonObject { ["Accelerate"] = new JsonArray("I", "PadSouth"), ["Jump"] = new JsonArray(), ["x\ud800"] = 1.5f });
+        store.GetObject("Bindings")!.Remove("Jump");
+        const string expected = "{\"Accelerate\":[\"I\",\"PadSouth\"],\"Jump\":[],\"x\\uFFFD\":1.5}";
+        Assert.Equal(expected, store.GetObject("Bindings")!.ToJsonString());
+        runtime.Step();
+        Assert.Equal(expected, Reloaded().GetObject("Bindings")!.ToJsonString());
+        Assert.Null(Reloaded().GetObject("Missing"));
+    }
+
+    [Fact]
+    public void Values_of_every_kind_in_a_file_survive_a_save_of_another_key()
+    {
+        File.WriteAllText(FilePath, "{ \"Seen\": true, \"List\": [1, \"two\", null, {\"three\": 3}], \"Bindings\": { \"Jump\": [\"J\"] }, \"Name\": \"Ada\" }");
+        var runtime = TestRuntime.Create(preferences: folder);
+        runtime.Preferences.SetInt("LevelNum", 2);
+        runtime.Step();
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        var root = json.RootElement;
+        Assert.True(root.GetProperty("Seen").GetBoolean());
+        Assert.Equal("[1,\"two\",null,{\"three\":3}]", JsonSerializer.Serialize(root.GetProperty("List")));
+        Assert.Equal("J", root.GetProperty("Bindings").GetProperty("Jump")[0].GetString());
+        Assert.Equal(("Ada", 2), (root.GetProperty("Name").GetString(), root.GetProperty("LevelNum").GetInt32()));
+        Assert.Null(Reloaded().GetObject("Name"));
+    }
+
+    [Fact]
     public void Getters_fall_back_to_the_default_for_missing_or_mistyped_keys()
     {
-        var store = Rig.NewRuntime().Preferences;
+        var store = TestRuntime.Create().Preferences;
         store.SetFloat("half", 1.5f);
         store.SetString("text", "7");
         Assert.Equal(0, store.GetInt("missing"));
@@ -86,7 +118,7 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void Deleted_keys_are_gone_after_a_reload()
     {
-        var runtime = Rig.NewRuntime(preferences: folder);
+        var runtime = TestRuntime.Create(preferences: folder);
         runtime.Preferences.SetInt("a", 1);
         runtime.Preferences.SetInt("b", 2);
         runtime.Step();
@@ -106,7 +138,7 @@ public sealed class PreferencesStoreTests : IDisposable
         else Directory.CreateDirectory(FilePath);
         var log = new List<string>();
 
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
         runtime.Preferences.SetInt("LevelNum", 2);
         runtime.Step();
 
@@ -120,7 +152,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         File.WriteAllText(FilePath, "{ \"Name\": \"a\\ud800b\", \"\\udc00\": 1, \"LevelNum\": 3 }");
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
 
         Assert.Equal("a\uFFFDb", runtime.Preferences.GetString("Name"));
         runtime.Preferences.SetString("Driver", "c\udfffd");
@@ -136,7 +168,7 @@ public sealed class PreferencesStoreTests : IDisposable
     public void A_failing_save_is_reported_once_kept_in_memory_and_retried_after_a_growing_pause()
     {
         var log = new List<string>();
-        var runtime = Rig.NewRuntime(log, preferences: folder);
+        var runtime = TestRuntime.Create(log, preferences: folder);
         Directory.CreateDirectory(FilePath);
 
         for (int i = 1; i <= 600; i++)

@@ -1,5 +1,4 @@
 using System.Collections;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests;
 
@@ -11,7 +10,7 @@ public class RoutineTests
 
     private static (Runtime, Host) Setup()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         return (runtime, runtime.Scene().CreateObject("host").AddComponent<Host>());
     }
 

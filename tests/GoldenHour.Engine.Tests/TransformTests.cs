@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests;
 
@@ -9,7 +8,7 @@ public class TransformTests
 
     private static (Transform Parent, Transform Child) Pair()
     {
-        var scene = Rig.NewRuntime().Scene();
+        var scene = TestRuntime.Create().Scene();
         var parent = scene.CreateObject("parent").Transform;
         var child = scene.CreateObject("child", parent.SceneObject).Transform;
         parent.LocalPosition = new Vector3(10, 0, 0);

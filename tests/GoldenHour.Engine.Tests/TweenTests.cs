@@ -1,5 +1,3 @@
-using GoldenHour.Engine.Tests.Support;
-
 namespace GoldenHour.Engine.Tests;
 
 public class TweenTests
@@ -11,7 +9,7 @@ public class TweenTests
     [Fact]
     public void A_delayed_tween_starts_from_the_value_at_its_start_and_completes_once()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var owner = runtime.Scene().CreateObject("owner").AddComponent<Owner>();
         float value = 0f;
         int completions = 0;
@@ -33,7 +31,7 @@ public class TweenTests
     [Fact]
     public void A_tween_whose_owner_is_removed_stops_without_completing_and_time_scale_zero_holds_it()
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         var owner = runtime.Scene().CreateObject("owner").AddComponent<Owner>();
         float value = 0f;
         bool completed = false;

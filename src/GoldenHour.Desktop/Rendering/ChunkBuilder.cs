@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Rendering;
-using RlColor = Raylib_cs.Color;
 
 namespace GoldenHour.Desktop.Rendering;
 

@@ -37,7 +37,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     private bool shadowsUnavailable;
 
     /// <param name="softwareDriver">Whether the graphics driver draws on the processor, which limits the shadow map's size.</param>
-    public RaylibRenderer(Log log, string fontDirectory, bool softwareDriver)
+    public RaylibRenderer(Log log, Func<string, IReadOnlyList<string>> fontPaths, bool softwareDriver)
     {
         this.log = log;
         largestShadowMap = softwareDriver ? LargestSoftwareShadowMap : LargestShadowMap;
@@ -48,7 +48,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         particles = new ParticleDrawer();
         drawer = new SceneDrawer(lit, depth, statics, meshes, particles);
         maps = new MapDrawer(drawer, lit, statics);
-        painter = new InterfacePainter(log, fontDirectory, targets.Picture);
+        painter = new InterfacePainter(log, fontPaths, targets.Picture);
     }
 
     /// <summary>When set, each frame times its phases into it (and runs a little slower for it).</summary>

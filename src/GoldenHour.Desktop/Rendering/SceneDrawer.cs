@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 using Raylib_cs;
@@ -156,7 +155,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
                     Raylib.DrawMesh(part.Mesh, material, GlMatrices.Layout(world));
         }
         shadowBatch.Draw(material);
-        map.End();
+        ShadowMap.End();
     }
 
     public void Dispose()

@@ -96,7 +96,7 @@ internal sealed class ShadowMap : IDisposable
         View3D.Begin(View, Projection);
     }
 
-    public void End()
+    public static void End()
     {
         View3D.End();
         Raylib.EndTextureMode();

@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Engine.Storage;
 using Raylib_cs;
 
 namespace GoldenHour.Desktop.Ui;
@@ -12,7 +13,7 @@ internal sealed unsafe class FontFace : IDisposable
     private const int RasterSize = 64;
 
     /// <summary>Latin letters and the punctuation, arrows and marks the interface writes.</summary>
-    private static readonly int[] Codepoints =
+    internal static readonly int[] Codepoints =
     [
         .. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x60),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC,
@@ -21,26 +22,17 @@ internal sealed unsafe class FontFace : IDisposable
 
     private readonly Dictionary<int, float> advances = [];
     private readonly float fallbackAdvance;
-    private readonly bool owned;
+    private bool owned;
     private Font font;
 
-    public FontFace(string path, Log log)
+    /// <param name="paths">Where the face may be read from, best first; when none serves, the plain built-in font.</param>
+    public FontFace(IReadOnlyList<string> paths, Log log)
     {
-        var builtIn = Raylib.GetFontDefault();
-        font = builtIn;
-        if (!File.Exists(path)) log.Warning($"font {path} is missing; using the plain built-in font");
-        else
+        font = Raylib.GetFontDefault();
+        for (int i = 0; i < paths.Count && !owned; i++)
         {
-            var loaded = Raylib.LoadFontEx(path, RasterSize, Codepoints, Codepoints.Length);
-            if (loaded.Texture.Id == builtIn.Texture.Id || loaded.GlyphCount == 0)
-                log.Warning($"font {path} could not be read; using the plain built-in font");
-            else
-            {
-                font = loaded;
-                owned = true;
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            }
+            string fallback = i + 1 < paths.Count ? MessageText.Escape(paths[i + 1]) : "the plain built-in font";
+            if (Load(paths[i]) is { } problem) log.Warning($"font {MessageText.Escape(paths[i])} {problem}; using {fallback}");
         }
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -52,6 +44,23 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     public Font Font => font;
+
+    /// <summary>Loads the face at <paramref name="path"/>; null when it did, else what is wrong with it.</summary>
+    private string? Load(string path)
+    {
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot be read ({MessageText.Escape(e.Message)})"; }
+        if (TrueTypeCheck.Problem(bytes, Codepoints) is { } problem) return $"cannot be used: {problem}";
+        // From the bytes checked, not the file again, which could have changed since.
+        var loaded = Raylib.LoadFontFromMemory(".ttf", bytes, RasterSize, Codepoints, Codepoints.Length);
+        if (loaded.Texture.Id == font.Texture.Id || loaded.GlyphCount == 0) return "could not be read";
+        font = loaded;
+        owned = true;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return null;
+    }
 
     /// <summary>Width in pixels of one line of text drawn at <paramref name="size"/> pixels.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)

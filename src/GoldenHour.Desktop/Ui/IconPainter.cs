@@ -58,6 +58,9 @@ internal static class IconPainter
                 pen.Line(new(0.5f, 0.5f), new(0.84f, 0.44f), 0.09f);
                 pen.Line(new(0.5f, 0.5f), new(0.5f, 0.86f), 0.09f);
                 return true;
+            case "steering-wheel":
+                SteeringWheel(pen);
+                return true;
             case "marker":
                 // A map pin whose point touches the bottom centre.
                 pen.Disc(new(0.5f, 0.36f), 0.28f);
@@ -96,6 +99,17 @@ internal static class IconPainter
                 pen.Line(new(0.42f, 0.78f), new(0.86f, 0.26f), 0.13f);
                 pen.Disc(new(0.42f, 0.78f), 0.065f);
                 return true;
+            case "keyboard":
+                // A keyboard seen from above: two rows of keys and the space bar.
+                pen.Outline(0.04f, 0.24f, 0.96f, 0.78f, 0.07f);
+                for (int i = 0; i < 5; i++)
+                {
+                    float x = 0.14f + i * 0.15f;
+                    pen.Bar(x, 0.34f, x + 0.1f, 0.44f, 0.3f);
+                    pen.Bar(x + 0.05f, 0.5f, x + 0.15f, 0.6f, 0.3f);
+                }
+                pen.Bar(0.28f, 0.65f, 0.72f, 0.71f, 0.5f);
+                return true;
             case "sound-on":
                 Speaker(pen);
                 pen.Arc(new(0.5f, 0.5f), 0.14f, 0.21f, -50f, 50f);
@@ -105,6 +119,38 @@ internal static class IconPainter
                 Speaker(pen);
                 pen.Line(new(0.62f, 0.36f), new(0.88f, 0.64f), 0.09f);
                 pen.Line(new(0.88f, 0.36f), new(0.62f, 0.64f), 0.09f);
+                return true;
+            case "star":
+                Star(pen);
+                return true;
+            case "lock":
+                pen.Arc(new(0.5f, 0.44f), 0.14f, 0.23f, 180f, 360f);
+                pen.Bar(0.27f, 0.43f, 0.36f, 0.54f, 0f);
+                pen.Bar(0.64f, 0.43f, 0.73f, 0.54f, 0f);
+                pen.Bar(0.18f, 0.5f, 0.82f, 0.9f, 0.25f);
+                return true;
+            case "gear":
+                pen.Arc(new(0.5f, 0.5f), 0.15f, 0.32f, 0f, 360f);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    pen.Line(new Vector2(0.5f) + d * 0.26f, new Vector2(0.5f) + d * 0.45f, 0.15f);
+                }
+                return true;
+            case "power":
+                // The ring's gap faces up, where the stroke comes through it.
+                pen.Arc(new(0.5f, 0.54f), 0.27f, 0.37f, -55f, 235f);
+                pen.Line(new(0.5f, 0.1f), new(0.5f, 0.5f), 0.11f);
+                return true;
+            case "cross":
+                pen.Bar(0.37f, 0.12f, 0.63f, 0.88f, 0.25f);
+                pen.Bar(0.12f, 0.37f, 0.88f, 0.63f, 0.25f);
+                return true;
+            case "clock":
+                pen.Arc(new(0.5f, 0.5f), 0.33f, 0.42f, 0f, 360f);
+                pen.Line(new(0.5f, 0.5f), new(0.5f, 0.26f), 0.09f);
+                pen.Line(new(0.5f, 0.5f), new(0.68f, 0.5f), 0.09f);
                 return true;
             default:
                 return false;
@@ -131,6 +177,23 @@ internal static class IconPainter
         pen.Triangle(at + radial * 0.16f, at - radial * 0.16f, at + along * 0.18f);
     }
 
+    /// <summary>A rim with thicker grips at the sides, three spokes and a hub, and a red stripe at the top that shows the turn.</summary>
+    private static void SteeringWheel(Pen pen)
+    {
+        var center = new Vector2(0.5f, 0.5f);
+        pen.Arc(center, 0.37f, 0.48f, 0f, 360f);
+        pen.Arc(center, 0.35f, 0.5f, 150f, 210f);
+        pen.Arc(center, 0.35f, 0.5f, -30f, 30f);
+        foreach (float degrees in (ReadOnlySpan<float>)[0f, 90f, 180f])
+        {
+            float a = degrees * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            pen.Line(center + d * 0.1f, center + d * 0.4f, 0.1f);
+        }
+        pen.Disc(center, 0.15f);
+        (pen with { Color = new Color((byte)230, (byte)57, (byte)70, pen.Color.A) }).Arc(center, 0.37f, 0.48f, 261f, 279f);
+    }
+
     private static void Siren(Pen pen)
     {
         var center = new Vector2(0.5f, 0.66f);
@@ -155,6 +218,19 @@ internal static class IconPainter
         }
         pen.Line(new(0.34f, 0.72f), new(0.14f, 0.5f), 0.12f);
         pen.Disc(new(0.14f, 0.5f), 0.06f);
+    }
+
+    /// <summary>Five points, one straight up; filled as ten triangles round its centre.</summary>
+    private static void Star(Pen pen)
+    {
+        var center = new Vector2(0.5f, 0.54f);
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float a = (-90f + i * 36f) * MathF.PI / 180f;
+            corners[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 0.48f : 0.2f);
+        }
+        for (int i = 0; i < corners.Length; i++) pen.Triangle(center, corners[i], corners[(i + 1) % corners.Length]);
     }
 
     private static void Speaker(Pen pen)

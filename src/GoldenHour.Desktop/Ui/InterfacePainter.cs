@@ -12,7 +12,7 @@ namespace GoldenHour.Desktop.Ui;
 /// Draws the interface back to front — images, icons, texts and the key caps of buttons — and then the
 /// immediate-mode boxes and labels on top of it.
 /// </summary>
-internal sealed class InterfacePainter(Log log, string fontDirectory, Func<RenderTarget, Texture2D?> pictureOf) : IDisposable
+internal sealed class InterfacePainter(Log log, Func<string, IReadOnlyList<string>> fontPaths, Func<RenderTarget, Texture2D?> pictureOf) : IDisposable
 {
     // A pressed button darkens; one that cannot be pressed fades, with everything on it.
     private const float PressedShade = 0.78f;
@@ -20,7 +20,7 @@ internal sealed class InterfacePainter(Log log, string fontDirectory, Func<Rende
     private static readonly Color CapFace = Color.FromHex("#f5f7fa");
     private static readonly Color CapText = Color.FromHex("#17202b");
 
-    private readonly TextPainter text = new(log, fontDirectory);
+    private readonly TextPainter text = new(log, fontPaths);
     private readonly HashSet<string> unknownIcons = [];
     private readonly List<KeyCap> caps = [];
 

@@ -21,10 +21,11 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly Dictionary<LayoutKey, List<Line>> layouts = [];
     private readonly List<Range> ranges = [];
 
-    public TextPainter(Log log, string fontDirectory)
+    /// <param name="fontPaths">Where the font of a file name may be read from, best first.</param>
+    public TextPainter(Log log, Func<string, IReadOnlyList<string>> fontPaths)
     {
-        regular = new FontFace(Path.Combine(fontDirectory, "DejaVuSans.ttf"), log);
-        bold = new FontFace(Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf"), log);
+        regular = new FontFace(fontPaths("DejaVuSans.ttf"), log);
+        bold = new FontFace(fontPaths("DejaVuSans-Bold.ttf"), log);
     }
 
     public float Measure(string text, float size, bool isBold) => (isBold ? bold : regular).Measure(text, size);

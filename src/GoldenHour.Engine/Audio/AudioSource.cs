@@ -8,6 +8,8 @@ public sealed class AudioSource : Component
 {
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
+    /// <summary>The mixing group whose volume it follows (music, a siren); sound effects by default.</summary>
+    public string Group { get; set; } = AudioSystem.EffectsGroup;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }

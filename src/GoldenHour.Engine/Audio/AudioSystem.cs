@@ -5,7 +5,11 @@ namespace GoldenHour.Engine.Audio;
 /// <summary>Keeps playing sources' clocks and passes their volume, pitch and pan to the device.</summary>
 public sealed class AudioSystem
 {
+    /// <summary>The group of a source that names none.</summary>
+    public const string EffectsGroup = "effects";
+
     private readonly List<AudioSource> playing = [];
+    private readonly Dictionary<string, float> groupVolumes = [];
     private readonly Runtime runtime;
 
     internal AudioSystem(Runtime runtime) => this.runtime = runtime;
@@ -16,6 +20,11 @@ public sealed class AudioSystem
     public float MasterVolume { get; set; } = 1f;
 
     public IReadOnlyList<AudioSource> Playing => playing;
+
+    /// <summary>The volume, 0..1, of every source in the group (1 until set), on top of each source's own and the master.</summary>
+    public float GroupVolume(string group) => groupVolumes.GetValueOrDefault(group, 1f);
+
+    public void SetGroupVolume(string group, float volume) => groupVolumes[group] = GameMath.Clamp01(volume);
 
     internal void Start(AudioSource source)
     {
@@ -51,7 +60,7 @@ public sealed class AudioSystem
     private void Apply(AudioSource s, Vector3 ears, Matrix4x4 toListener)
     {
         if (s.Voice is null) return;
-        float volume = s.Mute ? 0f : s.Volume * MasterVolume;
+        float volume = s.Mute ? 0f : s.Volume * MasterVolume * GroupVolume(s.Group);
         float pan = 0.5f;
         if (s.SpatialBlend > 0f)
         {

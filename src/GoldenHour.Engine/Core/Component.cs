@@ -91,9 +91,10 @@ public abstract class Component
 
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>Stops one of this component's routines; another component's is left to its owner.</summary>
     public void StopRoutine(Routine? routine)
     {
-        if (routine is not null) Runtime.Routines.Stop(routine);
+        if (routine?.Owner == this) routine.Stop();
     }
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);

@@ -22,8 +22,6 @@ public sealed class RoutineScheduler
         return routine;
     }
 
-    internal void Stop(Routine routine) => routine.Stop();
-
     internal void StopAll(Component owner)
     {
         foreach (var r in routines)

@@ -14,7 +14,7 @@ namespace GoldenHour.Engine;
 /// One game runtime: time, input, scenes, physics, navigation, routines, tweens, shared meshes, sound, interface, preferences,
 /// randomness and the log. Nothing is global, so two runtimes can live in one process.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     public Runtime(RuntimeOptions? options = null, Log? log = null)
     {
@@ -47,11 +47,15 @@ public sealed class Runtime
     public UiSystem Ui { get; }
     public QualitySettings Quality { get; }
     public IRenderDevice? Renderer { get; set; }
+    public DisplaySettings Display { get; } = new();
 
     /// <summary>Set when the game asks to quit.</summary>
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Frees what the runtime holds outside the managed heap (the physics simulation); for a runtime that is done with.</summary>
+    public void Dispose() => Physics.Dispose();
 
     /// <summary>
     /// One frame: input → physics ticks (components, physics step, trigger and contact callbacks) → frame ticks → timed routines →

@@ -135,7 +135,7 @@ public sealed class Scene
         if (phases.HasFlag(ComponentPhases.Interface)) interfaceUsers.Add(component);
     }
 
-    internal void ActivateTree(SceneObject root)
+    internal static void ActivateTree(SceneObject root)
     {
         if (!root.ActiveInHierarchy) return;
         foreach (var c in root.Components.ToArray()) c.Activate();

@@ -5,16 +5,16 @@ namespace GoldenHour.Engine.Input;
 /// <summary>One frame's raw device readings, filled by the host's input device.</summary>
 public sealed class DeviceState
 {
-    public readonly bool[] Keys = new bool[(int)Key.Count];
-    public readonly bool[] MouseButtons = new bool[3];
-    public readonly bool[] PadButtons = new bool[(int)PadButton.Count];
-    public readonly float[] PadAxes = new float[(int)PadAxis.Count];
-    public Vector2 MousePosition;
-    public Vector2 MouseDelta;
-    public float MouseWheel;
-    public bool PadConnected;
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
+    public bool[] MouseButtons { get; } = new bool[3];
+    public bool[] PadButtons { get; } = new bool[(int)PadButton.Count];
+    public float[] PadAxes { get; } = new float[(int)PadAxis.Count];
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta { get; set; }
+    public float MouseWheel { get; set; }
+    public bool PadConnected { get; set; }
     /// <summary>Keys pressed and released again within the frame, which a held-state poll would miss.</summary>
-    public readonly List<Key> Taps = [];
+    public List<Key> Taps { get; } = [];
 
     public void Clear()
     {

@@ -5,14 +5,13 @@ namespace GoldenHour.Engine.Input;
 
 /// <summary>
 /// A timeline of scripted input, one action per line: <c>TIME press NAME</c>, <c>TIME hold NAME SECONDS</c>,
-/// <c>TIME key KEY down|up</c>, <c>TIME axis NAME VALUE</c>. <c>#</c> starts a comment. Times are seconds of
+/// <c>TIME key KEY down|up</c>, <c>TIME axis NAME VALUE</c>, <c>TIME drag NAME X0 Y0 X1 Y1 SECONDS [HOLD]</c>,
+/// <c>TIME pointer X Y</c>. <c>#</c> starts a comment. Times are seconds of
 /// the unscaled clock and may come in any order. Lines end in \n, \r\n or a lone \r. The whole text is checked
 /// before anything plays; what a message quotes from the file or its path is escaped, so it cannot drive the terminal.
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
-
     private InputScript(string source, IReadOnlyList<InputScriptAction> actions)
     {
         Source = source;
@@ -60,7 +59,7 @@ public sealed class InputScript
         if (!TryNumber(words[0], out double time))
             throw Bad($"{MessageText.Quote(words[0])} is not a time in seconds");
         if (time < 0) throw Bad($"the time {MessageText.Escape(words[0])} is negative");
-        if (words.Length == 1) throw Bad("a time needs an action after it: press, hold, key or axis");
+        if (words.Length == 1) throw Bad("a time needs an action after it: press, hold, key, axis, drag or pointer");
 
         string verb = words[1];
         string[] args = words[2..];
@@ -76,7 +75,7 @@ public sealed class InputScript
                 return new InputScriptAction(time, line, InputScriptVerb.Hold, string.Join(' ', args[..^1]), (float)duration);
             case "key":
                 if (args.Length != 2) throw Bad("\"key\" needs a key name and then down or up");
-                if (!KeyNames.TryGetValue(args[0], out var key)) throw Bad($"unknown key {MessageText.Quote(args[0])}");
+                if (!InputNames.TryKey(args[0], out var key)) throw Bad($"unknown key {MessageText.Quote(args[0])}");
                 var keyVerb = args[1].ToLowerInvariant() switch
                 {
                     "down" => InputScriptVerb.KeyDown,
@@ -88,27 +87,38 @@ public sealed class InputScript
                 if (args.Length != 2) throw Bad("\"axis\" needs an axis name and a value");
                 if (!TryNumber(args[1], out double value)) throw Bad($"{MessageText.Quote(args[1])} is not an axis value");
                 return new InputScriptAction(time, line, InputScriptVerb.Axis, args[0], (float)value);
+            case "drag":
+            {
+                if (args.Length is not (6 or 7))
+                    throw Bad("\"drag\" needs a control's name in one word (or screen), X0 Y0 X1 Y1 in pixels, seconds to move and, if any, seconds to hold");
+                var n = Numbers(args[1..], Bad, "drag");
+                if (n[4] < 0) throw Bad($"\"drag\" needs seconds to move of at least 0, not {MessageText.Quote(args[5])}");
+                float hold = n.Length > 5 ? n[5] : 0f;
+                if (hold < 0) throw Bad($"\"drag\" needs seconds to hold of at least 0, not {MessageText.Quote(args[6])}");
+                return new InputScriptAction(time, line, InputScriptVerb.Drag, args[0], n[4], From: new(n[0], n[1]), To: new(n[2], n[3]), Hold: hold);
+            }
+            case "pointer":
+            {
+                if (args.Length != 2) throw Bad("\"pointer\" needs X and Y in window pixels");
+                var n = Numbers(args, Bad, "pointer");
+                return new InputScriptAction(time, line, InputScriptVerb.Pointer, From: new(n[0], n[1]));
+            }
             default:
-                throw Bad($"unknown action {MessageText.Quote(verb)}; use press, hold, key or axis");
+                throw Bad($"unknown action {MessageText.Quote(verb)}; use press, hold, key, axis, drag or pointer");
         }
+    }
+
+    private static float[] Numbers(string[] words, Func<string, InputScriptException> bad, string verb)
+    {
+        var numbers = new float[words.Length];
+        for (int i = 0; i < words.Length; i++)
+        {
+            if (!TryNumber(words[i], out double value)) throw bad($"\"{verb}\" needs numbers here, not {MessageText.Quote(words[i])}");
+            numbers[i] = (float)value;
+        }
+        return numbers;
     }
 
     private static bool TryNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
-
-    private static Dictionary<string, Key> BuildKeyNames()
-    {
-        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase)
-        {
-            ["Esc"] = Key.Escape,
-            ["Return"] = Key.Enter,
-            ["Shift"] = Key.LeftShift,
-            ["Ctrl"] = Key.LeftControl,
-            ["Alt"] = Key.LeftAlt,
-        };
-        for (int digit = 0; digit <= 9; digit++) names[digit.ToString(CultureInfo.InvariantCulture)] = Key.Alpha0 + digit;
-        foreach (var key in Enum.GetValues<Key>())
-            if (key is not (Key.None or Key.Count)) names[key.ToString()] = key;
-        return names;
-    }
 }

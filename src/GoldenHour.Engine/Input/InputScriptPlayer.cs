@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace GoldenHour.Engine.Input;
 
 /// <summary>
 /// Plays an input script into a runtime through the paths the player's own input takes: interface presses,
-/// scripted keys and virtual axes. It follows the unscaled clock, so a paused game still gets its resume.
+/// scripted keys, the scripted pointer and virtual axes. It follows the unscaled clock, so a paused game still gets its resume.
 /// </summary>
 public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
 {
@@ -12,8 +14,11 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
     private readonly bool[] wentDown = new bool[(int)Key.Count];
     private readonly List<SceneObject> heldNow = [];
     private int next;
+    /// <summary>The drag holding the pointer, and whether one pressed or let go in this frame.</summary>
+    private PointerDrag? drag;
+    private bool dragChangedNow;
 
-    public bool Finished => next == script.Actions.Count && releases.Count == 0;
+    public bool Finished => next == script.Actions.Count && releases.Count == 0 && drag is null;
 
     /// <summary>Runs every action that is due, in time order; call once before each frame.</summary>
     public void Update()
@@ -22,6 +27,8 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
         var actions = script.Actions;
         Array.Clear(wentDown);
         heldNow.Clear();
+        dragChangedNow = false;
+        MoveDrag(now);
         while (true)
         {
             bool actionDue = next < actions.Count && actions[next].Time <= now;
@@ -39,6 +46,13 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
             var action = actions[next];
             // A key that went down and up before any frame read it would never be seen, so the up waits a frame.
             if (action.Verb == InputScriptVerb.KeyUp && wentDown[(int)action.Key]) return;
+            // One pointer, whose press and release each need a frame: a drag that starts while another holds it
+            // lets that one go first, and presses a frame later.
+            if (action.Verb == InputScriptVerb.Drag && (drag is not null || dragChangedNow))
+            {
+                if (!dragChangedNow) LetGoOfDrag();
+                return;
+            }
             next++;
             Run(action);
         }
@@ -72,7 +86,46 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
             case InputScriptVerb.Axis:
                 runtime.Input.VirtualAxes.Set(action.Target, action.Amount);
                 break;
+            case InputScriptVerb.Pointer:
+                runtime.Input.SetScriptedPointer(action.From);
+                break;
+            case InputScriptVerb.Drag:
+                StartDrag(action);
+                break;
         }
+    }
+
+    private void StartDrag(InputScriptAction action)
+    {
+        Vector2 origin;
+        if (action.Target.Equals("screen", StringComparison.OrdinalIgnoreCase)) origin = runtime.Ui.ScreenSize / 2f;
+        else if (runtime.Ui.FindControl(action.Target) is { } control) origin = runtime.Ui.CenterOf(control);
+        else
+        {
+            Skip(action, "no control");
+            return;
+        }
+        drag = new PointerDrag(action.Time, origin + action.From, origin + action.To, action.Amount, action.Hold);
+        dragChangedNow = true;
+        runtime.Input.SetScriptedPointer(drag.From);
+        runtime.Input.SetScriptedMouseButton(true);
+    }
+
+    /// <summary>Moves the pointer along the drag for the frame that starts <paramref name="now"/>, and lets go at its end.</summary>
+    private void MoveDrag(double now)
+    {
+        if (drag is null) return;
+        double elapsed = now - drag.Start;
+        float along = drag.Seconds > 0 ? (float)Math.Clamp(elapsed / drag.Seconds, 0, 1) : 1f;
+        runtime.Input.SetScriptedPointer(Vector2.Lerp(drag.From, drag.To, along));
+        if (elapsed >= drag.Seconds + drag.Hold) LetGoOfDrag();
+    }
+
+    private void LetGoOfDrag()
+    {
+        runtime.Input.SetScriptedMouseButton(false);
+        drag = null;
+        dragChangedNow = true;
     }
 
     private void ScheduleRelease(double at, SceneObject control)
@@ -84,4 +137,6 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
 
     private void Skip(InputScriptAction action, string what) =>
         runtime.Log.Warning($"{script.Source} line {action.Line}: {what} named {MessageText.Quote(action.Target)} is on screen; skipped");
+
+    private sealed record PointerDrag(double Start, Vector2 From, Vector2 To, float Seconds, float Hold);
 }

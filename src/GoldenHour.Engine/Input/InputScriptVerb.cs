@@ -11,4 +11,8 @@ public enum InputScriptVerb
     KeyUp,
     /// <summary>Sets a virtual axis.</summary>
     Axis,
+    /// <summary>Presses the pointer on a control (or the screen's middle), moves it evenly while held, and lets go.</summary>
+    Drag,
+    /// <summary>Moves the pointer without pressing.</summary>
+    Pointer,
 }

@@ -22,6 +22,10 @@ public sealed class InputSystem
     private readonly bool[] previousMouse = new bool[3];
     private readonly bool[] pad = new bool[(int)PadButton.Count];
     private readonly bool[] previousPad = new bool[(int)PadButton.Count];
+    private Vector2 pointer;
+    private Vector2 devicePointer;
+    private Vector2? scriptedPointer;
+    private bool scriptedMouseButton;
     private float horizontal;
     private float vertical;
     private bool walkKeysHeld;
@@ -34,10 +38,14 @@ public sealed class InputSystem
     /// <summary>The on-screen joystick's own axes ("HorizontalJoystick", "VerticalJoystick").</summary>
     public AxisRegistry JoystickAxes { get; } = new();
 
+    /// <summary>The keys and pad buttons the player has given controls in place of those they were declared with.</summary>
+    public BindingTable Bindings { get; } = new();
+
     /// <summary>Some key or pad button went down or up this frame.</summary>
     public bool AnyButtonChanged { get; private set; }
 
-    public Vector2 MousePosition => device.MousePosition;
+    /// <summary>The pointer in screen pixels: where the mouse last moved to, or a scripted move since.</summary>
+    public Vector2 MousePosition => pointer;
     public Vector2 MouseDelta => device.MouseDelta;
     public float MouseWheel => device.MouseWheel;
     public bool PadConnected => device.PadConnected;
@@ -54,6 +62,11 @@ public sealed class InputSystem
         for (int i = 0; i < keys.Length; i++) keys[i] = device.Keys[i] || scriptedKeys[i];
         foreach (var k in device.Taps) tapped[(int)k] = true;
         Array.Copy(device.MouseButtons, mouse, mouse.Length);
+        mouse[0] |= scriptedMouseButton;
+        // Whichever moved the pointer last has it: the mouse, or scripted input that moved it since.
+        if (device.MousePosition != devicePointer) pointer = devicePointer = device.MousePosition;
+        if (scriptedPointer is { } moved) pointer = moved;
+        scriptedPointer = null;
         Array.Copy(device.PadButtons, pad, pad.Length);
 
         AnyButtonChanged = device.Taps.Count > 0 || !keys.AsSpan().SequenceEqual(previousKeys) || !pad.AsSpan().SequenceEqual(previousPad);
@@ -91,8 +104,21 @@ public sealed class InputSystem
     public bool GetPadButtonDown(PadButton button) => pad[(int)button] && !previousPad[(int)button];
     public float GetPadAxis(PadAxis axis) => device.PadAxes[(int)axis];
 
+    /// <summary>A pad stick's deflection, -1..1, and 0 inside the small dead zone every stick has at rest.</summary>
+    public float GetPadStick(PadAxis axis)
+    {
+        float v = device.PadAxes[(int)axis];
+        return MathF.Abs(v) < 0.15f ? 0f : v;
+    }
+
     /// <summary>Holds or releases a key on behalf of scripted input; it merges with the real keyboard.</summary>
     public void SetScriptedKey(Key key, bool down) => scriptedKeys[(int)key] = down;
+
+    /// <summary>Moves the pointer on behalf of scripted input, from the next frame; the mouse takes it back when it moves.</summary>
+    public void SetScriptedPointer(Vector2 position) => scriptedPointer = position;
+
+    /// <summary>Holds or releases the primary mouse button on behalf of scripted input; it merges with the real mouse.</summary>
+    public void SetScriptedMouseButton(bool down) => scriptedMouseButton = down;
 
     /// <summary>
     /// Smoothed device axis: "Horizontal", "Vertical", "Mouse X", "Mouse Y". The mouse looks only while its right button
@@ -107,10 +133,10 @@ public sealed class InputSystem
 
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => Math.Clamp(Digital(Key.D, Key.Right) - Digital(Key.A, Key.Left) + Stick(PadAxis.LeftX), -1f, 1f),
-        "Vertical" => Math.Clamp(Digital(Key.W, Key.Up) - Digital(Key.S, Key.Down) - Stick(PadAxis.LeftY), -1f, 1f),
-        "Mouse X" => MouseLook.X * MouseAxisScale + Stick(PadAxis.RightX),
-        "Mouse Y" => -MouseLook.Y * MouseAxisScale - Stick(PadAxis.RightY),
+        "Horizontal" => Math.Clamp(Digital(Key.D, Key.Right) - Digital(Key.A, Key.Left) + GetPadStick(PadAxis.LeftX), -1f, 1f),
+        "Vertical" => Math.Clamp(Digital(Key.W, Key.Up) - Digital(Key.S, Key.Down) - GetPadStick(PadAxis.LeftY), -1f, 1f),
+        "Mouse X" => MouseLook.X * MouseAxisScale + GetPadStick(PadAxis.RightX),
+        "Mouse Y" => -MouseLook.Y * MouseAxisScale - GetPadStick(PadAxis.RightY),
         _ => 0f,
     };
 
@@ -119,12 +145,6 @@ public sealed class InputSystem
     private Vector2 MouseLook => mouse[1] ? device.MouseDelta : Vector2.Zero;
 
     private float Digital(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
-
-    private float Stick(PadAxis axis)
-    {
-        float v = device.PadAxes[(int)axis];
-        return MathF.Abs(v) < 0.15f ? 0f : v;
-    }
 
     private static float Ease(float current, float target, float dt)
     {

@@ -8,7 +8,7 @@ namespace GoldenHour.Engine.Physics;
 /// trigger and contact callbacks. The Jitter2 world behind it is made when the first physics object appears and let go
 /// when a scene load leaves it empty.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     /// <summary>Queries skip this layer unless their mask names it.</summary>
     public const int IgnoreRaycastLayer = 2;
@@ -175,10 +175,17 @@ public sealed class PhysicsWorld
         world.AllowDeactivation = allowSleeping;
     }
 
+    /// <summary>Lets go of the simulation's native memory now, whatever is still in it.</summary>
+    public void Dispose() => Release();
+
     private void ReleaseIfEmpty()
     {
-        if (simulation is not { IsEmpty: true }) return;
-        simulation.Dispose();
+        if (simulation is { IsEmpty: true }) Release();
+    }
+
+    private void Release()
+    {
+        simulation?.Dispose();
         simulation = null;
         events.Clear();
     }

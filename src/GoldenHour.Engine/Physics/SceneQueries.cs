@@ -120,7 +120,7 @@ internal sealed class SceneQueries
         return Hit(proxy, origin + unit * distance, normal, distance, out hit);
     }
 
-    private bool Hit(IDynamicTreeProxy? proxy, Vector3 point, Vector3 normal, float distance, out RaycastHit hit)
+    private static bool Hit(IDynamicTreeProxy? proxy, Vector3 point, Vector3 normal, float distance, out RaycastHit hit)
     {
         var collider = ShapeOwners.Of(proxy);
         hit = collider is null ? default : new RaycastHit(point, Vector3.Normalize(normal), distance, collider, collider.AttachedRigidBody);

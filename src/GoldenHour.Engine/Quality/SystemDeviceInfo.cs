@@ -56,7 +56,7 @@ public sealed class SystemDeviceInfo : IDeviceInfo
         return best >= 1 ? (int)Math.Min(Math.Round(best), int.MaxValue) : null;
     }
 
-    private static IEnumerable<string> ReadLines(string path)
+    private static string[] ReadLines(string path)
     {
         try
         {

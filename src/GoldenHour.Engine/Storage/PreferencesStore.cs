@@ -6,7 +6,7 @@ using System.Text.Json.Nodes;
 namespace GoldenHour.Engine.Storage;
 
 /// <summary>
-/// Int, float and string keys kept in one JSON file. Every change reaches the disk before the frame ends,
+/// Int, float, string and JSON-object keys kept in one JSON file. Every change reaches the disk before the frame ends,
 /// atomically: a crash leaves the old file or the new one, never a torn one. An unreadable file is set
 /// aside under a new name and the store starts empty, with one warning. When the disk refuses a save, the
 /// values stay in memory and the save is tried again after a pause that grows each time, said once.
@@ -14,8 +14,9 @@ namespace GoldenHour.Engine.Storage;
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private const double FirstRetryDelay = 1, LongestRetryDelay = 60;
-    private readonly Dictionary<string, JsonValue> values = [];
+    private readonly Dictionary<string, JsonNode> values = [];
     private readonly Log log;
     private readonly Clock clock;
     private bool dirty;
@@ -39,18 +40,22 @@ public sealed class PreferencesStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.TryGetValue(out double d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue
-            ? (int)d : defaultValue;
+        values.TryGetValue(key, out var v) && v is JsonValue n && n.TryGetValue(out double d) && d == Math.Floor(d)
+            && d is >= int.MinValue and <= int.MaxValue ? (int)d : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.TryGetValue(out double d) && double.IsFinite(d) ? (float)d : defaultValue;
+        values.TryGetValue(key, out var v) && v is JsonValue n && n.TryGetValue(out double d) && double.IsFinite(d) ? (float)d : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.TryGetValue(out string? s) ? s : defaultValue;
+        values.TryGetValue(key, out var v) && v is JsonValue n && n.TryGetValue(out string? s) ? s : defaultValue;
+
+    /// <summary>A copy of the object kept under the key, or null when it holds something else or nothing.</summary>
+    public JsonObject? GetObject(string key) => values.TryGetValue(key, out var v) && v is JsonObject o ? (JsonObject)o.DeepClone() : null;
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
     public void SetFloat(string key, float value) => Set(key, JsonValue.Create(float.IsFinite(value) ? value : 0f));
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(Writable(value)));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetObject(string key, JsonObject value) => Set(key, value);
 
     public void DeleteKey(string key)
     {
@@ -78,11 +83,13 @@ public sealed class PreferencesStore
         }
     }
 
-    private void Set(string key, JsonValue value)
+    private void Set(string key, JsonNode value)
     {
-        // Kept in the parsed form a reload gives, so a value reads the same before and after a restart
-        // (a created value of int or float does not convert to double).
-        values[key] = (JsonValue)JsonNode.Parse(value.ToJsonString())!;
+        // Kept in the form a reload gives, so a value reads the same before and after a restart (a created int or float
+        // does not convert to double, and half a surrogate pair is written as U+FFFD).
+        var reader = new Utf8JsonReader(JsonSerializer.SerializeToUtf8Bytes(value));
+        reader.Read();
+        values[key] = ValueOf(ref reader)!;
         dirty = true;
     }
 
@@ -90,7 +97,7 @@ public sealed class PreferencesStore
     {
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
-        return JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(obj, Indented);
     }
 
     private void Load(string path)
@@ -122,11 +129,42 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Takes the numbers and strings of the top-level object; a key given twice makes the file unreadable.</summary>
+    /// <summary>Takes the values of the top-level object; a key given twice, at any depth, makes the file unreadable.</summary>
     private void Read(byte[] json)
     {
         var reader = new Utf8JsonReader(json);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the top level is not an object");
+        foreach (var (key, value) in ObjectOf(ref reader))
+            // A number too large for a double means nothing the game could read back.
+            if (value is not null) values[key] = value;
+        // Anything after the object fails here.
+        reader.Read();
+    }
+
+    /// <summary>The value the reader is on, and everything inside it; null for a JSON null or a number out of range.</summary>
+    private static JsonNode? ValueOf(ref Utf8JsonReader reader)
+    {
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.StartObject:
+                var obj = new JsonObject();
+                foreach (var (key, value) in ObjectOf(ref reader)) obj[key] = value;
+                return obj;
+            case JsonTokenType.StartArray:
+                var array = new JsonArray();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) array.Add(ValueOf(ref reader));
+                return array;
+            case JsonTokenType.String: return JsonValue.Create(TextOf(ref reader));
+            case JsonTokenType.Number: return reader.TryGetDouble(out double number) && double.IsFinite(number) ? JsonValue.Create(number) : null;
+            case JsonTokenType.True: return JsonValue.Create(true);
+            case JsonTokenType.False: return JsonValue.Create(false);
+            default: return null;
+        }
+    }
+
+    private static List<(string Key, JsonNode? Value)> ObjectOf(ref Utf8JsonReader reader)
+    {
+        var members = new List<(string, JsonNode?)>();
         var seen = new HashSet<string>();
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -134,12 +172,9 @@ public sealed class PreferencesStore
             // Legal JSON, but which of the two was meant cannot be told.
             if (!seen.Add(key)) throw new JsonException($"the key \"{key}\" is given twice");
             reader.Read();
-            if (reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out double number) && double.IsFinite(number)) values[key] = JsonValue.Create(number);
-            else if (reader.TokenType == JsonTokenType.String) values[key] = JsonValue.Create(TextOf(ref reader));
-            else reader.Skip();
+            members.Add((key, ValueOf(ref reader)));
         }
-        // Anything after the object fails here.
-        reader.Read();
+        return members;
     }
 
     // The reader will not unescape a lone surrogate ("\ud800"), though the file is legal JSON with it, so escapes

@@ -9,11 +9,27 @@ namespace GoldenHour.Engine.Ui;
 public sealed class Button : Component, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>The key it is declared with; a binding the player chose under <see cref="BindingName"/> takes its place.</summary>
     public Key Key { get; set; } = Key.None;
     /// <summary>A second key, for the arrow keys beside WASD.</summary>
     public Key AltKey { get; set; } = Key.None;
     public PadButton? PadButton { get; set; }
-    public string? KeyHint { get; set; }
+    /// <summary>The name the player's own binding for it goes by; null keeps the keys it is declared with.</summary>
+    public string? BindingName { get; set; }
+
+    /// <summary>The keys and pad button that work it now.</summary>
+    public InputBinding Binding
+    {
+        get
+        {
+            var declared = new InputBinding(Key, AltKey, PadButton);
+            return BindingName is null ? declared : Runtime.Input.Bindings.Resolve(BindingName, declared);
+        }
+    }
+
+    /// <summary>The text of its key cap: the key that works it now.</summary>
+    public string? KeyHint => KeyCaps.Hint(Binding);
+
     public bool IsPressed { get; private set; }
     /// <summary>Pressed through a key or pad binding, which alone may release it.</summary>
     internal bool HeldByBinding { get; set; }

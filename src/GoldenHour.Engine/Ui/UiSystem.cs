@@ -40,6 +40,12 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// While set, no key or pad button works any control: a control's new binding is being waited for, and the key
+    /// that will be it must not also press whatever it was bound to.
+    /// </summary>
+    public bool BindingsSuspended { get; set; }
+
     /// <summary>Some modal panel is open: overlays that float over the game should stand back.</summary>
     public bool IsModalOpen
     {
@@ -185,7 +191,7 @@ public sealed class UiSystem
     /// <summary>Lets go of buttons whose keys and pad buttons are all up, and notes those newly pressed for after every release.</summary>
     private void RouteBindings(InputSystem input)
     {
-        if (!input.AnyButtonChanged) return;
+        if (!input.AnyButtonChanged || BindingsSuspended) return;
         // Topmost first, so a panel's Esc wins over the pause button underneath it; each key acts once.
         Span<bool> usedKeys = stackalloc bool[(int)Key.Count];
         Span<bool> usedPads = stackalloc bool[(int)PadButton.Count];
@@ -194,10 +200,11 @@ public sealed class UiSystem
         {
             if (list[i].GetComponent<ModalPanel>() is not null) break;
             if (list[i].GetComponent<Button>() is not { Enabled: true } b) continue;
+            var binding = b.Binding;
             bool pressed = false, held = false;
-            Bind(b.Key, input, usedKeys, ref pressed, ref held);
-            Bind(b.AltKey, input, usedKeys, ref pressed, ref held);
-            if (b.PadButton is { } pb && !usedPads[(int)pb])
+            Bind(binding.Key, input, usedKeys, ref pressed, ref held);
+            Bind(binding.AltKey, input, usedKeys, ref pressed, ref held);
+            if (binding.Pad is { } pb && !usedPads[(int)pb])
             {
                 bool padPressed = input.GetPadButtonDown(pb), padHeld = input.GetPadButton(pb);
                 if (padPressed || padHeld) usedPads[(int)pb] = true;
@@ -222,7 +229,8 @@ public sealed class UiSystem
         held |= keyHeld;
     }
 
-    private Vector2 CenterOf(SceneObject control) =>
+    /// <summary>The middle of a control on the screen, in pixels; the screen's middle for an object with no layout.</summary>
+    public Vector2 CenterOf(SceneObject control) =>
         control.GetComponent<RectTransform>()?.ScreenRect(ScreenSize).Center ?? ScreenSize / 2f;
 
     private static SceneObject? HandlerOf(SceneObject o)

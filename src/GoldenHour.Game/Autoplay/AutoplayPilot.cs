@@ -3,6 +3,8 @@ using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 
@@ -11,8 +13,9 @@ namespace GoldenHour.Game.Autoplay;
 /// <summary>
 /// A built-in player for the level scene: it looks at what a player sees (who is on foot, which buttons are
 /// offered, where the ambulance, the patient and the hospital are) and answers with the inputs a player has — the
-/// on-foot stick, the F key and the on-screen controls — to choose the controls, walk to the ambulance, drive to the
-/// patient, give first aid, drive to the hospital and complete the level. Updated once a frame before the frame runs.
+/// on-foot stick, the keys that get in and out, the pointer and the on-screen controls — to choose the controls, walk to the
+/// ambulance, drive to the patient, give first aid, drive to the hospital and complete the level, steering with whichever
+/// controls it chose. Updated once a frame before the frame runs.
 /// </summary>
 public sealed class AutoplayPilot
 {
@@ -25,26 +28,30 @@ public sealed class AutoplayPilot
     private readonly Runtime runtime;
     private readonly string modeChoice;
     private readonly Walker walker;
+    private readonly PointerClicker clicks;
     private StreetGraph? graph;
     private CityLayout? graphLayout;
     private RouteDriver? driver;
     private SceneObject? driverGoal;
     private float keyHeldFor = -1f;
+    private Key heldKey;
 
     /// <param name="modeChoice">
-    /// The on-screen control it presses when the control-mode choice is offered. "Buttons" is the one it drives with:
-    /// it steers through the on-screen Left and Right.
+    /// The on-screen control it clicks with the pointer when the control-mode choice is offered, and so the controls it
+    /// drives with.
     /// </param>
     public AutoplayPilot(Runtime runtime, string modeChoice)
     {
         this.runtime = runtime;
         this.modeChoice = modeChoice;
         walker = new Walker(runtime.Input.JoystickAxes);
+        clicks = new PointerClicker(runtime);
     }
 
     public void Update(float deltaTime)
     {
         ReleaseKeyWhenDone(deltaTime);
+        clicks.Update();
         if (GameControl.manager is not { } gc || LevelManager.Instance is not { } lm || gc.Scene != runtime.Scenes.Active)
         {
             StopDriving();
@@ -54,7 +61,7 @@ public sealed class AutoplayPilot
         {
             // Cutscenes and the briefing; then the choice of controls, answered once it is on screen.
             StopDriving();
-            if (Offered(lm.CarModeOptionsPanal) && runtime.Ui.FindControl(modeChoice) is { } choice) Press(choice);
+            if (Offered(lm.CarModeOptionsPanal) && runtime.Ui.FindControl(modeChoice) is { } choice) clicks.Click(choice);
             return;
         }
         if (!gc.isGameOn || Offered(gc.LevelCompletePanal))
@@ -65,7 +72,7 @@ public sealed class AutoplayPilot
             return;
         }
         if (Offered(gc.FirstAidButton)) { Press(gc.FirstAidButton); return; }
-        if (Offered(gc.getOutVehicle)) { StopDriving(); HoldF(); return; }
+        if (Offered(gc.getOutVehicle)) { StopDriving(); HoldKeyOf(ControlCatalog.GetOut, gc.getOutVehicle); return; }
         var car = gc.Car;
         var levelComplete = car.GetComponentInChildren<CarTirggers>()!.LevelCompletePanalButton;
         if (Offered(levelComplete)) { StopDriving(); Press(levelComplete); return; }
@@ -83,7 +90,7 @@ public sealed class AutoplayPilot
         if (Offered(gc.getInVehicle))
         {
             walker.Stop();
-            HoldF();
+            HoldKeyOf(ControlCatalog.GetIn, gc.getInVehicle);
             return;
         }
         if (Camera.Main(gc.Scene)?.Transform is not { } view) return;
@@ -155,11 +162,20 @@ public sealed class AutoplayPilot
         runtime.Ui.Press(control);
     }
 
-    /// <summary>F down for a moment, as a finger taps it; the boarding and leaving read it while held.</summary>
-    private void HoldF()
+    /// <summary>
+    /// The control's key (F unless the player bound another) down for a moment, as a finger taps it; the boarding and
+    /// leaving read it while held. A control bound to no key is clicked instead, which asks the same.
+    /// </summary>
+    private void HoldKeyOf(ControlDefinition control, SceneObject button)
     {
         if (keyHeldFor >= 0f) return;
-        runtime.Input.SetScriptedKey(Key.F, true);
+        heldKey = control.Current(runtime.Input).Key;
+        if (heldKey == Key.None)
+        {
+            Press(button);
+            return;
+        }
+        runtime.Input.SetScriptedKey(heldKey, true);
         keyHeldFor = 0f;
     }
 
@@ -168,13 +184,13 @@ public sealed class AutoplayPilot
         if (keyHeldFor < 0f) return;
         keyHeldFor += deltaTime;
         if (keyHeldFor < HoldSeconds) return;
-        runtime.Input.SetScriptedKey(Key.F, false);
+        runtime.Input.SetScriptedKey(heldKey, false);
         keyHeldFor = -1f;
     }
 
     private void StopDriving()
     {
-        driver?.Dispose();
+        driver?.LetGo();
         driver = null;
         driverGoal = null;
     }

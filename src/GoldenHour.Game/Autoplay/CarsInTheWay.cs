@@ -11,8 +11,9 @@ internal static class CarsInTheWay
     /// <summary>
     /// The nearest vehicle nearer than the goal that stands across the way to it, with any vehicles standing close to
     /// it taken in: a traffic car waits while someone is in front of it, so walking into it would keep both standing
-    /// for good, and a gap between two queued cars is no way through. The box is in the nearest vehicle's frame. Null
-    /// when none is in the way.
+    /// for good, and a gap between two queued cars is no way through. Not when that would take the goal in too (a car
+    /// stopped beside the ambulance's door): then the nearest vehicle is walked round alone. The box is in the nearest
+    /// vehicle's frame. Null when none is in the way.
     /// </summary>
     public static (Transform Car, Vector2 Centre, Vector2 Half)? Nearest(Scene scene, Vector3 player, Vector3 goal)
     {
@@ -31,7 +32,8 @@ internal static class CarsInTheWay
         }
         if (nearest is not { } first) return null;
         var frame = first.At;
-        Vector2 min = Flat(first.Box.Center) - Flat(first.Box.Size) / 2f, max = Flat(first.Box.Center) + Flat(first.Box.Size) / 2f;
+        Vector2 centre = Flat(first.Box.Center), half = Flat(first.Box.Size) / 2f;
+        Vector2 min = centre - half, max = centre + half;
         var left = cars.Where(c => c.At != frame).ToList();
         for (bool grew = true; grew;)
         {
@@ -45,7 +47,9 @@ internal static class CarsInTheWay
                 grew = true;
             }
         }
-        return (frame, (min + max) / 2f, (max - min) / 2f);
+        var goalThere = Flat(frame.InverseTransformPoint(goal));
+        bool goalTakenIn = goalThere.X > min.X && goalThere.X < max.X && goalThere.Y > min.Y && goalThere.Y < max.Y;
+        return goalTakenIn ? (frame, centre, half) : (frame, (min + max) / 2f, (max - min) / 2f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

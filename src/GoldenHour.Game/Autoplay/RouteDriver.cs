@@ -7,12 +7,13 @@ namespace GoldenHour.Game.Autoplay;
 
 /// <summary>
 /// Drives a vehicle along a route to a stop at its last point through the on-screen driving controls, the way a
-/// careful but quick driver would: pure-pursuit steering worked through the Left and Right buttons, a speed planned
+/// careful but quick driver would: pure-pursuit steering worked through the steering controls on screen (the Left and
+/// Right buttons, the wheel or the tilt: see <see cref="SteeringHand"/>), a speed planned
 /// from the bends ahead (full speed on the straights, slow before a corner) and from what is on the road (it stops
 /// behind cars and people in its lane and at red lights), Reverse to brake, and the handbrake
 /// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
 /// </summary>
-public sealed class RouteDriver : IDisposable
+public sealed class RouteDriver
 {
     /// <summary>The stop counts when the vehicle stands this close to it.</summary>
     public const float StopRadius = 1.5f;
@@ -35,12 +36,14 @@ public sealed class RouteDriver : IDisposable
     private const float PassWithin = 30f, PassMargin = 3f, PassShift = 4f, PassLength = 80f, CarLength = 6f;
     private const float LaneChangeSpeed = 1.5f, StraightSpeed = 15f;
 
-    private readonly DrivingButtons buttons;
+    private readonly DrivingButtons pedals;
+    private readonly SteeringHand steering;
     private readonly VehicleController vehicle;
     private readonly RouteTrack track;
     private readonly RoadAhead road;
     private readonly RigidBody body;
     private float progress;
+    private float frameTime;
     private float stuckFor;
     private float heldFor;
     /// <summary>How far left of the route the vehicle drives, and the car it is passing.</summary>
@@ -55,7 +58,8 @@ public sealed class RouteDriver : IDisposable
     public RouteDriver(UiSystem ui, VehicleController vehicle, IReadOnlyList<Vector3> route)
     {
         if (route.Count < 2) throw new ArgumentException("a route needs at least two points", nameof(route));
-        buttons = new DrivingButtons(ui);
+        pedals = new DrivingButtons(ui);
+        steering = SteeringHand.For(vehicle);
         this.vehicle = vehicle;
         body = vehicle.SceneObject.RequireComponent<RigidBody>();
         track = new RouteTrack(route, Sideways, Braking, vehicle.maxSpeedForward);
@@ -70,10 +74,11 @@ public sealed class RouteDriver : IDisposable
     public void Update(float deltaTime)
     {
         if (Arrived) return;
+        frameTime = deltaTime;
         var position = Ground(vehicle.Transform.Position);
         progress = track.Project(position, progress);
         float speed = vehicle.speed;
-        float turn = PursuitCurvature() * speed;
+        float bend = PursuitCurvature();
 
         if (backingFor is { } backed)
         {
@@ -81,7 +86,7 @@ public sealed class RouteDriver : IDisposable
             if (Vector3.Distance(position, backedFrom) < BackUpMetres && backingFor < BackUpSeconds)
             {
                 // Backing out, the nose swings towards the route.
-                Press(DrivingButtons.Reverse, handbrake: false, -turn);
+                Press(DrivingButtons.Reverse, handbrake: false, -bend);
                 return;
             }
             backingFor = null;
@@ -90,7 +95,7 @@ public sealed class RouteDriver : IDisposable
         float remaining = track.Length - progress;
         if (remaining <= Standstill)
         {
-            Stop(position, speed, remaining, turn);
+            Stop(position, speed, remaining, bend);
             return;
         }
 
@@ -99,7 +104,7 @@ public sealed class RouteDriver : IDisposable
         bool lookedInLane = passing is null;
         Traffic.AIVehicle? blocker = null;
         float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker) : null;
-        Overtake(progress, speed, planned, inLane, blocker, deltaTime);
+        Overtake(progress, planned, inLane, blocker, deltaTime);
         var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out _);
         if (ahead is { } free)
         {
@@ -125,7 +130,7 @@ public sealed class RouteDriver : IDisposable
             backingFor = 0f;
             backedFrom = position;
         }
-        Press(pedal, handbrake: false, turn);
+        Press(pedal, handbrake: false, bend);
     }
 
     /// <summary>
@@ -133,7 +138,7 @@ public sealed class RouteDriver : IDisposable
     /// once it is behind. An oncoming car or a bend ahead calls the pass off.
     /// </summary>
     /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
-    private void Overtake(float progress, float speed, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
+    private void Overtake(float progress, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
     {
         if (passing is null)
         {
@@ -162,16 +167,20 @@ public sealed class RouteDriver : IDisposable
     }
 
     /// <summary>Lets go of every control it holds.</summary>
-    public void Dispose() => buttons.ReleaseAll();
+    public void LetGo()
+    {
+        pedals.ReleaseAll();
+        steering.LetGo();
+    }
 
     /// <summary>At or past the stop: hold still there, or creep back to it after an overshoot.</summary>
-    private void Stop(Vector3 position, float speed, float remaining, float turn)
+    private void Stop(Vector3 position, float speed, float remaining, float bend)
     {
         bool still = MathF.Abs(speed) < StillSpeed;
         if (still && Vector3.Distance(position, track.End) <= StopRadius)
         {
             Arrived = true;
-            buttons.ReleaseAll();
+            LetGo();
             return;
         }
         if (remaining < -StopRadius / 2f && speed < StuckSpeed)
@@ -180,15 +189,14 @@ public sealed class RouteDriver : IDisposable
             Press(DrivingButtons.Reverse, handbrake: false, 0f);
             return;
         }
-        Press(speed > BrakingSpeed * 3f ? DrivingButtons.Reverse : null, handbrake: true, turn);
+        Press(speed > BrakingSpeed * 3f ? DrivingButtons.Reverse : null, handbrake: true, bend);
     }
 
-    /// <param name="turn">The rate of turn wanted, rad/s, positive to the right.</param>
-    private void Press(string? pedal, bool handbrake, float turn)
+    /// <param name="bend">The bend to follow the way the vehicle goes, 1/m, positive to the right.</param>
+    private void Press(string? pedal, bool handbrake, float bend)
     {
-        int pulse = SteeringServo.Press(turn, body.AngularVelocity.Y, vehicle.speed);
-        buttons.Set(pedal, handbrake ? DrivingButtons.Handbrake : null,
-            pulse > 0 ? DrivingButtons.Right : pulse < 0 ? DrivingButtons.Left : null);
+        pedals.Set(pedal, handbrake ? DrivingButtons.Handbrake : null);
+        steering.Steer(bend, body.AngularVelocity.Y, frameTime);
     }
 
     /// <summary>

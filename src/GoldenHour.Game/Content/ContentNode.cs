@@ -4,7 +4,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// One value of a content file with its path, so that every read can fail with a message naming the
-/// file, the line and the field: <c>content/city.json line 12: field "width" (streets.northSouth[1]) must be a positive number</c>.
+/// file, the line and the field: <c>content/city.json line 12: field "width" (streets.northSouth[1]) must be a number from 6 to 40</c>.
+/// Every read is bounded: numbers by a range, texts by a length, lists by a count.
 /// </summary>
 public readonly struct ContentNode
 {
@@ -23,17 +24,14 @@ public readonly struct ContentNode
 
     public int Line => document.LineOf(Path);
 
-    /// <summary>The last part of the path: the field the player would look for.</summary>
-    public string Field => Path.LastIndexOf('.') is var dot and >= 0 ? Path[(dot + 1)..] : Path;
-
-    public ContentException Error(string problem) => ErrorAt(Line, problem);
+    public ContentException Error(string problem) => ContentException.At(document.FileName, Line, Path, problem);
 
     public ContentNode Required(string name)
     {
         RequireKind(JsonValueKind.Object, "an object");
         if (element.TryGetProperty(name, out var value)) return new ContentNode(document, value, Join(Path, name));
         // A missing field has no line of its own: point at the object that should hold it.
-        throw new ContentNode(document, default, Join(Path, name)).ErrorAt(Line, "is missing");
+        throw ContentException.At(document.FileName, Line, Join(Path, name), "is missing");
     }
 
     public ContentNode? Optional(string name)
@@ -53,33 +51,31 @@ public readonly struct ContentNode
         return this;
     }
 
-    public IEnumerable<ContentNode> Items()
+    /// <summary>The items of a list that must hold <paramref name="min"/> to <paramref name="max"/> of them (<paramref name="what"/>).</summary>
+    public IReadOnlyList<ContentNode> Items(int min, int max, string what)
     {
         RequireKind(JsonValueKind.Array, "a list");
+        RequireCount(element.GetArrayLength(), min, max, what);
         var self = this;
-        return element.EnumerateArray().Select((item, i) => new ContentNode(self.document, item, $"{self.Path}[{i}]"));
+        return [.. element.EnumerateArray().Select((item, i) => new ContentNode(self.document, item, $"{self.Path}[{i}]"))];
     }
 
-    public IEnumerable<(string Name, ContentNode Value)> Properties()
+    /// <summary>The fields of an object that may hold at most <paramref name="max"/> of them (<paramref name="what"/>).</summary>
+    public IReadOnlyList<(string Name, ContentNode Value)> Properties(int max, string what)
     {
         RequireKind(JsonValueKind.Object, "an object");
         var self = this;
-        return element.EnumerateObject().Select(p => (p.Name, new ContentNode(self.document, p.Value, Join(self.Path, p.Name))));
+        var properties = element.EnumerateObject().Select(p => (p.Name, new ContentNode(self.document, p.Value, Join(self.Path, p.Name)))).ToList();
+        RequireCount(properties.Count, 0, max, what);
+        return properties;
     }
 
-    public float Number()
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    public float Number(float min, float max)
     {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double value) || !double.IsFinite(value) ||
-            Math.Abs(value) > float.MaxValue)
-            throw Error("must be a number");
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double value) || !(value >= min && value <= max))
+            throw Error($"must be a number from {min} to {max}");
         return (float)value;
-    }
-
-    public float PositiveNumber()
-    {
-        float value = element.ValueKind == JsonValueKind.Number ? Number() : 0f;
-        if (!(value > 0f)) throw Error("must be a positive number");
-        return value;
     }
 
     public int Integer(int min, int max)
@@ -89,11 +85,19 @@ public readonly struct ContentNode
         return value;
     }
 
-    public string Text()
+    /// <summary>
+    /// A non-empty text of at most <paramref name="maxLength"/> characters, trimmed, without control characters; with
+    /// <paramref name="lineBreaks"/> it may hold line breaks ("\n" in the file), as texts shown in panels may.
+    /// </summary>
+    public string Text(int maxLength, bool lineBreaks = false)
     {
         if (element.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(element.GetString()))
             throw Error("must be a non-empty text");
-        return element.GetString()!.Trim();
+        string text = element.GetString()!.Trim();
+        if (text.Length > maxLength) throw Error($"must be at most {maxLength} characters long, not {text.Length}");
+        if (text.Any(c => char.IsControl(c) && !(lineBreaks && c == '\n')))
+            throw Error(lineBreaks ? "must hold no control characters but line breaks (\\n)" : "must hold no control characters");
+        return text;
     }
 
     public bool Flag()
@@ -110,17 +114,18 @@ public readonly struct ContentNode
         throw Error($"must be one of: {string.Join(", ", choices.Keys)}");
     }
 
-    private ContentException ErrorAt(int line, string problem)
-    {
-        int dot = Path.LastIndexOf('.');
-        string where = Path.Length == 0 ? "the file" : dot >= 0 ? $"field \"{Field}\" ({Path[..dot]})" : $"field \"{Field}\"";
-        return new ContentException($"{document.FileName} line {line}: {where} {problem}");
-    }
-
     internal static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
 
     private void RequireKind(JsonValueKind kind, string what)
     {
         if (element.ValueKind != kind) throw Error($"must be {what}");
+    }
+
+    private void RequireCount(int count, int min, int max, string what)
+    {
+        if (count >= min && count <= max) return;
+        throw Error(min == max ? $"must hold exactly {min} {what}, not {count}"
+            : min == 0 ? $"must hold at most {max} {what}, not {count}"
+            : $"must hold {min} to {max} {what}, not {count}");
     }
 }

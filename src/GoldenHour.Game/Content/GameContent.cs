@@ -1,12 +1,12 @@
 namespace GoldenHour.Game.Content;
 
-/// <summary>Everything the game reads from content/, loaded and checked once at start.</summary>
+/// <summary>Everything the game reads from its content files, loaded and checked once at start.</summary>
 public sealed record GameContent(CityLayout City, LevelTable Levels)
 {
-    public static GameContent Load(string contentDirectory)
+    public static GameContent Load(ContentSource source)
     {
-        var city = CityLayout.Load(Path.Combine(contentDirectory, "city.json"));
-        var levels = LevelTable.Load(contentDirectory, city.Sites.Keys.ToHashSet());
+        var city = CityLayout.Load(source.Find(CityLayout.FileName));
+        var levels = LevelTable.Load(source.Find(LevelTable.FileName), city.Sites.Keys.ToHashSet());
         return new GameContent(city, levels);
     }
 

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 
@@ -44,10 +44,13 @@ public sealed class DriveVehicle : Component
     protected override void OnStart() => m_Animator = SceneObject.GetComponentInChildren<Animator>()!;
 
     /// <summary>
-    /// In the simple scheme the request is F held. A click on the on-screen get-in or get-out button (which carry
-    /// F's binding) asks once, so a desktop player can click instead; the ask is used up by the step it starts.
+    /// In the simple scheme the request is F held: the key of the get-in button on foot, of the get-out button at the wheel,
+    /// whatever the player bound them to. A click on either button asks once, so a desktop player can click instead; the
+    /// ask is used up by the step it starts.
     /// </summary>
-    private bool FHeld => Runtime.Input.GetKey(Key.F) || askedOnScreen;
+    private bool FHeld =>
+        (playerCarStatus == PlayerCarStatus.Sit ? ControlCatalog.GetOut : ControlCatalog.GetIn).Current(Runtime.Input).KeyHeld(Runtime.Input)
+        || askedOnScreen;
 
     private bool askedOnScreen;
 

@@ -14,7 +14,7 @@ public sealed partial class GameControl
     /// <summary>Whether getting in or out concerns the ambulance: another car is only a ride, and leaves the mission alone.</summary>
     private bool AmbulanceBoarding => Player.GetComponent<DriveVehicle>()?.Vehicle is not { } vehicle || vehicle == Car;
 
-    private SceneObject LevelGuides => LevelManager.Instance!.LevelSpots[StaticVariables.LevelNum].GetChild(0);
+    private static SceneObject LevelGuides => LevelManager.Instance!.LevelSpots[StaticVariables.LevelNum].GetChild(0);
 
     public void GetInVehicle()
     {

@@ -3,6 +3,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
+using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -24,6 +25,7 @@ public sealed class GameSession : IDisposable
     private readonly InputScriptPlayer? script;
     private readonly InputRecorder? recorder;
     private readonly string? modeControl;
+    private readonly PointerClicker modeClicks;
     private readonly AutoplayPilot? pilot;
     private readonly FrameTimes frameTimes = new();
     private StopSignals? signals;
@@ -35,13 +37,18 @@ public sealed class GameSession : IDisposable
         this.logFile = logFile;
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
+        modeClicks = new PointerClicker(runtime);
         if (options.RecordPath is not null) recorder = new InputRecorder(runtime);
         // The built-in player answers the mode choice itself, as it plays the rest: with the buttons unless told otherwise.
-        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? ModeAnswer.Buttons).ToString());
+        // Either clicks the choice with the pointer, so tilt steering takes straight ahead from where it clicked.
+        if (options.Autoplay) pilot = new AutoplayPilot(runtime, (options.Mode ?? DrivingControls.Buttons).ToString());
         else modeControl = options.Mode?.ToString();
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Where this run's content comes from, fonts included.</summary>
+    public required ContentSource Content { get; init; }
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
@@ -66,12 +73,12 @@ public sealed class GameSession : IDisposable
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
-            GameInstaller.Install(runtime, folders.Content);
-            FrameCounter.Install(runtime);
+            var content = new ContentSource(folders.Content, options.ContentDirectory);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
-            return new GameSession(options, runtime, logFile, script);
+            return new GameSession(options, runtime, logFile, script) { Content = content };
         }
         catch (Exception e)
         {
@@ -87,7 +94,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Answers the mode choice, plays the script, runs one frame; false when the run should stop.</summary>
     public bool Frame(float unscaledDeltaTime)
     {
-        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) Runtime.Ui.Press(choice);
+        modeClicks.Update();
+        if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) modeClicks.Click(choice);
         script?.Update();
         pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
         bool showsScene = Runtime.Scenes.LoadCount > 0;
@@ -133,7 +141,11 @@ public sealed class GameSession : IDisposable
         return status;
     }
 
-    public void Dispose() => logFile?.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        logFile?.Dispose();
+    }
 
     private string? StopReason()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GoldenHour.Engine;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Hosting;
 
@@ -18,9 +19,10 @@ public sealed record LaunchOptions
           --headless           run without a window or sound, 60 frames per game second, as fast as possible
           --seconds S          stop after S seconds of the loop's clock, even while the game is paused
           --frames N           stop after N frames
-          --mode NAME          answer the control-mode choice with buttons, tilt or wheel
+          --mode NAME          answer the control-mode choice with buttons, tilt or wheel (free drive: drive with them)
           --seed N             seed of the random source (default: 1)
           --profile DIR        keep preferences in DIR
+          --content DIR        play the city, levels and fonts in DIR (the shipped ones for any DIR lacks)
           --report FILE        write a JSON summary of the final state to FILE when the run ends
           --screenshot FILE    save a PNG of the last frame to FILE (needs a window)
           --input FILE         play the input script in FILE
@@ -41,9 +43,11 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public double? Seconds { get; init; }
     public long? Frames { get; init; }
-    public ModeAnswer? Mode { get; init; }
+    public DrivingControls? Mode { get; init; }
     public int Seed { get; init; } = 1;
     public string? ProfileDirectory { get; init; }
+    /// <summary>The player's own content folder, read before the shipped one.</summary>
+    public string? ContentDirectory { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? InputPath { get; init; }
@@ -77,9 +81,10 @@ public sealed record LaunchOptions
                 case "--headless": options = options with { Headless = true }; break;
                 case "--seconds": options = options with { Seconds = PositiveSeconds(option, Value(args, ref i)) }; break;
                 case "--frames": options = options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) }; break;
-                case "--mode": options = options with { Mode = Choice<ModeAnswer>(option, Value(args, ref i)) }; break;
+                case "--mode": options = options with { Mode = Choice<DrivingControls>(option, Value(args, ref i)) }; break;
                 case "--seed": options = options with { Seed = Whole(option, Value(args, ref i), int.MinValue, int.MaxValue) }; break;
                 case "--profile": options = options with { ProfileDirectory = PathValue(args, ref i) }; break;
+                case "--content": options = options with { ContentDirectory = PathValue(args, ref i) }; break;
                 case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = PathValue(args, ref i) }; break;
                 case "--input": options = options with { InputPath = PathValue(args, ref i) }; break;

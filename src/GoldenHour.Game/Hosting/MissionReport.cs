@@ -4,15 +4,19 @@ using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Effects;
 
 namespace GoldenHour.Game.Hosting;
 
 /// <summary>The JSON summary of the final state that a run writes when it ends.</summary>
 public static class MissionReport
 {
-    /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
+    /// <summary>The panels and dialogs a player can see, by the names the menu and the level give them.</summary>
     private static readonly string[] PanelNames =
-        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
+    [
+        "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
+        "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+    ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds, FrameTimes frameTimes)
     {
@@ -25,6 +29,8 @@ public static class MissionReport
             w.WriteStartObject();
             w.WriteString("scene", scene.Name);
             w.WriteNumber("level", lm?.Level ?? StaticVariables.LevelNum);
+            w.WriteNumber("progress", runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
+            w.WriteNumber("quality", runtime.Quality.Level);
             w.WriteString("phase", gc is not null && lm is not null ? MissionPhase.Of(gc, lm) : "");
             w.WriteString("outcome", gc is not null ? MissionPhase.Outcome(gc) : "running");
             w.WriteString("reason", gc is not null && gc.GameOverPanal2.ActiveSelf ? gc.GameOverReason.Text : "");
@@ -44,6 +50,7 @@ public static class MissionReport
             w.WriteNumberValue(Round(p.Y));
             w.WriteNumberValue(Round(p.Z));
             w.WriteEndArray();
+            w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
             w.WriteNumber("maxSpeedForward", Round(vehicle?.maxSpeedForward ?? 0f));
@@ -52,6 +59,7 @@ public static class MissionReport
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
+            w.WriteNumber("skidMarks", scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
@@ -66,4 +74,13 @@ public static class MissionReport
     }
 
     private static double Round(float v) => Math.Round(v, 3);
+
+    /// <summary>Where <paramref name="forward"/> points seen from above, in degrees from +Z, clockwise (toward +X): 0 up to 360.</summary>
+    public static double Heading(Vector3 forward)
+    {
+        double degrees = Math.Atan2(forward.X, forward.Z) * 180 / Math.PI;
+        degrees = Math.Round(degrees < 0 ? degrees + 360 : degrees, 3);
+        // A hair west of north rounds up to a full turn; and -0 would print with its sign.
+        return degrees >= 360 || degrees == 0 ? 0 : degrees;
+    }
 }

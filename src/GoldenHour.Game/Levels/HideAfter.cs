@@ -6,7 +6,7 @@ namespace GoldenHour.Game.Levels;
 /// <summary>Hides its object a few seconds after each time it is shown: for banners that should not linger.</summary>
 public sealed class HideAfter : Component
 {
-    public float Seconds = 3f;
+    public float Seconds { get; init; } = 3f;
 
     protected override void OnEnable() => StartRoutine(Hide());
 

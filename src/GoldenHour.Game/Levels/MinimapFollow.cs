@@ -6,10 +6,10 @@ namespace GoldenHour.Game.Levels;
 /// <summary>Holds the map camera high above whoever the player is following, north up.</summary>
 public sealed class MinimapFollow : Component
 {
-    public Transform target = null!;
-    public float height = 150f;
+    public Transform Target { get; set; } = null!;
+    public float Height { get; init; } = 150f;
 
     protected override void OnStart() => Transform.Rotation = GameMath.Euler(90, 0, 0);
 
-    protected override void LateTick() => Transform.Position = target.Position + Vector3.UnitY * height;
+    protected override void LateTick() => Transform.Position = Target.Position + Vector3.UnitY * Height;
 }

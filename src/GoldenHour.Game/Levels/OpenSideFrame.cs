@@ -12,12 +12,12 @@ public sealed class OpenSideFrame : Component
 {
     private const float Look = 14f, Height = 3f;
 
-    public CutscenePlayer cutscene = null!;
-    public int sceneryMask;
+    public CutscenePlayer Cutscene { get; init; } = null!;
+    public int SceneryMask { get; init; }
 
     protected override void FrameTick()
     {
-        if (cutscene.IsPlaying) return;
+        if (Cutscene.IsPlaying) return;
         var vehicle = Transform.Parent!;
         var origin = vehicle.Position + Vector3.UnitY * Height;
         float right = Room(origin, vehicle.Right), left = Room(origin, -vehicle.Right);
@@ -25,5 +25,5 @@ public sealed class OpenSideFrame : Component
     }
 
     private float Room(Vector3 origin, Vector3 direction) =>
-        Runtime.Physics.Raycast(origin, direction, out var hit, Look, sceneryMask) ? hit.Distance : Look;
+        Runtime.Physics.Raycast(origin, direction, out var hit, Look, SceneryMask) ? hit.Distance : Look;
 }

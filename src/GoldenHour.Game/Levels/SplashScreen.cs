@@ -6,13 +6,13 @@ namespace GoldenHour.Game.Levels;
 /// <summary>Shows the title for a moment, then moves on to the menu.</summary>
 public sealed class SplashScreen : Component
 {
-    public float seconds = 2f;
+    public float Seconds { get; init; } = 2f;
 
     protected override void OnStart() => StartRoutine(MoveOn());
 
     private IEnumerator MoveOn()
     {
-        yield return new WaitSeconds(seconds);
+        yield return new WaitSeconds(Seconds);
         Runtime.Scenes.Load(GameInstaller.MenuScene);
     }
 }

@@ -27,7 +27,7 @@ public sealed class AIContoller : Component
     private int frameCount;
     private float dt;
     private float fps;
-    private float updateRate = 10f;
+    private readonly float updateRate = 10f;
 
     /// <summary>Frames per second as last measured.</summary>
     public float Fps => fps;

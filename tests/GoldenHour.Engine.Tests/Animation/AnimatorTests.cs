@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Animation;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Animation;
 
@@ -12,7 +11,7 @@ public class AnimatorTests
 
     public AnimatorTests()
     {
-        runtime = Rig.NewRuntime(log);
+        runtime = TestRuntime.Create(log);
         arm = runtime.Scene().CreateObject("person").CreateChild("Arm", new Vector3(0, 1, 0));
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Audio;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Audio;
 
@@ -30,7 +29,7 @@ public class AudioSourceTests
 
     private static (Runtime, AudioSource) Setup(FakeDevice? device)
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         runtime.Audio.Device = device;
         var source = runtime.Scene().CreateObject("speaker").AddComponent(new AudioSource { Clip = HalfSecond });
         return (runtime, source);
@@ -95,15 +94,22 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Master_volume_scales_flat_sources()
+    public void Master_and_group_volumes_scale_every_source_of_the_group_at_once()
     {
         var device = new FakeDevice();
-        var (runtime, source) = Setup(device);
+        var (runtime, effect) = Setup(device);
+        var siren = runtime.Scene().CreateObject("siren").AddComponent(new AudioSource { Clip = HalfSecond, Group = "siren", Volume = 0.8f });
         runtime.Audio.MasterVolume = 0.5f;
-        source.Volume = 0.6f;
-        source.Play();
+        effect.Volume = 0.6f;
+        effect.Play();
+        siren.Play();
         runtime.Step();
-        Assert.Equal((0.3f, 1f, 0.5f), device.Voices[0].Last);
+        Assert.Equal([0.3f, 0.4f], device.Voices.Select(v => v.Last.Volume));
+
+        runtime.Audio.SetGroupVolume("siren", 0.25f);
+        runtime.Audio.SetGroupVolume(AudioSystem.EffectsGroup, 2f);
+        runtime.Step();
+        Assert.Equal([(0.3f, 1f, 0.5f), (0.1f, 1f, 0.5f)], device.Voices.Select(v => v.Last));
     }
 
     [Fact]

@@ -1,14 +1,13 @@
 using System.Numerics;
 using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Rendering;
-using GoldenHour.Engine.Tests.Support;
 using GoldenHour.Engine.Ui;
 
 namespace GoldenHour.Engine.Tests.Cutscenes;
 
 public class CutscenePlayerTests
 {
-    private readonly Runtime runtime = Rig.NewRuntime();
+    private readonly Runtime runtime = TestRuntime.Create();
     private readonly Camera gameCamera;
     private readonly Camera cutCamera;
     private readonly CutscenePlayer player;
@@ -24,9 +23,6 @@ public class CutscenePlayerTests
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
-
-    /// <summary>Runs whole frames until <paramref name="seconds"/> of game time have passed.</summary>
-    private void Run(double seconds) => runtime.Step((int)Math.Round(seconds * 60));
 
     [Fact]
     public void Duration_is_where_the_last_track_ends()
@@ -63,9 +59,9 @@ public class CutscenePlayerTests
         Assert.True(cutCamera.SceneObject.ActiveSelf);
         Assert.Same(cutCamera, Camera.Main(runtime.Scene()));
 
-        Run(1.9);
+        runtime.Step(1.9);
         Assert.True(player.IsPlaying);
-        Run(0.1);
+        runtime.Step(0.1);
         Assert.False(player.IsPlaying);
         Assert.Equal(2, player.Time);
         Assert.False(cutCamera.SceneObject.ActiveSelf);
@@ -78,13 +74,13 @@ public class CutscenePlayerTests
     {
         player.Add(new ActivationTrack(runtime.Scene().CreateObject("prop"), 0, 1));
         player.Play();
-        Run(0.5);
+        runtime.Step(0.5);
         Assert.Equal(0.5, player.Time, 1e-4);
         runtime.Time.TimeScale = 0f;
-        Run(3);
+        runtime.Step(seconds: 3);
         Assert.Equal(0.5, player.Time, 1e-4);
         runtime.Time.TimeScale = 2f;
-        Run(0.1);
+        runtime.Step(0.1);
         Assert.Equal(0.7, player.Time, 1e-4);
     }
 
@@ -100,17 +96,17 @@ public class CutscenePlayerTests
         Assert.True(Near(new Vector3(0, 10, 0), cutCamera.Transform.Position));
         Assert.Equal(40f, cutCamera.FieldOfView, 1e-3f);
 
-        Run(1);
+        runtime.Step(seconds: 1);
         Assert.True(Near(new Vector3(10, 10, 0), cutCamera.Transform.Position), $"at {cutCamera.Transform.Position}");
         Assert.True(Near(Vector3.Normalize(target - cutCamera.Transform.Position), cutCamera.Transform.Forward));
         Assert.Equal(60f, cutCamera.FieldOfView, 1e-2f);
 
-        Run(0.5);
+        runtime.Step(0.5);
         var p = cutCamera.Transform.Position;
         Assert.InRange(p.X, 10f, 20f);
         Assert.InRange(p.Y, 5f, 10f);
 
-        Run(0.5);
+        runtime.Step(0.5);
         Assert.False(player.IsPlaying);
         Assert.True(Near(new Vector3(20, 5, 0), cutCamera.Transform.Position));
         Assert.Equal(50f, cutCamera.FieldOfView);
@@ -125,11 +121,11 @@ public class CutscenePlayerTests
             new CameraKey(1, new Vector3(500, 0, 0), Vector3.UnitZ * 100),
             new CameraKey(2, new Vector3(510, 0, 0), Vector3.UnitZ * 100)));
         player.Play();
-        Run(0.5);
+        runtime.Step(0.5);
         Assert.Equal(5f, cutCamera.Transform.Position.X, 1e-2f);
-        Run(0.5);
+        runtime.Step(0.5);
         Assert.Equal(500f, cutCamera.Transform.Position.X, 1e-2f);
-        Run(0.5);
+        runtime.Step(0.5);
         Assert.Equal(505f, cutCamera.Transform.Position.X, 1e-2f);
     }
 
@@ -142,10 +138,10 @@ public class CutscenePlayerTests
             new MoveKey(0, Vector3.Zero, Quaternion.Identity),
             new MoveKey(1, new Vector3(0, 0, 4), turned)));
         player.Play();
-        Run(0.5);
+        runtime.Step(0.5);
         Assert.True(Near(new Vector3(0, 0, 2), stretcher.Transform.Position));
         Assert.Equal(45f, MathF.Acos(Vector3.Dot(stretcher.Transform.Forward, Vector3.UnitZ)) * GameMath.Rad2Deg, 1e-2f);
-        Run(1);
+        runtime.Step(seconds: 1);
         Assert.False(player.IsPlaying);
         Assert.True(Near(new Vector3(0, 0, 4), stretcher.Transform.Position));
         Assert.True(Near(Vector3.UnitX, stretcher.Transform.Forward));
@@ -165,7 +161,7 @@ public class CutscenePlayerTests
         for (int i = 0; i < 7; i++)
         {
             seen.Add((team.ActiveSelf, caption.SceneObject.ActiveSelf ? caption.Text : null));
-            Run(0.5);
+            runtime.Step(0.5);
         }
         Assert.Equal(
             [(false, null), (false, "Hold on!"), (true, "Hold on!"), (true, null), (false, "Go, go, go!"), (false, "Go, go, go!"), (false, null)],
@@ -181,7 +177,7 @@ public class CutscenePlayerTests
         player.Stop();
 
         player.Play();
-        Run(2);
+        runtime.Step(seconds: 2);
         player.Play();
         Assert.Equal(0, player.Time);
         Assert.True(player.IsPlaying);
@@ -234,7 +230,7 @@ public class CutscenePlayerTests
             return p;
         });
         Assert.True(cutscene.IsPlaying);
-        Run(1);
+        runtime.Step(seconds: 1);
         Assert.Equal(1, cutscene.Time, 1e-4);
     }
 

@@ -1,5 +1,4 @@
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Tests.Support;
 using GoldenHour.Engine.Tests.Ui;
 
 namespace GoldenHour.Engine.Tests.Input;

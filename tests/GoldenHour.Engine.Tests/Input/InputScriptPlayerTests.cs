@@ -1,3 +1,4 @@
+using System.Numerics;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
 
@@ -5,7 +6,6 @@ namespace GoldenHour.Engine.Tests.Input;
 
 public class InputScriptPlayerTests
 {
-    private const float Dt = 1f / 60f;
     private readonly Runtime runtime = new();
     private readonly List<string> warnings = [];
     private readonly Button pause;
@@ -29,6 +29,24 @@ public class InputScriptPlayerTests
 
     private InputScriptPlayer Player(string text) => new(InputScript.Parse("input.txt", text), runtime);
 
+    /// <summary>A 200 px square control whose middle is at (300, 200) on the 1280 × 720 screen, noting the pointer's events on it.</summary>
+    private List<(string Kind, Vector2 At)> Dial()
+    {
+        var events = new List<(string, Vector2)>();
+        var scene = runtime.Scenes.Active;
+        var relay = scene.Build(() =>
+        {
+            var control = scene.CreateObject("Dial", scene.Find("Canvas"));
+            control.AddComponent<RectTransform>().Anchor(Vector2.Zero, new(200, 100), new(200, 200));
+            control.AddComponent<Image>();
+            return control.AddComponent<PointerRelay>();
+        });
+        relay.Pressed += e => events.Add(("down", e.Position));
+        relay.Dragged += e => events.Add(("drag", e.Position));
+        relay.Released += e => events.Add(("up", e.Position));
+        return events;
+    }
+
     /// <summary>Plays and steps one frame at a time, recording <paramref name="observe"/> after each step.</summary>
     private List<T> Play<T>(InputScriptPlayer player, int frames, Func<T> observe)
     {
@@ -36,7 +54,7 @@ public class InputScriptPlayerTests
         for (int i = 0; i < frames; i++)
         {
             player.Update();
-            runtime.Frame(Dt);
+            runtime.Step();
             seen.Add(observe());
         }
         return seen;
@@ -119,6 +137,63 @@ public class InputScriptPlayerTests
         var states = Play(player, 4, () => (runtime.Input.GetKeyDown(Key.F), runtime.Input.GetKeyUp(Key.F), runtime.Input.GetKey(Key.Escape)));
 
         Assert.Equal([(false, false, true), (true, false, true), (false, true, true), (false, false, true)], states);
+    }
+
+    [Fact]
+    public void A_drag_presses_its_control_off_the_middle_moves_evenly_holds_there_and_lets_go()
+    {
+        var events = Dial();
+        var player = Player("0.5 drag Dial 0 -40 60 0 0.5 0.25");
+
+        var held = Play(player, 90, () => runtime.Input.GetMouseButton(0));
+
+        Assert.Equal(("down", new Vector2(300, 160)), events[0]);
+        Assert.Equal(("up", new Vector2(360, 200)), events[^1]);
+        var path = events.Where(e => e.Kind == "drag").Select(e => e.At).ToList();
+        Assert.Equal(new Vector2(360, 200), path[^1]);
+        // A frame's step along the way each time: 1/30 of it, at 60 frames a second over half a second.
+        var step = new Vector2(60, 40) / 30f;
+        Assert.All(path.Zip(path.Skip(1)), p => Assert.True(Vector2.Distance(p.Second - p.First, step) < 1e-3f, $"{p.First} to {p.Second}"));
+        Assert.Equal(Enumerable.Range(0, 90).Select(i => i is >= 30 and < 75), held);
+        Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void A_drag_from_the_screen_starts_in_its_middle_and_one_from_no_control_is_skipped_with_a_warning()
+    {
+        var player = Player("0 drag screen 10 0 10 0 0\n1 drag Nowhere 0 0 1 1 1");
+        var pressedAt = new List<Vector2>();
+        runtime.Scenes.Active.Find("Pause")!.AddComponent<PointerRelay>().Pressed += e => pressedAt.Add(e.Position);
+
+        Play(player, 90, () => 0);
+
+        Assert.Equal([new Vector2(650, 360)], pressedAt);
+        Assert.Equal(["input.txt line 2: no control named \"Nowhere\" is on screen; skipped"], warnings);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_while_another_holds_the_pointer_lets_that_one_go_a_frame_before_it_presses()
+    {
+        var events = Dial();
+        var player = Player("0 drag Dial 0 0 50 0 1\n0.1 drag Dial 0 50 0 50 0");
+
+        Play(player, 12, () => 0);
+
+        Assert.Equal(["down", "drag", "drag", "drag", "drag", "drag", "up", "down", "up"], events.Select(e => e.Kind));
+        Assert.Equal(new Vector2(300, 250), events[^2].At);
+    }
+
+    [Fact]
+    public void A_pointer_line_moves_the_pointer_without_pressing()
+    {
+        var events = Dial();
+        var player = Player("0 pointer 10 20\n0.5 pointer 300 200");
+
+        var seen = Play(player, 40, () => runtime.Input.MousePosition);
+
+        Assert.Equal(new Vector2(10, 20), seen[0]);
+        Assert.Equal(new Vector2(300, 200), seen[^1]);
+        Assert.Empty(events);
     }
 
     [Fact]

@@ -20,6 +20,10 @@ public class InputScriptTests
         { "0 key f12 down", new(0, 1, InputScriptVerb.KeyDown, Key: Key.F12) },
         { "22 axis Vertical -1", new(22, 1, InputScriptVerb.Axis, "Vertical", -1f) },
         { "1e1 axis Horizontal 0.25", new(10, 1, InputScriptVerb.Axis, "Horizontal", 0.25f) },
+        { "6 drag SteeringWheel 0 -80 80 0 0.5 2.5",
+            new(6, 1, InputScriptVerb.Drag, "SteeringWheel", 0.5f, From: new(0, -80), To: new(80, 0), Hold: 2.5f) },
+        { "6 DRAG screen -10.5 0 10 20 0", new(6, 1, InputScriptVerb.Drag, "screen", 0f, From: new(-10.5f, 0), To: new(10, 20)) },
+        { "7 pointer 1024 360", new(7, 1, InputScriptVerb.Pointer, From: new(1024, 360)) },
     };
 
     [Theory]
@@ -48,6 +52,14 @@ public class InputScriptTests
     [InlineData("5 key F sideways", "\"key\" needs down or up after the key name, not \"sideways\"")]
     [InlineData("5 axis Vertical", "\"axis\" needs an axis name and a value")]
     [InlineData("5 axis Vertical full", "\"full\" is not an axis value")]
+    [InlineData("5 drag SteeringWheel 0 -80 80 0", "\"drag\" needs a control's name in one word (or screen), X0 Y0 X1 Y1 in pixels")]
+    [InlineData("5 drag Steering Wheel 0 -80 80 0 1 2", "\"drag\" needs a control's name in one word (or screen)")]
+    [InlineData("5 drag Steering Wheel 0 -80 80 0 1", "\"drag\" needs numbers here, not \"Wheel\"")]
+    [InlineData("5 drag SteeringWheel 0 -80 80 0 -1", "\"drag\" needs seconds to move of at least 0, not \"-1\"")]
+    [InlineData("5 drag SteeringWheel 0 -80 80 0 1 -2", "\"drag\" needs seconds to hold of at least 0, not \"-2\"")]
+    [InlineData("5 drag SteeringWheel 0 -80 NaN 0 1", "\"drag\" needs numbers here, not \"NaN\"")]
+    [InlineData("5 pointer 100", "\"pointer\" needs X and Y in window pixels")]
+    [InlineData("5 pointer left 100", "\"pointer\" needs numbers here, not \"left\"")]
     public void Names_the_file_and_line_of_a_bad_line(string badLine, string what)
     {
         string text = "# warm-up\n1 press Start\r\n\n" + badLine + "\n9 press Pause\n";
@@ -91,7 +103,7 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key or axis")]
+    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key, axis, drag or pointer")]
     [InlineData("\u001b[31m5 press Pause", @"""\x1b[31m5"" is not a time in seconds")]
     [InlineData("5 key F\u0007 down", @"unknown key ""F\x07""")]
     [InlineData("5 key F down\u009b", @"""key"" needs down or up after the key name, not ""down\x9b""")]

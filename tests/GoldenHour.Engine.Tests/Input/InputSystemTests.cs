@@ -1,5 +1,4 @@
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Input;
 
@@ -8,8 +7,8 @@ public class InputSystemTests
     [Fact]
     public void Key_edges_last_one_frame_and_scripted_keys_merge_with_the_device()
     {
-        var runtime = Rig.NewRuntime();
-        var device = new FakeInput();
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput();
         runtime.Input.Device = device;
         var seen = new List<string>();
         void Frame()
@@ -33,8 +32,8 @@ public class InputSystemTests
     [Fact]
     public void The_steering_axis_eases_towards_the_keys_and_snaps_through_zero_when_reversed()
     {
-        var runtime = Rig.NewRuntime();
-        var device = new FakeInput();
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput();
         runtime.Input.Device = device;
         device.Held.Add(Key.D);
         runtime.Step(10);
@@ -54,6 +53,41 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void A_scripted_pointer_holds_until_the_mouse_moves_and_its_button_merges_with_the_mouse_button()
+    {
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput { Mouse = new(10, 10) };
+        runtime.Input.Device = device;
+        var seen = new List<(float X, bool Down)>();
+        void Frame()
+        {
+            runtime.Step();
+            seen.Add((runtime.Input.MousePosition.X, runtime.Input.GetMouseButton(0)));
+        }
+        Frame();
+        runtime.Input.SetScriptedPointer(new(500, 300));
+        runtime.Input.SetScriptedMouseButton(true);
+        Frame();
+        Frame();
+        device.Mouse = new(12, 10);
+        Frame();
+        runtime.Input.SetScriptedMouseButton(false);
+        device.LeftButton = true;
+        Frame();
+        Assert.Equal([(10f, false), (500f, true), (500f, true), (12f, true), (12f, true)], seen);
+    }
+
+    [Fact]
+    public void A_pad_stick_reads_nothing_inside_its_dead_zone()
+    {
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput { LeftStick = new(0.1f, -0.6f) };
+        runtime.Input.Device = device;
+        runtime.Step();
+        Assert.Equal((0f, -0.6f), (runtime.Input.GetPadStick(PadAxis.LeftX), runtime.Input.GetPadStick(PadAxis.LeftY)));
+    }
+
+    [Fact]
     public void Virtual_axes_start_at_zero_on_first_use()
     {
         var axes = new AxisRegistry();
@@ -66,8 +100,8 @@ public class InputSystemTests
     [Fact]
     public void The_mouse_looks_only_while_the_right_button_is_held()
     {
-        var runtime = Rig.NewRuntime();
-        var device = new FakeInput { MouseDelta = new(20, -10) };
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput { MouseDelta = new(20, -10) };
         runtime.Input.Device = device;
         runtime.Step();
         Assert.Equal((0f, 0f), (runtime.Input.GetAxis("Mouse X"), runtime.Input.GetAxis("Mouse Y")));
@@ -79,8 +113,8 @@ public class InputSystemTests
     [Fact]
     public void Walking_keys_and_the_left_stick_drive_the_joystick_axes_but_leave_the_on_screen_stick_alone()
     {
-        var runtime = Rig.NewRuntime();
-        var device = new FakeInput();
+        var runtime = TestRuntime.Create();
+        var device = new ManualInput();
         runtime.Input.Device = device;
         var axes = runtime.Input.JoystickAxes;
         (float, float) Read() => (axes.Get("HorizontalJoystick"), axes.Get("VerticalJoystick"));

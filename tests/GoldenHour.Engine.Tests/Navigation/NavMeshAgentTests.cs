@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Navigation;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Navigation;
 
@@ -8,7 +7,7 @@ public class NavMeshAgentTests
 {
     private static (Runtime Runtime, NavMeshAgent Agent) Walker(NavMesh mesh, Vector3 start)
     {
-        var runtime = Rig.NewRuntime();
+        var runtime = TestRuntime.Create();
         runtime.Navigation.Mesh = mesh;
         var obj = runtime.Scene().CreateObject("walker");
         obj.Transform.Position = start;
@@ -19,7 +18,7 @@ public class NavMeshAgentTests
     private static float WalkUntilStopped(Runtime runtime, NavMeshAgent agent, float seconds = 20f)
     {
         float worst = 0f;
-        for (int frame = 0; frame < seconds / Rig.Dt; frame++)
+        for (int frame = 0; frame < seconds / RuntimeStepping.FrameTime; frame++)
         {
             runtime.Step();
             runtime.Navigation.Mesh.SamplePosition(agent.Transform.Position, out var hit, 10f, NavMesh.AllAreas);
@@ -66,7 +65,7 @@ public class NavMeshAgentTests
         agent.Acceleration = 4f;
         agent.SetDestination(new Vector3(9, 0, 9.5f));
         runtime.Step(16);
-        Assert.Equal(4f * 16 * Rig.Dt, agent.Velocity.Length(), 3);
+        Assert.Equal(4f * 16 * RuntimeStepping.FrameTime, agent.Velocity.Length(), 3);
         runtime.Step(60);
         Assert.Equal(2f, agent.Velocity.Length(), 3);
     }
@@ -86,7 +85,7 @@ public class NavMeshAgentTests
         agent.SetDestination(new Vector3(28, 0, 4));
 
         float closest = float.PositiveInfinity;
-        for (int frame = 0; frame < 20f / Rig.Dt && !(agent.HasPath && agent.Velocity == Vector3.Zero && frame > 2); frame++)
+        for (int frame = 0; frame < 20f / RuntimeStepping.FrameTime && !(agent.HasPath && agent.Velocity == Vector3.Zero && frame > 2); frame++)
         {
             runtime.Step();
             var p = agent.Transform.Position;

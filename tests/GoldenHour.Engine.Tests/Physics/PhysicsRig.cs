@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Physics;
 
@@ -9,7 +8,7 @@ internal sealed class PhysicsRig
 {
     public PhysicsRig(List<string>? log = null)
     {
-        Runtime = Rig.NewRuntime(log);
+        Runtime = TestRuntime.Create(log);
     }
 
     public Runtime Runtime { get; }
@@ -50,7 +49,7 @@ internal sealed class PhysicsRig
         return box;
     }
 
-    public void Seconds(float seconds) => Runtime.Step((int)MathF.Round(seconds * 60f));
+    public void Seconds(float seconds) => Runtime.Step(seconds);
 
     public void Frames(int frames) => Runtime.Step(frames);
 }

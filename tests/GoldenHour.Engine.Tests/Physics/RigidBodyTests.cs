@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Physics;
 

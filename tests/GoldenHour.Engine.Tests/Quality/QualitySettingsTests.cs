@@ -1,5 +1,4 @@
 using GoldenHour.Engine.Quality;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Quality;
 
@@ -29,7 +28,7 @@ public class QualitySettingsTests
     public void The_level_is_clamped_to_the_presets_with_a_warning(int asked, int expected, bool warned)
     {
         var log = new List<string>();
-        var quality = Rig.NewRuntime(log).Quality;
+        var quality = TestRuntime.Create(log).Quality;
         quality.Level = asked;
         Assert.Equal(expected, quality.Level);
         Assert.Same(QualityLevel.Presets[expected], quality.Current);
@@ -39,7 +38,7 @@ public class QualitySettingsTests
     [Fact]
     public void An_adjusted_level_holds_until_a_level_is_chosen_again()
     {
-        var quality = Rig.NewRuntime().Quality;
+        var quality = TestRuntime.Create().Quality;
         quality.Level = 4;
         quality.Current = quality.Current with { VSyncCount = 0, Shadows = ShadowMode.HardOnly };
         Assert.Equal((4, 0, ShadowMode.HardOnly), (quality.Level, quality.Current.VSyncCount, quality.Current.Shadows));
@@ -51,7 +50,7 @@ public class QualitySettingsTests
     [Fact]
     public void Headless_runs_see_fixed_device_facts()
     {
-        var device = Rig.NewRuntime().Quality.Device;
+        var device = TestRuntime.Create().Quality.Device;
         Assert.IsType<HeadlessDeviceInfo>(device);
         Assert.Equal(
             (8192, 2048, 8192, 8192, 4, 2500, 4),

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Rendering;
-using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests.Rendering;
 
@@ -8,7 +7,7 @@ public class ParticleEmitterTests
 {
     private static (Runtime, ParticleEmitter) Setup(int seed = 1)
     {
-        var runtime = Rig.NewRuntime(seed: seed);
+        var runtime = TestRuntime.Create(seed: seed);
         var emitter = runtime.Scene().CreateObject("smoke").AddComponent(new ParticleEmitter { Lifetime = 5f });
         return (runtime, emitter);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Tests.Support;
 using GoldenHour.Engine.Ui;
 
 namespace GoldenHour.Engine.Tests.Ui;
@@ -10,8 +9,8 @@ internal sealed class InterfaceFixture
 {
     public InterfaceFixture() => Runtime.Input.Device = Input;
 
-    public Runtime Runtime { get; } = Rig.NewRuntime();
-    public FakeInput Input { get; } = new();
+    public Runtime Runtime { get; } = TestRuntime.Create();
+    public ManualInput Input { get; } = new();
     public Scene Scene => Runtime.Scene();
 
     public SceneObject Canvas(int sortOrder = 0)

@@ -1,5 +1,4 @@
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Tests.Support;
 using GoldenHour.Engine.Ui;
 
 namespace GoldenHour.Engine.Tests.Ui;

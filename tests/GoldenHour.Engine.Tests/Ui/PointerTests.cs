@@ -1,5 +1,4 @@
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Tests.Support;
 using GoldenHour.Engine.Ui;
 
 namespace GoldenHour.Engine.Tests.Ui;
@@ -170,6 +169,26 @@ public class PointerTests
         f.Mouse(900, 130, down: false);
         Assert.Equal(10f, slider.Value);
         Assert.Equal([2.5f, 7.5f, 10f], changes);
+    }
+
+    [Fact]
+    public void A_slider_with_a_step_takes_only_whole_steps_from_the_pointer_and_the_keys()
+    {
+        var f = new InterfaceFixture();
+        var slider = f.Element(f.Canvas(), "quality", 100, 100, 200, 20).AddComponent(new Slider { Step = 0.5f });
+        f.Mouse(140, 110, down: true);
+        Assert.Equal(0f, slider.Value);
+        f.Mouse(160, 110, down: true);
+        Assert.Equal(0.5f, slider.Value);
+        f.Mouse(160, 110, down: false);
+        slider.Move(1);
+        Assert.Equal(1f, slider.Value);
+        slider.Move(1);
+        Assert.Equal(1f, slider.Value);
+
+        var volume = f.Element(f.Canvas(), "volume", 100, 200, 200, 20).AddComponent(new Slider { Value = 0.55f });
+        volume.Move(-1);
+        Assert.Equal(0.45f, volume.Value, 1e-5f);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Autoplay;
 
 /// <summary>A straight route north from the origin, and what stands on or beside it.</summary>
+[Collection(GameStatics.Name)]
 public class RoadAheadTests
 {
     private readonly Runtime runtime = new();

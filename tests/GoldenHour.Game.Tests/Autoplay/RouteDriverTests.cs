@@ -11,6 +11,7 @@ using Xunit.Abstractions;
 namespace GoldenHour.Game.Tests.Autoplay;
 
 /// <summary>The route driver at the wheel of the real ambulance in the real city, run headless in free drive.</summary>
+[Collection(GameStatics.Name)]
 public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
 {
     private const float Dt = 1f / 60f;
@@ -26,11 +27,16 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [InlineData("site-6")]
     [InlineData("site-8")] // far west along the avenue, on its far side
     [InlineData("site-9")] // far east: turning round first, by a block
-    public void From_free_drive_it_drives_to_a_site_and_stops_there_without_touching_anything(string siteId)
+    // Steering with the wheel under the pointer, or the pointer's tilt.
+    [InlineData(CitySite.HospitalDropOff, "wheel")]
+    [InlineData("site-9", "wheel")]
+    [InlineData(CitySite.HospitalDropOff, "tilt")]
+    [InlineData("site-9", "tilt")]
+    public void From_free_drive_it_drives_to_a_site_and_stops_there_without_touching_anything(string siteId, string mode = "buttons")
     {
-        using var run = new FreeDrive(root);
+        using var run = new FreeDrive(root, mode);
         var site = run.City.Site(siteId);
-        using var driver = run.Driver(site);
+        var driver = run.Driver(site);
         var touched = new List<string>();
         run.Car.AddComponent(new ContactLog { Touched = touched });
         int offRoad = 0;
@@ -47,6 +53,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(touched);
         Assert.Equal(0, offRoad);
         Assert.All(Controls, name => Assert.False(run.Button(name).IsPressed, $"{name} still held"));
+        Assert.False(run.Session.Runtime.Input.GetMouseButton(0));
         // Let go of, it stays where it stopped.
         run.Frames(120);
         Assert.True(Vector3.Distance(stopped, run.Car.Transform.Position) < 0.2f);
@@ -56,7 +63,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     public void Pushing_against_a_wall_it_backs_off_and_tries_again()
     {
         using var run = new FreeDrive(root);
-        using var driver = run.Driver(run.City.Site("site-2"));
+        var driver = run.Driver(run.City.Site("site-2"));
         var wall = run.Car.Scene.CreateObject("Wall");
         wall.Transform.Position = new Vector3(140, 1.5f, 0);
         wall.AddComponent(new BoxCollider { Size = new Vector3(1, 3, 16) });
@@ -75,17 +82,22 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
         Assert.True(driver.Arrived);
     }
 
-    [Fact]
-    public void Disposed_mid_drive_it_lets_go_of_every_control()
+    [Theory]
+    [InlineData("buttons")]
+    [InlineData("wheel")]
+    [InlineData("tilt")]
+    public void Stopped_mid_drive_it_lets_go_of_every_control(string mode)
     {
-        using var run = new FreeDrive(root);
+        using var run = new FreeDrive(root, mode);
         var driver = run.Driver(run.City.Site(CitySite.HospitalDropOff));
         run.DriveUntil(driver, 3f, () => { });
         Assert.True(run.Button("Accelerate").IsPressed);
+        Assert.Equal(mode == "wheel", run.Session.Runtime.Input.GetMouseButton(0));
 
-        driver.Dispose();
+        driver.LetGo();
         run.Frames(1);
         Assert.All(Controls, name => Assert.False(run.Button(name).IsPressed, $"{name} still held"));
+        Assert.False(run.Session.Runtime.Input.GetMouseButton(0));
         Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Vertical"));
         Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Horizontal"));
     }
@@ -101,10 +113,10 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     /// <summary>The free-drive scene with the ambulance on the avenue, stepped by hand.</summary>
     private sealed class FreeDrive : IDisposable
     {
-        public FreeDrive(string root)
+        public FreeDrive(string root, string mode = "buttons")
         {
             var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
-            Session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless"]), folders);
+            Session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless", "--mode", mode]), folders);
             Session.Frame(Dt);
             var scene = Session.Runtime.Scenes.Active;
             City = scene.FindComponent<City>()!.Layout;

@@ -109,7 +109,7 @@ public class StreetGraphTests
     [Fact]
     public void Every_site_of_the_shipped_city_can_be_reached_from_free_drive_and_the_hospital()
     {
-        var city = CityLayout.Load(Path.Combine(AppContext.BaseDirectory, "content", "city.json"));
+        var city = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
         var graph = new StreetGraph(city);
         var freeDrive = city.Site(CitySite.FreeDrive);
         var hospital = city.Site(CitySite.HospitalDropOff);

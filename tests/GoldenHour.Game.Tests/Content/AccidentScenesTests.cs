@@ -9,6 +9,9 @@ namespace GoldenHour.Game.Tests.Content;
 
 public class AccidentScenesTests
 {
+    /// <summary>Frames of exactly one physics tick each.</summary>
+    private const float Tick = Clock.DefaultFixedStep;
+
     private readonly Runtime runtime = new();
     private Scene Scene => runtime.Scenes.Active;
 
@@ -66,7 +69,7 @@ public class AccidentScenesTests
     public void The_wreck_is_grey_on_its_body_alone_and_blocks_the_way()
     {
         var group = AccidentScenes.Build(Scene, 5);
-        runtime.Frame(0.02f);
+        runtime.Frame(Tick);
 
         var wreck = group.Children.Single(c => c.FindChild("Body") is not null);
         Assert.Equal(ExplosionMat.Grey, wreck.GetChild(0).GetComponent<MeshRenderer>()!.Material!.Color);
@@ -85,13 +88,7 @@ public class AccidentScenesTests
         var van = group.Children.Single(c => c.CompareTag(move.TagName) && c != car);
         var vanStart = van.Transform.Position;
 
-        double hitAt = -1;
-        for (int frame = 0; frame < 6 * 50 && hitAt < 0; frame++)
-        {
-            runtime.Frame(0.02f);
-            if (move.isCol) hitAt = runtime.Time.GameTime;
-        }
-        Assert.True(hitAt > 0, $"the sliding car never hit the van; it is at {car.Transform.Position}");
+        Assert.True(runtime.StepUntil(() => move.isCol, 6, Tick), $"the sliding car never hit the van; it is at {car.Transform.Position}");
         var stop = car.Transform.Position;
         runtime.Frame(1f);
 
@@ -102,17 +99,6 @@ public class AccidentScenesTests
         Assert.True(Vector3.Distance(vanStart, van.Transform.Position) < 0.05f, $"the van was pushed to {van.Transform.Position}");
         Assert.All(move.Tires, tire => Assert.False(tire.Enabled));
         AssertClear(group);
-    }
-
-    /// <summary>Runs frames of a fixed step until <paramref name="happened"/> or the cutscene is over; the game time it happened at, or −1.</summary>
-    private double RunUntil(Func<bool> happened, float seconds = 6f)
-    {
-        for (int frame = 0; frame < seconds * 50; frame++)
-        {
-            runtime.Frame(0.02f);
-            if (happened()) return runtime.Time.GameTime;
-        }
-        return -1;
     }
 
     [Fact]
@@ -127,8 +113,7 @@ public class AccidentScenesTests
         var car = blast.Car;
         var van = group.Children.Single(c => c.CompareTag("ZaCar"));
 
-        double hitAt = RunUntil(() => blast.isCol);
-        Assert.True(hitAt > 0, $"the car never hit the van; it is at {car.Transform.Position}");
+        Assert.True(runtime.StepUntil(() => blast.isCol, 6, Tick), $"the car never hit the van; it is at {car.Transform.Position}");
         var burst = car.Transform.Position;
         Assert.InRange(burst.Y, -0.05f, 0.05f);
         Assert.Equal(ExplosionMat.Burnt, car.GetChild(0).GetComponent<MeshRenderer>()!.Material!.Color);
@@ -136,11 +121,7 @@ public class AccidentScenesTests
         Assert.All(blast.Tires, tire => Assert.False(tire.Enabled));
 
         float highest = 0f;
-        RunUntil(() =>
-        {
-            highest = MathF.Max(highest, car.Transform.Position.Y);
-            return false;
-        }, seconds: 4f);
+        runtime.Step(seconds: 4, Tick, () => highest = MathF.Max(highest, car.Transform.Position.Y));
         Assert.True(highest > 1f, $"the blast lifted the car only {highest} m");
         // Down again on the road where it burst, and still: not thrown again by landing against the van.
         var rest = car.Transform.Position;
@@ -160,16 +141,15 @@ public class AccidentScenesTests
         var person = bystander.SceneObject;
         var animator = person.RequireComponent<Animator>();
         var car = group.GetComponentsInChildren<CarMove>().Single().SceneObject;
-        runtime.Frame(0.02f);
+        runtime.Frame(Tick);
         Assert.Equal("Grounded", animator.GetCurrentAnimatorStateInfo().Name);
 
-        double knockedAt = RunUntil(() => bystander.isCol);
-        Assert.True(knockedAt > 0, $"the car never reached the bystander; it is at {car.Transform.Position}");
+        Assert.True(runtime.StepUntil(() => bystander.isCol, 6, Tick), $"the car never reached the bystander; it is at {car.Transform.Position}");
         Assert.True(Vector3.Distance(car.Transform.Position, person.Transform.Position) < 4f, $"knocked down with the car still at {car.Transform.Position}");
-        runtime.Frame(0.02f);
+        runtime.Frame(Tick);
         Assert.Equal("Fall", animator.GetCurrentAnimatorStateInfo().Name);
 
-        RunUntil(() => false, seconds: 3f);
+        runtime.Step(seconds: 3, Tick);
         Assert.Equal("Fall", animator.GetCurrentAnimatorStateInfo().Name);
         var body = person.GetComponentsInChildren<MeshRenderer>().Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
         Assert.True(body.Max.Y < 0.6f, $"the bystander is not lying down: their top is {body.Max.Y} m up");

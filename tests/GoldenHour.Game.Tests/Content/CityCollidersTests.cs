@@ -9,7 +9,7 @@ public class CityCollidersTests
 {
     private static (CityLayout Layout, City City, PhysicsWorld Physics) ShippedCity()
     {
-        var layout = CityLayout.Load(Path.Combine(AppContext.BaseDirectory, "content", "city.json"));
+        var layout = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
         var runtime = new Runtime();
         runtime.Scenes.Register(2, "city", scene =>
         {

@@ -50,7 +50,7 @@ internal static class CityFixture
             "site-6": { "x": -57, "z": 16, "heading": 0 },
             "site-7": { "x": -57, "z": 27, "heading": 0 },
             "site-8": { "x": -57, "z": 38, "heading": -90 },
-            "site-9": { "x": 400, "z": -5, "heading": 450 }
+            "site-9": { "x": 400, "z": -5, "heading": -270 }
           }
         }
         """;

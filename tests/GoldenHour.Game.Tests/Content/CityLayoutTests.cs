@@ -64,7 +64,7 @@ public class CityLayoutTests
     {
         // find, replace with, the text on the line the message must name, what the message must say
         { "\"width\": 12, \"lanes\": 2 },\n      { \"name\": \"Mid", "\"width\": -3, \"lanes\": 2 },\n      { \"name\": \"Mid",
-            "\"width\": -3", "field \"width\" (streets.northSouth[0]) must be a positive number" },
+            "\"width\": -3", "field \"width\" (streets.northSouth[0]) must be a number from 6 to 40" },
         { "\"name\": \"Mid Street\", \"width\": 12, \"lanes\": 2", "\"name\": \"Mid Street\", \"width\": 12, \"lanes\": 9",
             "\"lanes\": 9", "field \"lanes\" (streets.northSouth[1]) must be a whole number from 1 to 8" },
         { "\"width\": 16, \"lanes\": 4", "\"width\": 8, \"lanes\": 4", "\"lanes\": 4",
@@ -90,6 +90,36 @@ public class CityLayoutTests
             "field \"hospital-dropoff\" (sites) must be on the roadway of Mid Street on the hospital's side" },
         { "\"heading\": -90", "\"heading\": \"west\"", "\"west\"", "field \"heading\" (sites.site-8) must be a number" },
         { "\"seed\": 7,", "\"seed\": 7", "\"blockSize\"", "not valid JSON" },
+        // Sizes and coordinates the city cannot hold.
+        { "\"kerbHeight\": 0.15", "\"kerbHeight\": 1e30", "\"kerbHeight\"", "field \"kerbHeight\" must be a number from 0.05 to 0.2" },
+        { "\"blockSize\": 60", "\"blockSize\": 1000", "\"blockSize\"", "field \"blockSize\" must be a number from 20 to 300" },
+        { "\"sidewalkWidth\": 3", "\"sidewalkWidth\": 0.5", "\"sidewalkWidth\"", "field \"sidewalkWidth\" must be a number from 1.5 to 10" },
+        { "\"to\": 600 }", "\"to\": 1e7 }", "\"to\": 1e7", "field \"to\" (streets.eastWest[1]) must be a number from -5000 to 5000" },
+        { "\"from\": -600", "\"from\": -2147483648", "\"from\": -2147483648", "field \"from\" (streets.eastWest[1]) must be a number from -5000 to 5000" },
+        { "{ \"name\": \"South Road\", \"width\": 12", "{ \"name\": \"South Road\", \"width\": 8", "\"South Road\"",
+            "field \"width\" (streets.eastWest[0]) must be at least 12 m for a two-way street" },
+        { "\"x\": 400", "\"x\": 4e5", "\"x\": 4e5", "field \"x\" (sites.site-9) must be a number from -5000 to 5000" },
+        { "\"heading\": -90", "\"heading\": 1e30", "\"heading\": 1e30", "field \"heading\" (sites.site-8) must be a number from -360 to 360" },
+        // Keys given twice, which the JSON parser would let through with the last one winning.
+        { "\"site-4\": { \"x\": -57, \"z\": -6", "\"site-3\": { \"x\": -57, \"z\": -6", "\"site-3\": { \"x\": -57, \"z\": -6",
+            "field \"site-3\" (sites) is given twice" },
+        { "\"lanes\": 2, \"oneWay\"", "\"lanes\": 2, \"width\": 14, \"oneWay\"", "\"width\": 14", "field \"width\" (streets.northSouth[2]) is given twice" },
+        { "\"use\": \"houses\" }", "\"use\": \"houses\" },\n    { \"street\": \"Long Road\", \"from\": 500, \"to\": 560, \"use\": \"trees\" }",
+            "\"from\": 500", "field \"from\" (roadside[1]) overlaps another roadside strip of Long Road (80 to 600)" },
+        // Names: bounded, printable, and site keys plain enough to be written in the level table.
+        { "\"name\": \"B2-1\"", "\"name\": \"A block whose name runs on for far too long\"", "\"A block",
+            "field \"name\" (blocks[1]) must be at most 40 characters long, not 43" },
+        { "\"name\": \"Mid Street\"", "\"name\": \"Mid\\u0007Street\"", "\"Mid", "field \"name\" (streets.northSouth[1]) must hold no control characters" },
+        { "\"site-9\": {", "\"bad key!\": { \"x\": 0, \"z\": 0, \"heading\": 0 },\n    \"site-9\": {", "\"bad key!\"",
+            "field \"bad key!\" (sites) must be named with at most 40 letters, digits, \"-\" and \"_\"" },
+        // Strings the parser passes but that are not text.
+        { "\"name\": \"B2-1\"", "\"name\": \"B\\ud800\"", "\"B\\ud800", "field \"name\" (blocks[1]) is not valid text" },
+        { "\"site-9\": {", "\"\\udc00\": { \"x\": 0, \"z\": 0, \"heading\": 0 },\n    \"site-9\": {", "\"\\udc00\"",
+            "field \"sites\" holds a field whose name is not valid text" },
+        // What came from the file is shown escaped, so it cannot drive the terminal.
+        { "{ \"name\": \"South Road\", \"width\": 12", "{ \"name\": \"South Road\", \"\\u001b[2Jwidth\": 12, \"width\": 12", "\"\\u001b[2J",
+            "field \"\\x1b[2Jwidth\" (streets.eastWest[0]) is not known here" },
+        { "\"street\": \"Long Road\"", "\"street\": \"\\u202eLong Road\"", "\\u202e", "field \"street\" (roadside[0]) names no street: \"\\u202eLong Road\"" },
     };
 
     [Theory]
@@ -103,6 +133,45 @@ public class CityLayoutTests
 
         Assert.StartsWith($"{CityFixture.FileName} line {CityFixture.LineOf(json, lineMarker)}: ", error.Message);
         Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain(error.Message, IsUnprintable);
+    }
+
+    private static bool IsUnprintable(char c) => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format;
+
+    [Theory]
+    [InlineData("\r")]
+    [InlineData("\r\n")]
+    public void Lines_are_counted_whatever_ends_them(string lineEnd)
+    {
+        foreach (var (find, replace, marker) in new[] { ("\"kerbHeight\": 0.15", "\"kerbHeight\": 9", "\"kerbHeight\""), ("\"seed\": 7,", "\"seed\": 7", "\"blockSize\"") })
+        {
+            string json = CityFixture.Json.Replace(find, replace);
+
+            var error = Assert.Throws<ContentException>(() => Parse(json.Replace("\n", lineEnd)));
+
+            Assert.StartsWith($"{CityFixture.FileName} line {CityFixture.LineOf(json, marker)}: ", error.Message);
+        }
+    }
+
+    [Fact]
+    public void Broken_utf8_in_a_string_is_refused_at_its_line()
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(CityFixture.Json.Replace("\"B2-1\"", "\"B2-\u00ff\""));
+        int at = Array.IndexOf(bytes, (byte)0xc3);
+        bytes[at] = 0xff;
+
+        var error = Assert.Throws<ContentException>(() => ContentDocument.Parse(bytes, CityFixture.FileName));
+
+        Assert.Equal($"{CityFixture.FileName} line {CityFixture.LineOf(CityFixture.Json, "\"B2-1\"")}: field \"name\" (blocks[1]) " +
+            "is not valid text (broken UTF-8, or half of a \\u surrogate pair)", error.Message);
+    }
+
+    [Fact]
+    public void The_file_name_is_shown_escaped_too()
+    {
+        var error = Assert.Throws<ContentException>(() => CityLayout.Parse("{}", "my\u001b[2Jcity.json"));
+
+        Assert.StartsWith("my\\x1b[2Jcity.json line 1: ", error.Message);
     }
 
     [Fact]
@@ -121,7 +190,7 @@ public class CityLayoutTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"no-such-city-{Guid.NewGuid():N}.json");
 
-        var error = Assert.Throws<ContentException>(() => CityLayout.Load(path));
+        var error = Assert.Throws<ContentException>(() => CityLayout.Load(new ContentFile(path, "my/city.json")));
 
         Assert.Contains("cannot be read", error.Message);
     }

@@ -8,8 +8,6 @@ namespace GoldenHour.Game.Tests.Content;
 
 public class PersonAnimatorTests
 {
-    private const float Dt = 1 / 60f;
-
     private readonly Runtime runtime = new();
     private readonly SceneObject person;
     private readonly Animator animator;
@@ -29,11 +27,6 @@ public class PersonAnimatorTests
         ["KnockedDown"] = PersonClips.KnockedDown,
     };
 
-    private void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) runtime.Frame(Dt);
-    }
-
     /// <summary>Shows <paramref name="state"/> at <paramref name="normalizedTime"/> without letting time run on.</summary>
     private void Show(string state, float normalizedTime)
     {
@@ -42,7 +35,7 @@ public class PersonAnimatorTests
             animator.SetBool(flag, state == flagged);
         animator.Speed = 0f;
         animator.Play(state, normalizedTime);
-        Step();
+        runtime.Step();
     }
 
     private Transform Joint(string name) => person.SelfAndDescendants().Single(o => o.Name == name).Transform;
@@ -152,7 +145,7 @@ public class PersonAnimatorTests
     [Fact]
     public void Boarding_plays_one_clip_per_car_step_and_each_finishes_within_two_seconds()
     {
-        Step();
+        runtime.Step();
         animator.SetBool("DriveCar", true);
         var lengths = new List<float>();
         for (int status = 1; status <= 6; status++)
@@ -162,7 +155,7 @@ public class PersonAnimatorTests
             int frames = 0;
             while (animator.GetCurrentAnimatorStateInfo().NormalizedTime < 1f && frames < 120)
             {
-                Step();
+                runtime.Step();
                 frames++;
             }
             var info = animator.GetCurrentAnimatorStateInfo();
@@ -173,10 +166,10 @@ public class PersonAnimatorTests
         }
         Assert.Equal(new[] { 1.1f, 1.2f, 1f, 1f, 1.4f, 1f }, lengths);
 
-        Step(30); // seated clips hold, they do not leave the state on their own
+        runtime.Step(30); // seated clips hold, they do not leave the state on their own
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Drive Car"));
         animator.SetBool("DriveCar", false);
-        Step(30);
+        runtime.Step(30);
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Grounded"));
     }
 
@@ -185,12 +178,12 @@ public class PersonAnimatorTests
     [InlineData("Carry", "Carry")]
     public void Scripted_states_follow_their_flag_and_return_to_standing(string flag, string state)
     {
-        Step();
+        runtime.Step();
         animator.SetBool(flag, true);
-        Step(30);
+        runtime.Step(30);
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName(state));
         animator.SetBool(flag, false);
-        Step(30);
+        runtime.Step(30);
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Grounded"));
     }
 
@@ -200,12 +193,12 @@ public class PersonAnimatorTests
     public void A_hit_knocks_the_person_down_from_any_state_and_they_stay_down(string trigger)
     {
         animator.SetBool("Carry", true);
-        Step(10);
+        runtime.Step(10);
         animator.SetTrigger(trigger);
-        Step();
+        runtime.Step();
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Fall"));
         animator.SetBool("Carry", false);
-        Step(180);
+        runtime.Step(180);
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Fall"));
     }
 
@@ -226,7 +219,7 @@ public class PersonAnimatorTests
         foreach (var (set, state, length) in cases)
         {
             set();
-            Step(20);
+            runtime.Step(20);
             var info = animator.GetCurrentAnimatorStateInfo();
             Assert.True(info.IsName(state), $"expected {state}, got {info.Name}");
             Assert.Equal(length, info.Length, 3);
@@ -240,13 +233,13 @@ public class PersonAnimatorTests
         float KneeAhead() => Joint("LowerLegL").Position.Z - Joint("LowerLegR").Position.Z;
         animator.SetFloat("Jump", 3f);
         animator.SetFloat("JumpLeg", -1f);
-        Step(20);
+        runtime.Step(20);
         Assert.True(KneeAhead() > 0.2f, "the left knee leads");
         animator.SetFloat("JumpLeg", 1f);
-        Step(20);
+        runtime.Step(20);
         Assert.True(KneeAhead() < -0.2f, "the right knee leads");
         animator.SetFloat("Jump", -3f);
-        Step(20);
+        runtime.Step(20);
         Assert.True(Hand("R").X - Hand("L").X > 1f, "arms out to balance");
     }
 

@@ -7,8 +7,6 @@ namespace GoldenHour.Game.Tests.Content;
 
 public class RagdollTests
 {
-    private const float Dt = 1f / 60f;
-
     private readonly Runtime runtime = new();
     private readonly SceneObject person;
     private readonly Transform hips;
@@ -31,15 +29,6 @@ public class RagdollTests
 
     private IEnumerable<RigidBody> Bodies => Segments.Select(t => t.SceneObject.GetComponent<RigidBody>()!);
 
-    private void Seconds(float seconds, Action? everyFrame = null)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
-        {
-            everyFrame?.Invoke();
-            runtime.Frame(Dt);
-        }
-    }
-
     private float WorstGap => Segments.Where(t => t != hips).Max(t => Vector3.Distance(t.LocalPosition, bindOffsets[t]));
 
     [Theory]
@@ -49,14 +38,14 @@ public class RagdollTests
     public void A_released_rag_doll_falls_and_ends_lying_still_in_one_piece(float sideways, float forwards)
     {
         Assert.Equal(11, Bodies.Count());
-        Seconds(0.1f);
+        runtime.Step(0.1);
         // As the game does when someone is run over: the animation lets go first.
         person.RequireComponent<GoldenHour.Engine.Animation.Animator>().Enabled = false;
         Ragdoll.SetPhysical(hips, true);
         // Struck across the chest, as a car would.
         person.FindChild("Hips/Spine")!.GetComponent<RigidBody>()!.AddForce(new Vector3(sideways, 0f, forwards), ForceMode.VelocityChange);
         float worstGap = 0f;
-        Seconds(6f, () => worstGap = MathF.Max(worstGap, WorstGap));
+        runtime.Step(seconds: 6, beforeEachFrame: () => worstGap = MathF.Max(worstGap, WorstGap));
 
         Assert.True(hips.Position.Y < 0.4f, $"hips at {hips.Position.Y}");
         // A limb slapping the ground pulls a few centimetres out of its joint for a step or two at one solver sub-step.
@@ -77,16 +66,16 @@ public class RagdollTests
         var arm = person.FindChild("Hips/Spine/UpperArmL")!.Transform;
         int frame = 0;
         // Walking forward at 1 m/s, swinging an arm.
-        Seconds(1f, () =>
+        runtime.Step(seconds: 1, beforeEachFrame: () =>
         {
             frame++;
-            person.Transform.Position = new Vector3(0f, 1f, frame * Dt);
+            person.Transform.Position = new Vector3(0f, 1f, frame * RuntimeStepping.FrameTime);
             arm.LocalRotation = GameMath.Euler(30f * MathF.Sin(frame * 0.1f), 0f, 0f);
         });
         var hipsBody = hips.SceneObject.GetComponent<RigidBody>()!;
         Assert.True(Vector3.Distance(hipsBody.Velocity, Vector3.UnitZ) < 0.05f, $"hips velocity {hipsBody.Velocity}");
 
-        Seconds(0.5f);
+        runtime.Step(0.5);
         foreach (var body in Bodies)
         {
             Assert.True(body.IsKinematic);

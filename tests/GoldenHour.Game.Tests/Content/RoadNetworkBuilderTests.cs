@@ -6,6 +6,7 @@ using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Content;
 
+[Collection(GameStatics.Name)]
 public class RoadNetworkBuilderTests
 {
     /// <summary>The shipped city's network after its first frame, when the junctions have labelled their paths.</summary>

@@ -6,7 +6,7 @@ namespace GoldenHour.Game.Tests.Content;
 
 public class ShippedCityTests
 {
-    public static CityLayout Layout { get; } = CityLayout.Load(Path.Combine(AppContext.BaseDirectory, "content", "city.json"));
+    public static CityLayout Layout { get; } = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
 
     [Fact]
     public void The_city_is_a_four_by_four_grid_with_one_hospital_and_one_park()

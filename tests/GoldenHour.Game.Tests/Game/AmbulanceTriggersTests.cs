@@ -8,6 +8,7 @@ using GoldenHour.Game.Tests.Levels;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>A floating ambulance body with the real body parts, pushed at a set speed through zones and props.</summary>
+[Collection(GameStatics.Name)]
 public class AmbulanceTriggersTests
 {
     private readonly LevelFixture f = LevelFixture.MissionRunning();
@@ -53,11 +54,11 @@ public class AmbulanceTriggersTests
     }
 
     /// <summary>Pushes the ambulance forward at <paramref name="speed"/> until the condition holds.</summary>
-    private double DriveUntil(float speed, Func<bool> done) => f.StepUntil(() =>
+    private void DriveUntil(float speed, Func<bool> done) => Assert.True(f.Runtime.StepUntil(() =>
     {
         if (body.Constraints == RigidBodyConstraints.None) body.Velocity = new Vector3(0, 0, speed);
         return done();
-    }, limit: 10);
+    }, 10));
 
     [Theory]
     [InlineData("Task")]
@@ -68,7 +69,7 @@ public class AmbulanceTriggersTests
         f.Runtime.Input.VirtualAxes.Set("Vertical", 1f);
         DriveUntil(8f, () => body.Constraints == RigidBodyConstraints.FreezeAll);
         Assert.Equal(0f, f.Runtime.Input.VirtualAxes.Get("Vertical"));
-        f.Step(0.2);
+        f.Runtime.Step(0.2);
         var t = parts.Triggers;
         var offered = tag == "Task" ? t.GetOutOfCar : t.LevelCompletePanalButton;
         Assert.True(offered.ActiveSelf);
@@ -77,7 +78,7 @@ public class AmbulanceTriggersTests
 
         // Should the zone slip out of the volume anyway, driving takes over again.
         zone.Transform.Position = new Vector3(0, 0, 200);
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         Assert.False(offered.ActiveSelf);
         Assert.True(t.CarOtherButtons.ActiveSelf);
     }
@@ -100,7 +101,7 @@ public class AmbulanceTriggersTests
         foreach (var (speed, turned) in expected)
         {
             body.Velocity = new Vector3(0, 0, speed);
-            f.Step(1 / 60.0);
+            f.Runtime.Step();
             Assert.Equal(turned, parts.Things.TurnCam);
             Assert.Equal(turned, Vector3.Transform(Vector3.UnitZ, anchor.LocalRotation).Z < 0f);
         }
@@ -112,7 +113,7 @@ public class AmbulanceTriggersTests
         Mark("Patient", "Injured", new Vector3(0, 0, 15), new Vector3(1.6f, 0.8f, 2.4f));
         DriveUntil(6f, () => f.Gc.GameOverReason.Text.Length > 0);
         Assert.Equal("You Ran Over The Patient", f.Gc.GameOverReason.Text);
-        f.Step(1.6);
+        f.Runtime.Step(1.6);
         Assert.True(f.Gc.GameOverPanal2.ActiveSelf);
     }
 
@@ -131,10 +132,10 @@ public class AmbulanceTriggersTests
         DriveUntil(10f, () => !prop.IsKinematic);
         if (meshCollider) Assert.True(cone.RequireComponent<MeshCollider>().Convex);
         float carSpeed = body.Velocity.Z;
-        f.Step(2.9);
+        f.Runtime.Step(2.9);
         Assert.False(cone.IsRemoved);
         Assert.InRange(carSpeed, 9.5f, 10.5f); // nothing solid was in the way before the prop was let go
-        f.Step(0.2);
+        f.Runtime.Step(0.2);
         Assert.True(cone.IsRemoved);
     }
 

@@ -3,6 +3,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Traffic;
@@ -10,6 +11,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>The door sequence on the bare level: a parked van with its handle at (−2, 0, 0) and the player walking up to it.</summary>
+[Collection(GameStatics.Name)]
 public class BoardingTests
 {
     private LevelFixture f = LevelFixture.MissionRunning();
@@ -20,14 +22,14 @@ public class BoardingTests
     private AIContoller Cameras => AIContoller.manager!;
 
     /// <summary>Walks straight at the handle (the fixture's camera looks along +Z, so the stick is in world axes).</summary>
-    private void WalkIntoTheHandle() => f.StepUntil(() =>
+    private void WalkIntoTheHandle() => Assert.True(f.Runtime.StepUntil(() =>
     {
         var to = Car.handleTrigger.Position - Player.Transform.Position;
         var way = Vector2.Normalize(new Vector2(to.X, to.Z));
         f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", way.X);
         f.Runtime.Input.JoystickAxes.Set("VerticalJoystick", way.Y);
         return Gc.getInVehicle.ActiveSelf || Player.RequireComponent<RigidBody>().IsKinematic;
-    }, limit: 10);
+    }, 10));
 
     private void StopWalking()
     {
@@ -42,9 +44,9 @@ public class BoardingTests
     {
         WalkIntoTheHandle();
         StopWalking();
-        f.Step(0.5);
+        f.Runtime.Step(0.5);
         var at = Player.Transform.Position;
-        f.Step(2);
+        f.Runtime.Step(seconds: 2);
         Assert.True(Gc.getInVehicle.ActiveSelf);
         Assert.Equal(PlayerCarStatus.Idle, Drive.Status);
         Assert.True(Vector3.Distance(at, Player.Transform.Position) < 0.01f);
@@ -58,11 +60,11 @@ public class BoardingTests
         var car = Gc.Car.Transform;
         car.SetPositionAndRotation(new Vector3(awayFromOrigin, 0, -awayFromOrigin), GameMath.Euler(0, heading, 0));
         Player.Transform.Position = car.TransformPoint(new Vector3(-7, 0, 0));
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         WalkIntoTheHandle();
         HoldF(true);
         var seen = new List<PlayerCarStatus>();
-        f.StepUntil(() =>
+        Assert.True(f.Runtime.StepUntil(() =>
         {
             if (seen.Count == 0 || seen[^1] != Drive.Status) seen.Add(Drive.Status);
             if (Drive.Status == PlayerCarStatus.Sit && Gc.PlayerAnim.GetCurrentAnimatorStateInfo().NormalizedTime > 0.5f)
@@ -75,7 +77,7 @@ public class BoardingTests
                 Assert.False(Player.RequireComponent<CapsuleCollider>().Enabled);
             }
             return seen.Count > 1 && Drive.Status == PlayerCarStatus.Idle;
-        }, limit: 20);
+        }, 20));
         Assert.Equal(new[]
         {
             PlayerCarStatus.Idle, PlayerCarStatus.OpenDoor, PlayerCarStatus.inCar, PlayerCarStatus.RollDoor, PlayerCarStatus.Sit,
@@ -92,16 +94,40 @@ public class BoardingTests
     }
 
     [Fact]
+    public void Getting_in_and_out_answer_the_keys_they_are_bound_to_and_no_longer_f()
+    {
+        f.Runtime.Input.Bindings.Choose(ControlCatalog.GetIn.Name, new InputBinding(Key.G));
+        f.Runtime.Input.Bindings.Choose(ControlCatalog.GetOut.Name, new InputBinding(Key.X));
+        void Hold(Key key, double seconds)
+        {
+            f.Runtime.Input.SetScriptedKey(key, true);
+            f.Runtime.Step(seconds: seconds);
+            f.Runtime.Input.SetScriptedKey(key, false);
+        }
+        WalkIntoTheHandle();
+        StopWalking();
+        Hold(Key.F, 1);
+        Assert.Equal(PlayerCarStatus.Idle, Drive.Status);
+        Hold(Key.G, 0.5);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, 10));
+        f.Runtime.Step(seconds: 2);
+        Hold(Key.F, 1);
+        Assert.Equal(PlayerCarStatus.Sit, Drive.Status);
+        Hold(Key.X, 0.5);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, 10));
+    }
+
+    [Fact]
     public void In_touch_mode_an_accepted_get_in_keeps_boarding_asked_for_until_get_out()
     {
         Gc.controlMode = ControlMode.touch;
         Gc.GetInVehicle();
         WalkIntoTheHandle(); // no press on arrival: the request still stands
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, limit: 10);
-        f.Step(3);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, 10));
+        f.Runtime.Step(seconds: 3);
         Assert.Equal(PlayerCarStatus.Sit, Drive.Status);
         Gc.GetOutVehicle();
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, limit: 10);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, 10));
         Assert.False(GameControl.driving);
         Assert.Null(Player.Transform.Parent);
     }
@@ -110,11 +136,11 @@ public class BoardingTests
     public void After_getting_out_at_the_patient_the_way_back_in_stays_hidden()
     {
         Gc.GetOutVehicle();
-        f.StepUntil(() =>
+        Assert.True(f.Runtime.StepUntil(() =>
         {
             f.Runtime.Input.JoystickAxes.Set("HorizontalJoystick", 1f);
             return Player.Transform.Position.X > -2f;
-        }, limit: 10);
+        }, 10));
         StopWalking();
         Assert.False(Gc.getInVehicle.ActiveSelf);
     }
@@ -131,19 +157,19 @@ public class BoardingTests
         Car.driver = driver.Transform;
         Car.driving = true;
         Car.deathSoundClips = [VehicleSounds.Thud()];
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         Assert.Equal(Car.sitPoint.Position, driver.Transform.Position);
 
         WalkIntoTheHandle();
         HoldF(true);
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.inCar, limit: 10);
-        f.Step(0.05);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.inCar, 10));
+        f.Runtime.Step(0.05);
         Assert.Null(Car.driver);
         Assert.Null(driver.Transform.Parent);
         Assert.False(limbBody.IsKinematic);
         Assert.True(limbCollider.Enabled);
         Assert.Same(Car.deathSoundClips[0], voice.Clip);
-        f.Step(10);
+        f.Runtime.Step(seconds: 10);
         Assert.True(driver.IsRemoved);
     }
 
@@ -153,11 +179,11 @@ public class BoardingTests
         f = LevelFixture.MissionRunning(level: 0);
         WalkIntoTheHandle();
         HoldF(true);
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.OutCar, limit: 20); // F held through the seat: out again at once
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.OutCar, 20)); // F held through the seat: out again at once
         HoldF(false);
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, limit: 10);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, 10));
         Assert.True(Gc.Fade.ActiveSelf);
-        double wait = f.StepUntil(() => Gc.InjuredManCam.ActiveSelf, limit: 3);
+        Assert.True(f.Runtime.StepUntil(() => Gc.InjuredManCam.ActiveSelf, 3, out double wait));
         Assert.InRange(wait, 1.45, 1.55);
         Assert.True(Gc.PlayerAnim.GetBool("CPR"));
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
 using GoldenHour.Game.Traffic;
@@ -10,6 +9,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>A civilian standing in the bare level's street, and a vehicle-tagged box (not the ambulance) driven into them.</summary>
+[Collection(GameStatics.Name)]
 public class CivilianTests
 {
     private readonly LevelFixture f = LevelFixture.MissionRunning();
@@ -34,18 +34,14 @@ public class CivilianTests
         van.Transform.Position = new Vector3(20, 0, 20);
         van.AddComponent(new BoxCollider { Center = new Vector3(0, 1.2f, 0), Size = new Vector3(2, 2, 4.5f) });
         var body = van.AddComponent(new RigidBody { Mass = 2500f, UseGravity = false, Constraints = RigidBodyConstraints.FreezeRotation });
-        for (int i = 0; i < 90; i++)
-        {
-            body.Velocity = new Vector3(0, 0, speed);
-            f.Runtime.Frame(1f / 60f);
-        }
+        f.Runtime.Step(frames: 90, beforeEachFrame: () => body.Velocity = new Vector3(0, 0, speed));
     }
 
     [Fact]
     public void A_vehicle_at_exactly_ten_metres_a_second_only_bumps_into_them()
     {
         DriveAt(AICharacterControl.RunOverSpeed);
-        f.Step(2);
+        f.Runtime.Step(seconds: 2);
         Assert.Equal("", f.Gc.GameOverReason.Text);
         Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
         Assert.True(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic);
@@ -61,11 +57,11 @@ public class CivilianTests
         Assert.True(civilian.RequireComponent<RigidBody>().IsKinematic);
         Assert.True(civilian.RequireComponent<CapsuleCollider>().IsTrigger);
         Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic);
-        f.Step(1.6);
+        f.Runtime.Step(1.6);
         Assert.True(f.Gc.GameOverPanal2.ActiveSelf);
         f.Gc.PauseMenuResume(); // the accident panel froze time; let the clearing-away run
         f.Gc.GameOverPanal2.SetActive(false);
-        f.Step(9);
+        f.Runtime.Step(seconds: 9);
         Assert.True(civilian.IsRemoved);
     }
 
@@ -73,7 +69,7 @@ public class CivilianTests
     public void Traffic_knocks_them_down_without_ending_the_players_level()
     {
         DriveAt(13f, traffic: true);
-        f.Step(2);
+        f.Runtime.Step(seconds: 2);
         Assert.Equal("", f.Gc.GameOverReason.Text);
         Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
         Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic);
@@ -84,7 +80,7 @@ public class CivilianTests
     {
         f.Gc.LevelComp();
         DriveAt(13f);
-        f.Step(2);
+        f.Runtime.Step(seconds: 2);
         Assert.Equal("", f.Gc.GameOverReason.Text);
         Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
         Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic); // still knocked down

@@ -8,6 +8,7 @@ using GoldenHour.Game.Tests.Traffic;
 namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>A townsperson as the spawner makes them, alone on a floor whose middle is walkable.</summary>
+[Collection(GameStatics.Name)]
 public class CivilianWanderingTests
 {
     private const float Frame = 0.02f;
@@ -29,42 +30,37 @@ public class CivilianWanderingTests
         agent = civilian.RequireComponent<NavMeshAgent>();
     }
 
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) runtime.Frame(Frame);
-    }
-
     [Fact]
     public void Walks_to_its_target_and_draws_a_new_one_on_the_frame_its_desired_speed_drops_below_a_tenth()
     {
-        Frames(3);
+        runtime.Step(3, Frame);
         var target = agent.Destination;
         float start = Vector3.Distance(civilian.Transform.Position, target);
         Assert.True(start > 3f, $"the first target is only {start} m away");
         Assert.False(agent.UpdateRotation);
 
-        Frames(50);
+        runtime.Step(50, Frame);
         Assert.Equal(target, agent.Destination);
         Assert.True(agent.DesiredVelocity.Length() >= 0.1f);
         Assert.True(Vector3.Distance(civilian.Transform.Position, target) < start - 1f, "no nearer its target after a second");
 
         // Nothing left to walk: the agent wants to stand still.
         agent.ResetPath();
-        Frames(1);
+        runtime.Step(1, Frame);
         Assert.NotEqual(target, agent.Destination);
     }
 
     [Fact]
     public void Keeps_the_bounds_of_the_mesh_it_first_drew_a_target_on()
     {
-        Frames(3);
+        runtime.Step(3, Frame);
         // A far larger mesh now: targets still come from the bounds measured first.
         runtime.Navigation.Mesh = SpawnRig.Walkable(-100, -100, 100, 100);
         var targets = new List<Vector3>();
         for (int i = 0; i < 30; i++)
         {
             agent.ResetPath();
-            Frames(1);
+            runtime.Step(1, Frame);
             targets.Add(agent.Destination);
         }
         Assert.Equal(30, targets.Distinct().Count());

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
 
@@ -9,7 +8,8 @@ namespace GoldenHour.Game.Tests.Game;
 
 /// <summary>
 /// A flat box floor with one person on it, equipped as the level equips the player, plus a live game controller
-/// (its fields only) for the parts that read it. Physics ticks are driven frame by frame at the fixed step.
+/// (its fields only) for the parts that read it. Physics ticks are driven frame by frame at the fixed step. The controller
+/// is a static, so its tests are in the <see cref="GameStatics"/> collection.
 /// </summary>
 internal sealed class OnFootRig : IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed class OnFootRig : IDisposable
 
     public Runtime Runtime { get; } = new();
     public Scene Scene => Runtime.Scenes.Active;
-    public PadDevice Device { get; } = new();
+    public ManualInput Device { get; } = new();
     public GameControl Gc { get; } = new() { isGameOn = true };
     public SceneObject Person { get; }
     public ThirdPersonCharacter Character { get; }
@@ -59,14 +59,7 @@ internal sealed class OnFootRig : IDisposable
     /// <summary>One frame of exactly one physics tick.</summary>
     public void Frame() => Runtime.Frame(Step);
 
-    public void Run(double seconds, Action? eachTick = null)
-    {
-        for (int i = 0, n = (int)Math.Round(seconds / Step); i < n; i++)
-        {
-            eachTick?.Invoke();
-            Frame();
-        }
-    }
+    public void Run(double seconds, Action? eachTick = null) => Runtime.Step(seconds, Step, eachTick);
 
     /// <summary>Asks the mover for this every physics tick from now on, as a controller would.</summary>
     public void Drive(Vector3 move, bool crouch = false)
@@ -106,24 +99,6 @@ internal sealed class OnFootRig : IDisposable
         {
             character.Move(Move, Crouch, Jump);
             Jump = false;
-        }
-    }
-
-    /// <summary>Keys, mouse and pad set by the test between frames.</summary>
-    internal sealed class PadDevice : IInputDevice
-    {
-        public HashSet<Key> Held { get; } = [];
-        public Vector2 MouseDelta { get; set; }
-        public bool RightMouse { get; set; }
-        public Vector2 RightStick { get; set; }
-
-        public void Poll(DeviceState state)
-        {
-            foreach (var key in Held) state.Keys[(int)key] = true;
-            state.MouseDelta = MouseDelta;
-            state.MouseButtons[1] = RightMouse;
-            state.PadAxes[(int)PadAxis.RightX] = RightStick.X;
-            state.PadAxes[(int)PadAxis.RightY] = RightStick.Y;
         }
     }
 }

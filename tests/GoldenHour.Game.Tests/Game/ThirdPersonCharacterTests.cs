@@ -1,10 +1,10 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Game;
 
+[Collection(GameStatics.Name)]
 public class ThirdPersonCharacterTests
 {
     [Theory]

@@ -2,9 +2,11 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Bindings;
 
 namespace GoldenHour.Game.Tests.Game;
 
+[Collection(GameStatics.Name)]
 public class ThirdPersonUserControlTests
 {
     private static ThirdPersonUserControl Control(OnFootRig rig, float? cameraYaw, List<string>? log = null)
@@ -85,6 +87,31 @@ public class ThirdPersonUserControlTests
         rig.Runtime.Input.SetScriptedKey(Key.Space, true);
         Assert.Equal(0f, Highest(() => { }), 0.02f);
         rig.Runtime.Input.SetScriptedKey(Key.Space, false);
+    }
+
+    [Fact]
+    public void A_rebound_jump_answers_its_own_key_and_pad_button_and_no_longer_space()
+    {
+        using var rig = new OnFootRig();
+        Control(rig, 0f);
+        rig.Runtime.Input.Bindings.Choose(ControlCatalog.Jump.Name, new InputBinding(Key.J, Pad: PadButton.North));
+        float HighestWhileHeld(Action<bool> hold)
+        {
+            hold(true);
+            float top = 0f;
+            rig.Run(1.5, () => top = MathF.Max(top, rig.Person.Transform.Position.Y));
+            hold(false);
+            rig.Run(0.1);
+            return top;
+        }
+
+        Assert.Equal(0f, HighestWhileHeld(down => rig.Runtime.Input.SetScriptedKey(Key.Space, down)), 0.02f);
+        Assert.InRange(HighestWhileHeld(down => rig.Runtime.Input.SetScriptedKey(Key.J, down)), 0.9f, 1.1f);
+        Assert.InRange(HighestWhileHeld(down =>
+        {
+            if (down) rig.Device.PadHeld.Add(PadButton.North);
+            else rig.Device.PadHeld.Clear();
+        }), 0.9f, 1.1f);
     }
 
     [Fact]

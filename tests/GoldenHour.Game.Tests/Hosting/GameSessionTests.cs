@@ -8,6 +8,7 @@ using GoldenHour.Game.Hosting;
 
 namespace GoldenHour.Game.Tests.Hosting;
 
+[Collection(GameStatics.Name)]
 public sealed class GameSessionTests : IDisposable
 {
     private const float Dt = 1f / 60f;
@@ -42,7 +43,7 @@ public sealed class GameSessionTests : IDisposable
         return frames;
     }
 
-    /// <summary>Replaces the splash with a panel offering two modes; choosing one hides the panel.</summary>
+    /// <summary>Replaces the splash with a panel offering two modes side by side; choosing one hides the panel.</summary>
     private static (Dictionary<string, int> Clicks, Func<SceneObject> Panel) OfferModes(GameSession session)
     {
         var clicks = new Dictionary<string, int> { ["Buttons"] = 0, ["Tilt"] = 0 };
@@ -52,10 +53,12 @@ public sealed class GameSessionTests : IDisposable
             scene.CreateObject("Canvas").AddComponent<Canvas>();
             panel = scene.CreateObject("ModePanel", scene.Find("Canvas", includeInactive: true));
             panel.AddComponent<RectTransform>();
+            float x = -150;
             foreach (string mode in clicks.Keys)
             {
                 var control = scene.CreateObject(mode, panel);
-                control.AddComponent<RectTransform>();
+                control.AddComponent(new RectTransform { AnchoredPosition = new(x, 0) });
+                x += 300;
                 control.AddComponent<Image>();
                 control.AddComponent<Button>().Clicked += () =>
                 {

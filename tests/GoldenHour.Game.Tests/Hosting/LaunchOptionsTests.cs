@@ -1,4 +1,5 @@
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Hosting;
 
@@ -16,8 +17,8 @@ public class LaunchOptionsTests
         { "--scene MENU", new() { Scene = StartScene.Menu } },
         { "--headless --seconds 200 --frames 12000", new() { Headless = true, Seconds = 200, Frames = 12000 } },
         { "--seconds 0.5", new() { Seconds = 0.5 } },
-        { "--mode buttons", new() { Mode = ModeAnswer.Buttons } },
-        { "--mode Wheel --mode tilt", new() { Mode = ModeAnswer.Tilt } },
+        { "--mode buttons", new() { Mode = DrivingControls.Buttons } },
+        { "--mode Wheel --mode tilt", new() { Mode = DrivingControls.Tilt } },
         { "--seed -7", new() { Seed = -7 } },
         { "--profile /tmp/p --report out/r.json --input in.txt", new() { ProfileDirectory = "/tmp/p", ReportPath = "out/r.json", InputPath = "in.txt" } },
         { "--screenshot s.png --quality 4 --width 1920 --height 1080 --fullscreen",
@@ -25,6 +26,7 @@ public class LaunchOptionsTests
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
         { "--max-fps 0", new() { MaxFps = 0 } },
         { "--max-fps 144", new() { MaxFps = 144 } },
+        { "--content mycity", new() { ContentDirectory = "mycity" } },
     };
 
     [Theory]

@@ -20,7 +20,7 @@ public class FairyMeteorAddForceDemoTests
             meteor.AddComponent(new FairyMeteorAddForceDemo { strength = 50, direction = Vector3.UnitX });
         });
         runtime.Scenes.Load(2);
-        for (int i = 0; i < 120; i++) runtime.Frame(1 / 60f);
+        runtime.Step(frames: 120);
         // One step of 50 N on the body's mass, and nothing after it.
         Assert.Equal(50f * Clock.DefaultFixedStep / body!.Mass, body.Velocity.X, 3);
         Assert.Equal(0f, body.Velocity.Y, 3);

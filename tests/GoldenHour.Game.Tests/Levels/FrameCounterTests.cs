@@ -1,49 +1,33 @@
-using GoldenHour.Engine.Hosting;
-using GoldenHour.Game.Hosting;
+using GoldenHour.Engine;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Tests.Levels;
 
-public sealed class FrameCounterTests : IDisposable
+public class FrameCounterTests
 {
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-counter-").FullName;
-
-    public void Dispose() => Directory.Delete(root, recursive: true);
-
-    private GameSession Start(string script, params string[] args)
-    {
-        string input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
-        return GameSession.Start(LaunchOptions.Parse([.. args, "--input", input]), folders);
-    }
-
-    private static string? Shown(GameSession session) =>
-        session.Runtime.Ui.Gui.Commands.FirstOrDefault(c => c.Text?.EndsWith(" ms", StringComparison.Ordinal) == true).Text;
+    private static string? Shown(Runtime runtime) =>
+        runtime.Ui.Gui.Commands.FirstOrDefault(c => c.Text?.EndsWith(" ms", StringComparison.Ordinal) == true).Text;
 
     [Fact]
-    public void F3_shows_the_counter_across_scene_loads_and_the_choice_outlives_the_session()
+    public void Shows_the_frames_a_second_and_the_frame_time_while_the_setting_asks_in_every_scene()
     {
-        using (var session = Start("0.1 key F3 down\n0.2 key F3 up\n", "--scene", "menu", "--seconds", "1"))
-        {
-            session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 0);
-            Assert.Equal("60 fps  16.7 ms", Shown(session));
+        var runtime = TestRuntime.Create();
+        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        var settings = runtime.Scene().FindComponent<PlayerSettings>()!;
+        runtime.Scenes.Load(GameInstaller.MenuScene);
 
-            session.Runtime.Scenes.Load(GameInstaller.SplashScene);
-            session.Frame(HeadlessHost.FrameTime);
-            session.Frame(HeadlessHost.FrameTime);
-            Assert.Equal("splash", session.Runtime.Scenes.Active.Name);
-            Assert.Equal("60 fps  16.7 ms", Shown(session));
-        }
+        runtime.Step(40);
+        Assert.Null(Shown(runtime));
+        settings.FrameCounter = true;
+        runtime.Step();
+        Assert.Equal("60 fps  16.7 ms", Shown(runtime));
 
-        using (var session = Start("0.1 key F3 down\n0.2 key F3 up\n", "--scene", "menu", "--seconds", "1"))
-        {
-            session.Frame(HeadlessHost.FrameTime);
-            Assert.True(FrameCounter.IsShown(session.Runtime.Preferences));
-
-            session.Run(frame => HeadlessHost.Run(session.Runtime, frame), () => 0);
-            Assert.False(FrameCounter.IsShown(session.Runtime.Preferences));
-            Assert.Null(Shown(session));
-        }
+        runtime.Scenes.Load(GameInstaller.SplashScene);
+        runtime.Step(2);
+        Assert.Equal("splash", runtime.Scene().Name);
+        Assert.Equal("60 fps  16.7 ms", Shown(runtime));
+        Assert.Single(runtime.Scene().FindComponents<FrameCounter>());
     }
 }

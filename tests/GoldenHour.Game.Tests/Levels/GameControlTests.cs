@@ -1,8 +1,6 @@
-using GoldenHour.Engine;
-using GoldenHour.Game;
-
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class GameControlTests
 {
     [Theory]
@@ -17,7 +15,7 @@ public class GameControlTests
     public void Clock_runs_out_into_the_time_over_panel_and_freezes_time()
     {
         var f = LevelFixture.MissionRunning(levelTime: 5f);
-        double t = f.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf, 600, out double t));
         Assert.InRange(t, 4.9, 5.2);
         Assert.Equal("00:00", f.Gc.Timer.Text);
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
@@ -28,16 +26,16 @@ public class GameControlTests
     public void Pause_freezes_the_clock_and_resume_restarts_it()
     {
         var f = LevelFixture.MissionRunning();
-        f.Step(1);
+        f.Runtime.Step(seconds: 1);
         f.Gc.PauseMenuButton();
         float frozen = f.Gc.TotalTime;
-        f.Step(3);
+        f.Runtime.Step(seconds: 3);
         Assert.Equal(frozen, f.Gc.TotalTime);
         Assert.True(f.Gc.PauseMenuPanal.ActiveSelf);
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
 
         f.Gc.PauseMenuResume();
-        f.Step(1);
+        f.Runtime.Step(seconds: 1);
         Assert.False(f.Gc.PauseMenuPanal.ActiveSelf);
         Assert.InRange(frozen - f.Gc.TotalTime, 0.95f, 1.05f);
     }
@@ -46,16 +44,16 @@ public class GameControlTests
     public void Resuming_a_pause_taken_before_the_mode_choice_leaves_the_clock_for_the_choice_to_start()
     {
         var f = new LevelFixture(level: 2, levelTime: 30f);
-        f.Step(0.5);
+        f.Runtime.Step(0.5);
         f.Gc.PauseMenuButton();
         f.Gc.PauseMenuResume();
-        f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf);
-        f.Step(2);
+        Assert.True(f.Runtime.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf, 600));
+        f.Runtime.Step(seconds: 2);
         Assert.False(f.Gc.GameOverPanal.ActiveSelf);
         Assert.False(f.Gc.isGameOn);
 
         f.Lm.ButtonsMode();
-        f.Step(1);
+        f.Runtime.Step(seconds: 1);
         Assert.InRange(f.Gc.TotalTime, 28.9f, 29.1f);
     }
 
@@ -65,10 +63,10 @@ public class GameControlTests
         var f = LevelFixture.MissionRunning();
         f.Gc.GameOverReason.Text = "You Ran Over The Patient";
         f.Gc.ShowGameOver2();
-        f.Step(1.4);
+        f.Runtime.Step(1.4);
         Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
         Assert.True(f.Gc.isGameOn);
-        f.Step(0.15);
+        f.Runtime.Step(0.15);
         Assert.True(f.Gc.GameOverPanal2.ActiveSelf);
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
         Assert.False(f.Gc.isGameOn);
@@ -79,7 +77,7 @@ public class GameControlTests
     {
         var f = LevelFixture.MissionRunning(levelTime: 1f);
         f.Gc.ShowGameOver2();
-        f.Step(5);
+        f.Runtime.Step(seconds: 5);
         Assert.True(f.Gc.GameOverPanal.ActiveSelf);
         Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
     }
@@ -90,10 +88,10 @@ public class GameControlTests
         var f = LevelFixture.MissionRunning(levelTime: 1f);
         f.Gc.SirenLights();
         Assert.True(StaticVariables.Siren);
-        f.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => f.Gc.GameOverPanal.ActiveSelf, 600));
 
         f.Gc.GameOverRestart();
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         Assert.Equal(2, f.LevelLoads);
         Assert.Equal(2, StaticVariables.LevelNum);
         Assert.False(StaticVariables.Siren);
@@ -109,7 +107,7 @@ public class GameControlTests
         f.Gc.SirenLights();
         f.Gc.PauseMenuButton();
         f.Gc.PauseMenuHome();
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         Assert.Equal(1, f.MenuLoads);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
         Assert.False(StaticVariables.Siren);
@@ -133,7 +131,7 @@ public class GameControlTests
         Assert.False(f.Lm.LevelSpots[level].GetChild(0).GetChild(1).ActiveSelf);
         Assert.False(f.Gc.TaskH.RequireComponent<GoldenHour.Engine.Physics.BoxCollider>().Enabled);
 
-        double t = f.StepUntil(() => f.Gc.LevelCompletePanal.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => f.Gc.LevelCompletePanal.ActiveSelf, 600, out double t));
         Assert.InRange(t, expected - 0.05, expected + 0.05);
         Assert.Equal(new System.Numerics.Vector3(5, 0, 9), f.Gc.Car.Transform.Position);
         Assert.False(f.Gc.TaskH.ActiveSelf);

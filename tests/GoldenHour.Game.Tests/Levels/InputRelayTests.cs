@@ -1,5 +1,6 @@
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class InputRelayTests
 {
     [Theory]
@@ -44,7 +45,7 @@ public class InputRelayTests
         f.Gc.VehicleHandBrake(true);
         GameControl.driving = true;
         f.Gc.GameOverRestart();
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         Assert.Equal(0.7f, GameControl.accelFwd);
         Assert.True(GameControl.brake);
         Assert.False(GameControl.driving);

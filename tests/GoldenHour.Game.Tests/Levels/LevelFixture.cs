@@ -5,7 +5,6 @@ using GoldenHour.Engine.Cutscenes;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
-using GoldenHour.Game;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 
@@ -13,11 +12,11 @@ namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>
 /// A bare level scene: the controller and the level manager wired to plain objects, with cutscenes of
-/// known length, so the mission flow can be stepped frame by frame.
+/// known length, so the mission flow can be stepped frame by frame. It sets the game's statics, so its tests are
+/// in the <see cref="GameStatics"/> collection.
 /// </summary>
 internal sealed class LevelFixture
 {
-    public const float Frame = 1f / 60f;
     public const double IntroSeconds = 5, CutsceneSeconds = 2, AmbulanceSeconds = 3, EndingSeconds = 2;
 
     public Runtime Runtime { get; } = new();
@@ -33,7 +32,7 @@ internal sealed class LevelFixture
         Runtime.Scenes.Register(1, "menu", _ => MenuLoads++);
         Runtime.Scenes.Register(2, "level", scene => { LevelLoads++; Build(scene, levelTime); });
         Runtime.Scenes.Load(2);
-        Runtime.Frame(Frame);
+        Runtime.Step();
     }
 
     /// <summary>A level past its cutscenes with the buttons chosen: the clock runs and the player is on foot.</summary>
@@ -41,27 +40,9 @@ internal sealed class LevelFixture
     {
         var f = new LevelFixture(level, levelTime);
         // The first level picks the buttons by itself.
-        f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf || f.Gc.isGameOn);
+        Assert.True(f.Runtime.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf || f.Gc.isGameOn, 600));
         if (!f.Gc.isGameOn) f.Lm.ButtonsMode();
         return f;
-    }
-
-    public void Step(double seconds)
-    {
-        for (int i = 0, n = (int)Math.Round(seconds / Frame); i < n; i++) Runtime.Frame(Frame);
-    }
-
-    /// <summary>Steps until the condition holds; returns the seconds it took, or fails after the limit.</summary>
-    public double StepUntil(Func<bool> condition, double limit = 600)
-    {
-        double t = 0;
-        while (!condition())
-        {
-            Assert.True(t < limit, $"condition not reached within {limit} s");
-            Runtime.Frame(Frame);
-            t += Frame;
-        }
-        return t;
     }
 
     /// <summary>Just the parameters and states the mission scripts touch, with one-second door steps.</summary>

@@ -1,7 +1,6 @@
-using GoldenHour.Game;
-
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class LevelManagerTests
 {
     [Fact]
@@ -11,7 +10,7 @@ public class LevelManagerTests
         Assert.True(f.Lm.CutScenes[3].IsPlaying);
         Assert.False(f.Lm.StartingScene.IsPlaying);
 
-        double t = f.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => f.Lm.CarModeOptionsPanal.ActiveSelf, 600, out double t));
         Assert.InRange(t, LevelFixture.CutsceneSeconds + 1 - 0.05, LevelFixture.CutsceneSeconds + 1 + 0.05);
         Assert.Equal(42f, f.Gc.TotalTime);
         Assert.Equal("Briefing 3", f.Lm.MissionText.Text);
@@ -19,7 +18,7 @@ public class LevelManagerTests
         Assert.True(f.Lm.Minimap.ActiveSelf);
 
         // Nothing moves on until a mode is chosen.
-        f.Step(5);
+        f.Runtime.Step(seconds: 5);
         Assert.False(f.Gc.isGameOn);
         Assert.Equal(42f, f.Gc.TotalTime);
 
@@ -55,12 +54,12 @@ public class LevelManagerTests
     {
         var f = new LevelFixture(level: 0);
         Assert.True(f.Lm.StartingScene.IsPlaying);
-        f.Step(2.9);
+        f.Runtime.Step(2.9);
         Assert.False(f.Lm.Skip.ActiveSelf);
-        f.Step(0.2);
+        f.Runtime.Step(0.2);
         Assert.True(f.Lm.Skip.ActiveSelf);
 
-        f.StepUntil(() => f.Lm.CutScenes[0].IsPlaying);
+        Assert.True(f.Runtime.StepUntil(() => f.Lm.CutScenes[0].IsPlaying, 600));
         Assert.False(f.Lm.Skip.ActiveSelf);
         Assert.False(f.Lm.FadeIn.ActiveSelf);
         Assert.True(f.Lm.TutorialCarBlocks.ActiveSelf);
@@ -68,12 +67,12 @@ public class LevelManagerTests
         Assert.Equal(f.Lm.CarTutorialSpot.Transform.Position, f.Lm.Car.Transform.Position);
         Assert.True(f.Gc.isTutorialModeOn);
 
-        f.StepUntil(() => f.Gc.isGameOn);
+        Assert.True(f.Runtime.StepUntil(() => f.Gc.isGameOn, 600));
         Assert.False(f.Lm.CarModeOptionsPanal.ActiveSelf);
         Assert.True(f.Lm.DirectionButtons.ActiveSelf);
         string clock = f.Gc.Timer.Text;
         float left = f.Gc.TotalTime;
-        f.Step(10);
+        f.Runtime.Step(seconds: 10);
         Assert.Equal(left, f.Gc.TotalTime);
         Assert.Equal(clock, f.Gc.Timer.Text);
     }
@@ -82,7 +81,7 @@ public class LevelManagerTests
     public void Skip_stops_the_intro_at_once_and_its_own_ending_never_runs()
     {
         var f = new LevelFixture(level: 0);
-        f.Step(3.5);
+        f.Runtime.Step(3.5);
         f.Lm.SkipButton();
         Assert.False(f.Lm.StartingScene.IsPlaying);
         Assert.True(f.Lm.CutScenes[0].IsPlaying);
@@ -91,7 +90,7 @@ public class LevelManagerTests
         Assert.False(f.Lm.FadeIn.ActiveSelf);
 
         // Had the intro's ending run, it would have hidden the skip button.
-        f.Step(LevelFixture.IntroSeconds);
+        f.Runtime.Step(LevelFixture.IntroSeconds);
         Assert.True(f.Lm.Skip.ActiveSelf);
     }
 }

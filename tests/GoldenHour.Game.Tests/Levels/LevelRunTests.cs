@@ -1,30 +1,24 @@
+using System.Numerics;
 using System.Text.Json;
+using GoldenHour.Engine;
+using GoldenHour.Engine.Input;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>Whole levels of the real scene, run headless the way the command line runs them.</summary>
+[Collection(GameStatics.Name)]
 public sealed class LevelRunTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-run-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
-    private (GameSession Session, JsonElement Report) Run(string script, params string[] args)
-    {
-        string report = Path.Combine(root, "report.json");
-        string input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
-        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
-        session.Dispose();
-        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement);
-    }
+    private (GameSession Session, JsonElement Report) Run(string script, params string[] args) => runs.Run(script, args);
 
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     [Theory]
     [InlineData("0")]
@@ -39,16 +33,15 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, 0)]
-    [InlineData(int.MinValue, 0)]
-    [InlineData(9, 8)]
-    [InlineData(int.MaxValue, 8)]
-    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    [InlineData(-1, "Level 1", 0)]
+    [InlineData(int.MinValue, "Level 1", 0)]
+    [InlineData(9, "Level 9", 8)]
+    [InlineData(int.MaxValue, "Level 9", 8)]
+    public void A_hand_edited_progress_out_of_range_opens_the_nearest_levels(int stored, string entry, int level)
     {
-        Directory.CreateDirectory(Path.Combine(root, "config"));
-        File.WriteAllText(Path.Combine(root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+        runs.Prefer($"{{ \"LevelNum\": {stored} }}");
 
-        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+        var (_, report) = Run($"0.5 press Play\n1 press {entry}\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
 
         Assert.Equal("level", report.GetProperty("scene").GetString());
         Assert.Equal(level, report.GetProperty("level").GetInt32());
@@ -158,7 +151,7 @@ public sealed class LevelRunTests : IDisposable
     [Fact]
     public void A_recorded_drive_replays_to_the_same_place()
     {
-        string recording = Path.Combine(root, "drive.txt");
+        string recording = Path.Combine(runs.Root, "drive.txt");
         var (_, live) = Run("0.5 key W down\n6 key D down\n7.5 key D up\n9 key W up\n10 key S down\n13 key S up\n",
             "--free-drive", "--seconds", "16", "--record", recording);
         string script = File.ReadAllText(recording);
@@ -182,5 +175,53 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal("running", report.GetProperty("outcome").GetString());
         Assert.Equal(1, report.GetProperty("timeScale").GetDouble());
         Assert.False(StaticVariables.Siren);
+    }
+
+    [Fact]
+    public void Free_drive_straight_down_the_avenue_for_150_s_ends_on_the_ground_inside_the_city()
+    {
+        var (_, report) = Run("0.1 hold Accelerate 150\n", "--free-drive", "--seconds", "150.1");
+        var position = report.GetProperty("ambulance").GetProperty("position").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.InRange(position[1], -1f, 1f);
+        Assert.InRange(position[0], -664f, 664f);
+    }
+
+    [Fact]
+    public void A_handbrake_slide_at_speed_leaves_skid_marks()
+    {
+        var (_, straight) = Run("0.1 hold Accelerate 8\n", "--free-drive", "--seconds", "8");
+        Assert.Equal(0, straight.GetProperty("skidMarks").GetInt32());
+
+        var (_, slide) = Run("0.1 hold Accelerate 8\n6 hold Right 3\n6.5 hold Handbrake 2\n", "--free-drive", "--seconds", "9");
+        Assert.True(slide.GetProperty("skidMarks").GetInt32() > 20);
+    }
+
+    [Fact]
+    public void Holding_nitro_at_top_speed_takes_the_ambulance_past_it_and_the_speed_falls_back_once_let_go()
+    {
+        // Near top speed after 20 s, and at the avenue's end barrier some 800 m on by about 35 s.
+        const string script = "0.1 hold Accelerate 40\n20 hold Nitro 6\n";
+        float Speed(JsonElement report) => report.GetProperty("ambulance").GetProperty("speed").GetSingle();
+        var (_, boosted) = Run(script, "--free-drive", "--seconds", "26");
+        var (_, after) = Run(script, "--free-drive", "--seconds", "31");
+
+        float top = boosted.GetProperty("ambulance").GetProperty("maxSpeedForward").GetSingle();
+        Assert.True(Speed(boosted) > 1.15f * top, $"{Speed(boosted)} m/s with nitro");
+        Assert.True(Speed(after) < Speed(boosted) - 2f, $"{Speed(after)} m/s after");
+    }
+
+    [Fact]
+    public void Driven_past_the_end_of_the_avenue_across_the_grass_the_ambulance_is_stopped_by_the_city_wall()
+    {
+        using var session = runs.Start("--free-drive");
+        for (int i = 0; i < 30; i++) session.Frame(Dt);
+        var car = GameControl.manager!.Car.Transform;
+        // North of the avenue's end barrier, heading west over open grass.
+        car.SetPositionAndRotation(new Vector3(-600f, 0.3f, 30f), GameMath.Euler(0f, 270f, 0f));
+        session.Runtime.Input.SetScriptedKey(Key.W, true);
+        for (int i = 0; i < 60 * 60; i++) session.Frame(Dt);
+
+        Assert.InRange(car.Position.Y, -1f, 1f);
+        Assert.InRange(car.Position.X, -700f, -640f);
     }
 }

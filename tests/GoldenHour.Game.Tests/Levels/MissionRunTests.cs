@@ -1,7 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
-using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -11,31 +10,15 @@ using GoldenHour.Game.Vehicle.Ui;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>The real level scene, stepped by hand: the player boards for real and the ambulance drives on its own physics.</summary>
+[Collection(GameStatics.Name)]
 public sealed class MissionRunTests
 {
-    private const float Dt = 1f / 60f;
-    private readonly Runtime runtime = new();
+    private readonly RealLevel level = new(1);
 
-    public MissionRunTests()
-    {
-        StaticVariables.LevelNum = 1;
-        GameInstaller.Install(runtime, Path.Combine(AppContext.BaseDirectory, "content"));
-        runtime.Scenes.Load(GameInstaller.LevelScene);
-        // The level manager is a static: one left by an earlier test must not be taken for this one.
-        Until(() => LevelManager.Instance is { CarModeOptionsPanal.ActiveSelf: true } lm && lm.Runtime == runtime, 30);
-        LevelManager.Instance!.ButtonsMode();
-    }
+    public MissionRunTests() => level.StartMission();
 
+    private Runtime runtime => level.Runtime;
     private GameControl Gc => GameControl.manager!;
-
-    private void Until(Func<bool> done, double seconds)
-    {
-        for (int i = 0; !done(); i++)
-        {
-            Assert.True(i * Dt < seconds, $"not reached within {seconds} s");
-            runtime.Frame(Dt);
-        }
-    }
 
     /// <summary>Stands the player at the ambulance's door and holds F until the vehicle camera has taken over.</summary>
     private void Board()
@@ -43,9 +26,9 @@ public sealed class MissionRunTests
         var handle = Gc.Car.RequireComponent<CarComponents>().handleTrigger;
         Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
         runtime.Input.SetScriptedKey(Key.F, true);
-        Until(() => Gc.Player.RequireComponent<DriveVehicle>().Status != PlayerCarStatus.Idle, 2);
+        Assert.True(runtime.StepUntil(() => Gc.Player.RequireComponent<DriveVehicle>().Status != PlayerCarStatus.Idle, 2));
         runtime.Input.SetScriptedKey(Key.F, false);
-        Until(() => Gc.CarButtons.ActiveInHierarchy, 10);
+        Assert.True(runtime.StepUntil(() => Gc.CarButtons.ActiveInHierarchy, 10));
     }
 
     [Fact]
@@ -56,7 +39,7 @@ public sealed class MissionRunTests
         var car = Gc.Car.Transform;
         Gc.InjuredMan.Transform.Position = car.Position + car.Forward * 20f;
         runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
-        Until(() => Gc.GameOverPanal2.ActiveSelf, 15);
+        Assert.True(runtime.StepUntil(() => Gc.GameOverPanal2.ActiveSelf, 15));
         Assert.Equal("You Ran Over The Patient", Gc.GameOverReason.Text);
         Assert.Equal("accident", MissionPhase.Outcome(Gc));
     }
@@ -69,26 +52,26 @@ public sealed class MissionRunTests
         var handle = parked.RequireComponent<CarComponents>().handleTrigger;
         var drive = Gc.Player.RequireComponent<DriveVehicle>();
         Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
-        Until(() => Gc.getInVehicle.ActiveInHierarchy, 2);
+        Assert.True(runtime.StepUntil(() => Gc.getInVehicle.ActiveInHierarchy, 2));
         runtime.Ui.Press(Gc.getInVehicle);
-        Until(() => drive.Status == PlayerCarStatus.Sit && Gc.CarButtons.ActiveInHierarchy, 10);
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.Sit && Gc.CarButtons.ActiveInHierarchy, 10));
 
         var driver = parked.RequireComponent<AIVehicle>();
         Assert.Equal(VehicleStatus.Player, driver.vehicleStatus);
         var start = parked.Transform.Position;
         var ambulance = Gc.Car.Transform.Position;
         runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
-        Until(() => Vector3.Distance(parked.Transform.Position, start) > 8f, 6);
+        Assert.True(runtime.StepUntil(() => Vector3.Distance(parked.Transform.Position, start) > 8f, 6));
         Assert.True(scene.FindComponent<GameUI>()!.panels.tachometer.ActiveSelf);
         Assert.True(driver.vehicleSpeed > 5f);
         Assert.True(Vector3.Distance(Gc.Car.Transform.Position, ambulance) < 0.1f, "the ambulance moved too");
         runtime.Ui.Release(runtime.Ui.FindControl("Accelerate")!);
 
-        Until(() => driver.vehicleSpeed < 1f, 8);
+        Assert.True(runtime.StepUntil(() => driver.vehicleSpeed < 1f, 8));
         runtime.Input.SetScriptedKey(Key.F, true);
-        Until(() => drive.Status == PlayerCarStatus.OutCar, 4);
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.OutCar, 4));
         runtime.Input.SetScriptedKey(Key.F, false);
-        Until(() => drive.Status == PlayerCarStatus.Idle, 10);
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.Idle, 10));
         Assert.Equal(VehicleStatus.EmptyOn, driver.vehicleStatus);
         Assert.False(scene.FindComponent<GameUI>()!.panels.tachometer.ActiveSelf);
         // The mission is the ambulance's, and a ride in another car leaves it as it was.
@@ -111,7 +94,7 @@ public sealed class MissionRunTests
             runtime.Scenes.Active.Instantiate(looks[i % looks.Length], at, car.Rotation);
         }
         runtime.Ui.Hold(runtime.Ui.FindControl("Accelerate")!);
-        Until(() => Gc.GameOverPanal2.ActiveSelf, 20);
+        Assert.True(runtime.StepUntil(() => Gc.GameOverPanal2.ActiveSelf, 20));
         Assert.Equal("You Ran Over A Civilian", Gc.GameOverReason.Text);
         Assert.Equal("accident", MissionPhase.Outcome(Gc));
     }
@@ -121,9 +104,9 @@ public sealed class MissionRunTests
     {
         var kneel = Gc.InjuredManPos.Transform;
         Gc.Player.Transform.SetPositionAndRotation(kneel.TransformPoint(new Vector3(0, 0, -0.3f)), kneel.Rotation);
-        Until(() => Gc.FirstAidButton.ActiveInHierarchy, 2);
+        Assert.True(runtime.StepUntil(() => Gc.FirstAidButton.ActiveInHierarchy, 2));
         Gc.TotalTime = 2f;
-        Until(() => Gc.GameOverPanal.ActiveSelf, 5);
+        Assert.True(runtime.StepUntil(() => Gc.GameOverPanal.ActiveSelf, 5));
         Assert.Equal("time over", MissionPhase.Outcome(Gc));
         Assert.Equal("00:00", Gc.Timer.Text);
     }

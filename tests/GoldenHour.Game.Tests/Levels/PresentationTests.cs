@@ -1,9 +1,12 @@
+using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class PresentationTests
 {
     [Fact]
@@ -16,15 +19,15 @@ public class PresentationTests
         box.SetActive(true);
 
         var seen = new List<string> { f.Lm.MissionText.Text };
-        double typed = f.StepUntil(() =>
+        Assert.True(f.Runtime.StepUntil(() =>
         {
             if (seen[^1] != f.Lm.MissionText.Text) seen.Add(f.Lm.MissionText.Text);
             return !typer.TypingSound.IsPlaying && seen.Count == 11;
-        });
+        }, 600, out double typed));
         Assert.Equal(Enumerable.Range(0, 11).Select(i => "0123456789"[..i]), seen);
         Assert.InRange(typed, 0.45, 0.6);
 
-        double hidden = f.StepUntil(() => !box.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => !box.ActiveSelf, 600, out double hidden));
         Assert.InRange(hidden, 2.9, 3.1);
     }
 
@@ -36,8 +39,72 @@ public class PresentationTests
         f.Lm.MissionText.Text = "";
         box.SetActive(true);
         Assert.Equal("", f.Lm.MissionText.Text);
-        double hidden = f.StepUntil(() => !box.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => !box.ActiveSelf, 600, out double hidden));
         Assert.InRange(hidden, 3.0, 3.15);
+    }
+
+    [Fact]
+    public void Blinking_hides_at_once_then_toggles_at_one_steady_pace_until_its_object_is_switched_off()
+    {
+        const float dt = 1f / 60f;
+        var runtime = new Runtime();
+        MeshRenderer lamp = null!;
+        runtime.Scenes.Register(2, "fx", scene =>
+        {
+            var obj = scene.CreateObject("Lamp");
+            lamp = obj.AddComponent(new MeshRenderer());
+            obj.AddComponent<RandomFadeEffect>();
+        });
+        runtime.Scenes.Load(2);
+        runtime.Frame(dt);
+        Assert.False(lamp.Enabled);
+
+        var toggles = new List<double>();
+        bool shown = false;
+        for (int frame = 1; frame <= 240; frame++)
+        {
+            runtime.Frame(dt);
+            if (lamp.Enabled == shown) continue;
+            shown = lamp.Enabled;
+            toggles.Add(frame * dt);
+        }
+        double pace = toggles[0];
+        Assert.InRange(pace, 0.2 - dt, 1 + dt);
+        Assert.True(toggles.Count >= 4);
+        for (int i = 1; i < toggles.Count; i++) Assert.Equal(pace, toggles[i] - toggles[i - 1], 1.5 * dt);
+
+        lamp.SceneObject.SetActive(false);
+        for (int frame = 0; frame < 120; frame++) runtime.Frame(dt);
+        Assert.Equal(shown, lamp.Enabled);
+    }
+
+    [Fact]
+    public void A_rear_look_turns_its_object_away_from_its_target_in_the_frame_they_share_or_offset_to_it()
+    {
+        var runtime = new Runtime();
+        Transform turned = null!, offset = null!, target = null!, rootTarget = null!;
+        runtime.Scenes.Register(2, "fx", scene =>
+        {
+            // Siblings under a turned parent.
+            var parent = scene.CreateObject("Turned");
+            parent.Transform.SetPositionAndRotation(new Vector3(5, 0, 2), GameMath.Euler(0, 90, 0));
+            target = parent.CreateChild("Target", new Vector3(3, 0, -4)).Transform;
+            turned = parent.CreateChild("Sign", new Vector3(0, 1.5f, 0)).Transform;
+            turned.SceneObject.AddComponent(new RearLookAt { target = target });
+            // A target at the root, the sign under a parent that keeps the world's axes: the offset is that parent's place.
+            rootTarget = scene.CreateObject("Camera").Transform;
+            rootTarget.Position = new Vector3(-20, 8, 30);
+            var holder = scene.CreateObject("Holder");
+            holder.Transform.Position = new Vector3(40, 0, -10);
+            offset = holder.CreateChild("Sign", new Vector3(0, 1.5f, 0)).Transform;
+            offset.SceneObject.AddComponent(new RearLookAt { target = rootTarget, position = holder.Transform.Position });
+        });
+        runtime.Scenes.Load(2);
+        runtime.Frame(1 / 60f);
+        runtime.Frame(1 / 60f);
+
+        foreach (var (sign, from) in new[] { (turned, target), (offset, rootTarget) })
+            Assert.True(Vector3.Dot(sign.Forward, Vector3.Normalize(sign.Position - from.Position)) > 0.9999f, sign.SceneObject.Parent!.Name);
     }
 
     [Fact]
@@ -49,13 +116,13 @@ public class PresentationTests
         for (int round = 0; round < 2; round++)
         {
             fade.SetActive(true);
-            f.Step(1.5);
+            f.Runtime.Step(1.5);
             Assert.InRange(image.Color.A, 0.97f, 1f);
-            f.Step(0.5);
+            f.Runtime.Step(0.5);
             Assert.InRange(image.Color.A, 0.97f, 1f);
-            f.Step(1.45);
+            f.Runtime.Step(1.45);
             Assert.True(fade.ActiveSelf);
-            f.Step(0.1);
+            f.Runtime.Step(0.1);
             Assert.InRange(image.Color.A, 0f, 0.01f);
             Assert.False(fade.ActiveSelf);
         }
@@ -76,5 +143,24 @@ public class PresentationTests
         Assert.Equal(next, StaticVariables.LevelNum);
         Assert.Equal(storedAfter, f.Runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
         Assert.False(f.Gc.isGameOn);
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(8, 1)]
+    public void Restart_replays_the_level_just_completed_and_next_plays_the_one_after(int level, int next)
+    {
+        foreach (bool restart in new[] { true, false })
+        {
+            var f = new LevelFixture(level);
+            var panel = f.Gc.LevelCompletePanal;
+            var complete = panel.AddComponent(new LevelCompletePanal { LevelCompleteCam = f.Runtime.Scenes.Active.CreateObject("Cam") });
+            panel.SetActive(true);
+            if (restart) complete.Restart();
+            else complete.Next();
+            f.Runtime.Step();
+            Assert.Equal(2, f.LevelLoads);
+            Assert.Equal(restart ? level : next, f.Lm.Level);
+        }
     }
 }

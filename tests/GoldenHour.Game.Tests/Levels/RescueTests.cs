@@ -1,9 +1,9 @@
 using System.Numerics;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Game;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+[Collection(GameStatics.Name)]
 public class RescueTests
 {
     [Fact]
@@ -20,14 +20,14 @@ public class RescueTests
         Assert.True(gc.Task.RequireComponent<BoxCollider>().Enabled);
         Assert.True(f.Lm.LevelSpots[2].GetChild(0).GetChild(0).ActiveSelf); // the patient guide
 
-        f.Step(1);
+        f.Runtime.Step(seconds: 1);
         gc.GetOutVehicle();
         Assert.True(GameControl.driving); // too soon for the flag...
         Assert.False(gc.CarButtons.ActiveSelf); // ...but the rest of the handler ran
         Assert.False(handle.ActiveSelf);
         Assert.False(StaticVariables.Siren);
 
-        f.Step(2.1);
+        f.Runtime.Step(2.1);
         gc.GetOutVehicle();
         Assert.False(GameControl.driving);
     }
@@ -45,7 +45,7 @@ public class RescueTests
         Assert.False(gc.FirstAidButton.ActiveSelf);
         Assert.False(gc.PlayerButtons.ActiveSelf);
         Assert.Equal(RigidBodyConstraints.None, gc.Car.RequireComponent<RigidBody>().Constraints);
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         Assert.True(gc.InjuredManCam.ActiveSelf);
         Assert.True(gc.PlayerAnim.GetBool("CPR"));
         Assert.True(gc.PlayerAnim.GetCurrentAnimatorStateInfo().IsName("CPR"));
@@ -54,16 +54,16 @@ public class RescueTests
         Assert.True(new Vector2(kneel.X, kneel.Z).Length() < 0.01f);
 
         float before = gc.TotalTime;
-        double cpr = f.StepUntil(() => gc.Fade.ActiveSelf) + 0.1;
-        Assert.InRange(cpr, 8.55, 8.65);
+        Assert.True(f.Runtime.StepUntil(() => gc.Fade.ActiveSelf, 600, out double cpr));
+        Assert.InRange(cpr + 0.1, 8.55, 8.65);
         Assert.False(gc.PlayerAnim.GetBool("CPR"));
 
-        double placed = f.StepUntil(() => !gc.Player.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => !gc.Player.ActiveSelf, 600, out double placed));
         Assert.InRange(placed, 1.45, 1.55);
         Assert.Equal(new Vector3(40, 0, 40), gc.Car.Transform.Position);
         Assert.False(gc.InjuredMan.ActiveSelf);
 
-        double loaded = f.StepUntil(() => gc.isGameOn);
+        Assert.True(f.Runtime.StepUntil(() => gc.isGameOn, 600, out double loaded));
         Assert.InRange(loaded, 2 + LevelFixture.AmbulanceSeconds - 0.05, 2 + LevelFixture.AmbulanceSeconds + 0.05);
         Assert.Equal(before, gc.TotalTime); // the clock stood still through the rescue
         Assert.True(gc.Player.ActiveSelf);
@@ -81,13 +81,13 @@ public class RescueTests
         var f = LevelFixture.MissionRunning();
         var gc = f.Gc;
         gc.FirstAid();
-        f.Step(2);
+        f.Runtime.Step(seconds: 2);
         gc.PauseMenuButton();
-        f.Step(20);
+        f.Runtime.Step(seconds: 20);
         Assert.True(gc.InjuredManCam.ActiveSelf); // still at CPR
         gc.PauseMenuResume();
         float resumed = gc.TotalTime;
-        f.StepUntil(() => gc.Fade.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => gc.Fade.ActiveSelf, 600));
         Assert.True(gc.TotalTime < resumed - 6f); // the clock ran through the rest of the CPR
     }
 
@@ -98,7 +98,7 @@ public class RescueTests
         var gc = f.Gc;
         var tutorial = GoldenHour.Game.Levels.TutorialEnable.Instance!;
         gc.FirstAid();
-        f.StepUntil(() => gc.isGameOn && gc.Player.ActiveSelf);
+        Assert.True(f.Runtime.StepUntil(() => gc.isGameOn && gc.Player.ActiveSelf, 600));
         Assert.Equal(tutorial.CarSpot2.Transform.Position, gc.Car.Transform.Position);
         Assert.Equal(tutorial.CarSpot1.Transform.Position, gc.TaskH.Transform.Position);
         Assert.Equal(tutorial.HumanSpot1.Transform.Position, gc.Player.Transform.Position);

@@ -6,6 +6,7 @@ using GoldenHour.Game.Levels;
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>The GPS target through a mission on the bare level: ambulance, patient, ambulance again, hospital.</summary>
+[Collection(GameStatics.Name)]
 public class RouteDestinationTests
 {
     private readonly LevelFixture f = LevelFixture.MissionRunning();
@@ -17,15 +18,15 @@ public class RouteDestinationTests
     {
         Gc.Player.Transform.Position = Handle.Transform.Position;
         f.Runtime.Input.SetScriptedKey(Key.F, true);
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, limit: 10);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Sit, 10));
         f.Runtime.Input.SetScriptedKey(Key.F, false);
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
     }
 
     private void GetOut()
     {
         f.Runtime.Input.SetScriptedKey(Key.F, true);
-        f.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, limit: 10);
+        Assert.True(f.Runtime.StepUntil(() => Drive.Status == PlayerCarStatus.Idle, 10));
         f.Runtime.Input.SetScriptedKey(Key.F, false);
     }
 
@@ -38,7 +39,7 @@ public class RouteDestinationTests
         Gc.TaskH.Transform.Position = new Vector3(-80, 0, 90);
         SceneObject Now()
         {
-            f.Step(1f / 60f);
+            f.Runtime.Step();
             Assert.Equal(RouteDestination.Current(Gc).Transform.Position, marker.Transform.Position);
             return RouteDestination.Current(Gc);
         }

@@ -5,6 +5,7 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Traffic;
 
+[Collection(GameStatics.Name)]
 public class AIContollerTests
 {
     private static (Runtime Runtime, AIContoller Manager) Build(bool showStatus)
@@ -32,7 +33,7 @@ public class AIContollerTests
         var (runtime, manager) = Build(showStatus: true);
         Assert.Same(manager, AIContoller.manager);
         Assert.Same(manager.playerCamera.Transform, manager.player);
-        for (int i = 0; i < 20; i++) runtime.Frame(0.02f);
+        runtime.Step(20, 0.02f);
         Assert.Equal(50f, manager.Fps, 1);
         var labels = runtime.Ui.Gui.Commands.Select(c => c.Text).ToList();
         Assert.Equal(["Max Vehicles: 3/8", "Max Humans: 0/8", "FPS: 50.0"], labels);
@@ -42,7 +43,7 @@ public class AIContollerTests
     public void Hidden_status_draws_nothing_and_counts_nothing()
     {
         var (runtime, manager) = Build(showStatus: false);
-        for (int i = 0; i < 20; i++) runtime.Frame(0.02f);
+        runtime.Step(20, 0.02f);
         Assert.Equal(0f, manager.Fps);
         Assert.Empty(runtime.Ui.Gui.Commands);
     }

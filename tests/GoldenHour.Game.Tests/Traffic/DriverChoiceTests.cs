@@ -6,6 +6,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Traffic;
 
 /// <summary>The junction choice, lane offsets and the queue rule, on drivers without cars.</summary>
+[Collection(GameStatics.Name)]
 public class DriverChoiceTests
 {
     /// <summary>

@@ -11,6 +11,7 @@ namespace GoldenHour.Game.Tests.Traffic;
 /// The probes on a driver without a car: it stands still at the origin facing +Z with its mount at the origin, steers
 /// at a target the test places, and its speed is whatever the test says; obstacles are static boxes.
 /// </summary>
+[Collection(GameStatics.Name)]
 public class DriverProbeTests
 {
     private sealed class Bench

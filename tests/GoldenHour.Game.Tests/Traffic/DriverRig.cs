@@ -13,7 +13,7 @@ namespace GoldenHour.Game.Tests.Traffic;
 /// </summary>
 internal sealed class DriverRig
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = RuntimeStepping.FrameTime;
     private static readonly Vector3 FarAway = new(0f, 0f, -5000f);
 
     public DriverRig(Action<DriverRig, Scene> build, Vector3? reference = null)
@@ -30,21 +30,10 @@ internal sealed class DriverRig
     public TrafficRig Traffic { get; }
     public Runtime Runtime => Traffic.Runtime;
 
-    public void Seconds(float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) Runtime.Frame(Dt);
-    }
+    public void Seconds(float seconds) => Runtime.Step(seconds);
 
     /// <summary>Steps until <paramref name="done"/> holds or the time runs out; returns whether it held.</summary>
-    public bool Until(Func<bool> done, float limit)
-    {
-        for (float t = 0f; t < limit; t += Dt)
-        {
-            if (done()) return true;
-            Runtime.Frame(Dt);
-        }
-        return done();
-    }
+    public bool Until(Func<bool> done, float limit) => Runtime.StepUntil(done, limit);
 
     /// <summary>
     /// A straight path of <paramref name="count"/> nodes named "1" to "N" from <paramref name="from"/> towards

@@ -1,9 +1,9 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Traffic;
 
+[Collection(GameStatics.Name)]
 public class PathLabellingTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Traffic;
 
+[Collection(GameStatics.Name)]
 public class ShippedCityTrafficTests
 {
     /// <summary>Longer than one whole light cycle (two greens and two ambers) and a queue's wait on top.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Content;
 using GoldenHour.Game.Traffic;
@@ -7,6 +6,7 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Tests.Traffic;
 
 /// <summary>The shipped city with its road network and navigation mesh, and the spawner where the ambulance starts.</summary>
+[Collection(GameStatics.Name)]
 public class ShippedTrafficTests
 {
     private const float Frame = 1f / 30f;

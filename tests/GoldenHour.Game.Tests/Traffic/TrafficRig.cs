@@ -6,7 +6,10 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Traffic;
 
-/// <summary>A level scene with a traffic manager whose reference position the test moves, and whatever else the test builds.</summary>
+/// <summary>
+/// A level scene with a traffic manager whose reference position the test moves, and whatever else the test builds. The
+/// manager is a static, so its tests are in the <see cref="GameStatics"/> collection.
+/// </summary>
 internal sealed class TrafficRig
 {
     public const float Step = 0.25f;
@@ -38,10 +41,7 @@ internal sealed class TrafficRig
 
     public Scene Scene => Runtime.Scenes.Active;
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(Step);
-    }
+    public void Frames(int count) => Runtime.Step(count, Step);
 
     public void MoveReference(Vector3 position) => Manager.player.Position = position;
 }

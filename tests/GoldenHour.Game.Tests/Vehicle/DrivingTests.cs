@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brisk;
 
 namespace GoldenHour.Game.Tests.Vehicle;

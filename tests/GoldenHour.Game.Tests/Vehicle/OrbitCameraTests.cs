@@ -7,6 +7,7 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Vehicle;
 
+[Collection(GameStatics.Name)]
 public class OrbitCameraTests
 {
     private static OrbitCamera Orbit(OnFootRig rig, bool late, Transform? target = null, Action<OrbitCamera>? setUp = null)
@@ -53,7 +54,7 @@ public class OrbitCameraTests
     {
         using var rig = new OnFootRig();
         var camera = Orbit(rig, late);
-        rig.Device.RightMouse = true;
+        rig.Device.RightButton = true;
         rig.Device.MouseDelta = new Vector2(0, mouseDown);
         rig.Run(1);
         Assert.Equal(limit, camera.y);
@@ -75,7 +76,7 @@ public class OrbitCameraTests
         rig.Device.MouseDelta = new Vector2(30, 0);
         rig.Run(0.5);
         Assert.Equal(0f, camera.x);
-        rig.Device.RightMouse = true;
+        rig.Device.RightButton = true;
         rig.Run(0.5);
         Assert.Equal(25 * 3 * 150 * 0.02f, camera.x, 0.01f);
     }
@@ -131,7 +132,7 @@ public class OrbitCameraTests
         rig.Walk(1, Vector3.UnitX);
         rig.Gc.isGameOn = false;
         var pose = (camera.Transform.Position, camera.Transform.Rotation, camera.x, camera.xSmooth);
-        rig.Device.RightMouse = true;
+        rig.Device.RightButton = true;
         rig.Device.MouseDelta = new Vector2(40, 40);
         rig.Run(1);
         Assert.True(rig.Person.Transform.Position.X > 3f);

@@ -8,13 +8,14 @@ using GoldenHour.Game.Vehicle.Cameras;
 
 namespace GoldenHour.Game.Tests.Vehicle;
 
+[Collection(GameStatics.Name)]
 public class VehicleCameraTests
 {
     [Fact]
     public void The_camera_button_cycles_the_viewpoints_and_comes_back_to_the_chase()
     {
         var f = new LevelFixture(level: 2);
-        f.Step(0.1);
+        f.Runtime.Step(0.1);
         var camera = AIContoller.manager!.vehicleCamera;
         var seen = new List<int>();
         for (int press = 0; press < 4; press++)

@@ -5,6 +5,7 @@ using GoldenHour.Engine.Physics;
 
 namespace GoldenHour.Game.Tests.Vehicle;
 
+[Collection(GameStatics.Name)]
 public class VehicleControllerTests
 {
     [Fact]

@@ -12,15 +12,14 @@ namespace GoldenHour.Game.Tests.Vehicle;
 /// </summary>
 internal sealed class VehicleRig
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = RuntimeStepping.FrameTime;
 
     // The model's wheel layout: 1.9 m track, axles 2.0 m ahead of and 1.9 m behind the origin.
     private const float HalfTrack = 0.95f, FrontAxle = 2f, RearAxle = -1.9f;
 
     public VehicleRig(float grade = 0f, Action<VehicleController>? tune = null, GroundMaterial? surface = null)
     {
-        Runtime = new Runtime(log: new Log { MinimumLevel = LogLevel.Debug });
-        Runtime.Log.AddSink((level, message) => Messages.Add($"{level}: {message}"));
+        Runtime = TestRuntime.Create(Messages);
         var scene = Runtime.Scenes.Active;
         var slope = GameMath.Euler(-MathF.Atan(grade) * GameMath.Rad2Deg, 0f, 0f);
 
@@ -56,21 +55,13 @@ internal sealed class VehicleRig
     public Vector3 Position => Vehicle.Transform.Position;
     public float Speed => Body.Velocity.Length();
 
-    public void Seconds(float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) Runtime.Frame(Dt);
-    }
+    public void Seconds(float seconds) => Runtime.Step(seconds);
 
-    /// <summary>Steps at least once, until <paramref name="done"/> holds or the time runs out; returns the time taken.</summary>
+    /// <summary>Steps until <paramref name="done"/> holds or the time runs out; returns the time taken.</summary>
     public float Until(Func<bool> done, float limit)
     {
-        float t = 0f;
-        do
-        {
-            Runtime.Frame(Dt);
-            t += Dt;
-        } while (!done() && t < limit);
-        return t;
+        Runtime.StepUntil(done, limit, out double seconds);
+        return (float)seconds;
     }
 
     public void Drive(float throttle = 0f, float brake = 0f, float handbrake = 0f, float steer = 0f)

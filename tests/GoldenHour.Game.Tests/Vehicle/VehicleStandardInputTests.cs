@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brisk;
 using GoldenHour.Engine.Input;
 

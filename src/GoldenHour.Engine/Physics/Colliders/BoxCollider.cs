@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace GoldenHour.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local space.</summary>
+/// <summary>A box of <see cref="Size"/> around <see cref="PrimitiveCollider.Center"/>, in the object's local space.</summary>
 public sealed class BoxCollider : PrimitiveCollider
 {
     private Vector3 size = Vector3.One;

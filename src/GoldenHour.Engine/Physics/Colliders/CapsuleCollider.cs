@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace GoldenHour.Engine.Physics;
 
 /// <summary>
-/// A capsule around <see cref="Center"/> along a local axis: <see cref="Height"/> is its full length, caps included.
+/// A capsule around <see cref="PrimitiveCollider.Center"/> along a local axis: <see cref="Height"/> is its full length, caps included.
 /// </summary>
 public sealed class CapsuleCollider : PrimitiveCollider
 {

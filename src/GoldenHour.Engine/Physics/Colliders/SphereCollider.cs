@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 
 namespace GoldenHour.Engine.Physics;
 
-/// <summary>A sphere around <see cref="Center"/>; a non-uniform scale takes its largest axis.</summary>
+/// <summary>A sphere around <see cref="PrimitiveCollider.Center"/>; a non-uniform scale takes its largest axis.</summary>
 public sealed class SphereCollider : PrimitiveCollider
 {
     private float radius = 0.5f;

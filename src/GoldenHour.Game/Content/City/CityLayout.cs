@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GoldenHour.Game.Content;
 
 /// <summary>
-/// The city as data, read from content/city.json: a grid of straight streets (north–south streets west to
+/// The city as data, read from city.json: a grid of straight streets (north–south streets west to
 /// east, east–west streets south to north, neighbouring centre lines <see cref="BlockSize"/> apart and the grid
 /// centred on the origin), named blocks between them, streets running on past the grid with their roadside,
 /// and named sites. Everything else — junctions, crossings, sidewalks, lanes — is derived from these.
@@ -56,11 +56,12 @@ public sealed class CityLayout
 
     public CityBlock Hospital => Blocks.First(b => b.Use == BlockUse.Hospital);
 
+    public const string FileName = "city.json";
+
     /// <summary>Reads a layout file; a broken one throws a <see cref="ContentException"/> naming the file, line and field.</summary>
-    public static CityLayout Load(string path)
+    public static CityLayout Load(ContentFile file)
     {
-        string shown = Path.GetRelativePath(Directory.GetCurrentDirectory(), Path.GetFullPath(path)).Replace('\\', '/');
-        using var document = ContentDocument.Load(path, shown);
+        using var document = ContentDocument.Load(file.Path, file.Name);
         return CityLayoutReader.Read(document.Root);
     }
 

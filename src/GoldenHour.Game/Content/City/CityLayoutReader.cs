@@ -6,9 +6,31 @@ namespace GoldenHour.Game.Content;
 /// <summary>Turns the JSON of a city layout into a <see cref="CityLayout"/>, checking every field and every link.</summary>
 internal static class CityLayoutReader
 {
+    /// <summary>
+    /// Everything the city holds lies within this many metres of its centre along either axis: floats still keep
+    /// millimetres out there, and the longest streets still build in well under a second.
+    /// </summary>
+    public const float Reach = 5000f;
+    public const int MaxStreets = 12;
+    public const float MinBlockSize = 20f, MaxBlockSize = 300f;
+    public const float MinSidewalk = 1.5f, MaxSidewalk = 10f;
+    /// <summary>Kerbs no higher than a person on foot steps up.</summary>
+    public const float MinKerb = 0.05f, MaxKerb = ThirdPersonCharacter.MaxStepHeight;
+    /// <summary>
+    /// Traffic keeps a car's centre 3 m from the kerb, and on a two-way street 3 m to the right of the centre line too,
+    /// so narrower streets would put cars on the sidewalk.
+    /// </summary>
+    public const float MinOneWayWidth = 6f, MinTwoWayWidth = 12f, MaxStreetWidth = 40f;
+    public const int MaxLanes = 8;
+    public const float MinLaneWidth = 2.5f;
+    public const int MaxNameLength = 40;
+    public const int MaxRoadside = 64, MaxSites = 64;
+    /// <summary>Houses and woods are the heaviest part of a city to build: every 10 km of strips costs about 100 MB.</summary>
+    public const float MaxRoadsideLength = 20000f;
+    public const float MaxHeading = 360f;
+
     /// <summary>A block needs room for its two sidewalks and a lot at least this deep.</summary>
     private const float MinimumLot = 10f;
-    private const float MinimumLaneWidth = 2.5f;
     /// <summary>The hospital needs room for its forecourt, main building and ward tower.</summary>
     private const float MinimumHospitalLot = 40f;
 
@@ -36,19 +58,18 @@ internal static class CityLayoutReader
         root.AllowOnly("seed", "blockSize", "sidewalkWidth", "kerbHeight", "streets", "blocks", "roadside", "sites");
         int seed = root.Required("seed").Integer(int.MinValue, int.MaxValue);
         var blockSizeNode = root.Required("blockSize");
-        float blockSize = blockSizeNode.PositiveNumber();
-        float sidewalk = root.Required("sidewalkWidth").PositiveNumber();
-        float kerb = root.Required("kerbHeight").PositiveNumber();
+        float blockSize = blockSizeNode.Number(MinBlockSize, MaxBlockSize);
+        float sidewalk = root.Required("sidewalkWidth").Number(MinSidewalk, MaxSidewalk);
+        float kerb = root.Required("kerbHeight").Number(MinKerb, MaxKerb);
 
         var streetsNode = root.Required("streets").AllowOnly("northSouth", "eastWest");
-        var nsNode = streetsNode.Required("northSouth");
-        var ewNode = streetsNode.Required("eastWest");
-        var nsSpecs = ReadEntries(nsNode, NorthSouthFlow);
-        var ewSpecs = ReadEntries(ewNode, EastWestFlow);
+        var nsSpecs = ReadEntries(streetsNode.Required("northSouth"), NorthSouthFlow);
+        var ewSpecs = ReadEntries(streetsNode.Required("eastWest"), EastWestFlow);
         CheckNamesUnique([.. nsSpecs, .. ewSpecs]);
         CheckRoomForBlocks(blockSizeNode, blockSize, sidewalk, nsSpecs);
         CheckRoomForBlocks(blockSizeNode, blockSize, sidewalk, ewSpecs);
 
+        // The largest grid (12 streets 300 m apart) stays well inside the reach; only streets running on can leave it.
         var nsOffsets = Offsets(nsSpecs.Count, blockSize);
         var ewOffsets = Offsets(ewSpecs.Count, blockSize);
         // Streets run across the whole grid unless they say they go further.
@@ -57,8 +78,7 @@ internal static class CityLayoutReader
         var northSouth = nsSpecs.Select((s, i) => Street(s, StreetOrientation.NorthSouth, nsOffsets[i], ewSpan)).ToList();
         var eastWest = ewSpecs.Select((s, i) => Street(s, StreetOrientation.EastWest, ewOffsets[i], nsSpan)).ToList();
 
-        var blocksNode = root.Required("blocks");
-        var blocks = ReadBlocks(blocksNode, northSouth, eastWest, sidewalk);
+        var blocks = ReadBlocks(root.Required("blocks"), northSouth, eastWest, sidewalk);
         var streets = northSouth.Concat(eastWest).ToList();
         var roadside = root.Optional("roadside") is { } roadsideNode ? ReadRoadside(roadsideNode, streets, nsSpan, ewSpan) : [];
 
@@ -70,17 +90,20 @@ internal static class CityLayoutReader
     private static List<StreetEntry> ReadEntries(ContentNode list, IReadOnlyDictionary<string, Compass> flows)
     {
         var entries = new List<StreetEntry>();
-        foreach (var item in list.Items())
+        foreach (var item in list.Items(2, MaxStreets, "streets"))
         {
             item.AllowOnly("name", "width", "lanes", "oneWay", "from", "to", "trees");
-            float width = item.Required("width").PositiveNumber();
+            string name = item.Required("name").Text(MaxNameLength);
+            var widthNode = item.Required("width");
+            float width = widthNode.Number(MinOneWayWidth, MaxStreetWidth);
             var lanesNode = item.Required("lanes");
-            int lanes = lanesNode.Integer(1, 8);
-            if (width / lanes < MinimumLaneWidth) throw lanesNode.Error($"leaves less than {MinimumLaneWidth} m for each lane of a {width} m street");
-            entries.Add(new StreetEntry(item, item.Required("name").Text(), width, lanes, item.Optional("oneWay")?.Choice(flows),
-                item.Optional("trees")?.Flag() ?? false));
+            int lanes = lanesNode.Integer(1, MaxLanes);
+            if (width / lanes < MinLaneWidth) throw lanesNode.Error($"leaves less than {MinLaneWidth} m for each lane of a {width} m street");
+            var oneWay = item.Optional("oneWay")?.Choice(flows);
+            if (oneWay is null && width < MinTwoWayWidth)
+                throw widthNode.Error($"must be at least {MinTwoWayWidth} m for a two-way street; make it wider, or one-way with \"oneWay\"");
+            entries.Add(new StreetEntry(item, name, width, lanes, oneWay, item.Optional("trees")?.Flag() ?? false));
         }
-        if (entries.Count < 2) throw list.Error("must list at least 2 streets to make a grid");
         return entries;
     }
 
@@ -88,7 +111,7 @@ internal static class CityLayoutReader
     {
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var s in entries)
-            if (!seen.Add(s.Name)) throw s.Node.Required("name").Error($"\"{s.Name}\" is used by another street");
+            if (!seen.Add(s.Name)) throw s.Node.Required("name").Error($"{MessageText.Quote(s.Name)} is used by another street");
     }
 
     private static void CheckRoomForBlocks(ContentNode blockSizeNode, float blockSize, float sidewalk, List<StreetEntry> entries)
@@ -97,7 +120,8 @@ internal static class CityLayoutReader
         {
             float needed = (entries[i - 1].Width + entries[i].Width) / 2f + 2f * sidewalk + MinimumLot;
             if (blockSize < needed)
-                throw blockSizeNode.Error($"leaves no room for a block between {entries[i - 1].Name} and {entries[i].Name} (needs {needed} m or more)");
+                throw blockSizeNode.Error($"leaves no room for a block between {MessageText.Escape(entries[i - 1].Name)} and " +
+                    $"{MessageText.Escape(entries[i].Name)} (needs {needed} m or more)");
         }
     }
 
@@ -108,8 +132,8 @@ internal static class CityLayoutReader
     {
         var fromNode = entry.Node.Optional("from");
         var toNode = entry.Node.Optional("to");
-        float start = fromNode?.Number() ?? grid.Start;
-        float end = toNode?.Number() ?? grid.End;
+        float start = fromNode?.Number(-Reach, Reach) ?? grid.Start;
+        float end = toNode?.Number(-Reach, Reach) ?? grid.End;
         // A street that stopped inside the grid would leave blocks without an edge.
         if (fromNode is { } f && start > grid.Start) throw f.Error($"must be {grid.Start} or less: streets cross the whole grid");
         if (toNode is { } t && end < grid.End) throw t.Error($"must be {grid.End} or more: streets cross the whole grid");
@@ -121,12 +145,12 @@ internal static class CityLayoutReader
         var blocks = new List<CityBlock>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var cells = new HashSet<(int, int)>();
-        foreach (var item in list.Items())
+        foreach (var item in list.Items(1, (northSouth.Count - 1) * (eastWest.Count - 1), "blocks (one a square of the grid)"))
         {
             item.AllowOnly("name", "column", "row", "use");
             var nameNode = item.Required("name");
-            string name = nameNode.Text();
-            if (!names.Add(name)) throw nameNode.Error($"\"{name}\" is used by another block");
+            string name = nameNode.Text(MaxNameLength);
+            if (!names.Add(name)) throw nameNode.Error($"{MessageText.Quote(name)} is used by another block");
             int column = item.Required("column").Integer(1, northSouth.Count - 1);
             var rowNode = item.Required("row");
             int row = rowNode.Integer(1, eastWest.Count - 1);
@@ -150,22 +174,27 @@ internal static class CityLayoutReader
         (float Start, float End) ewSpan)
     {
         var strips = new List<RoadsideStrip>();
-        foreach (var item in list.Items())
+        foreach (var item in list.Items(0, MaxRoadside, "strips"))
         {
             item.AllowOnly("street", "from", "to", "use");
             var streetNode = item.Required("street");
-            string name = streetNode.Text();
+            string name = streetNode.Text(MaxNameLength);
             var street = streets.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)) ??
-                         throw streetNode.Error($"names no street: \"{name}\"");
+                         throw streetNode.Error($"names no street: {MessageText.Quote(name)}");
             var fromNode = item.Required("from");
             var toNode = item.Required("to");
-            float from = fromNode.Number(), to = toNode.Number();
+            float from = fromNode.Number(-Reach, Reach), to = toNode.Number(-Reach, Reach);
+            string streetName = MessageText.Escape(street.Name);
             if (to <= from) throw toNode.Error($"must be greater than \"from\" ({from})");
-            if (from < street.Start) throw fromNode.Error($"must not be before the start of {street.Name} ({street.Start})");
-            if (to > street.End) throw toNode.Error($"must not be past the end of {street.Name} ({street.End})");
+            if (from < street.Start) throw fromNode.Error($"must not be before the start of {streetName} ({street.Start})");
+            if (to > street.End) throw toNode.Error($"must not be past the end of {streetName} ({street.End})");
             var grid = street.IsNorthSouth ? ewSpan : nsSpan;
             if (from < grid.End && to > grid.Start)
-                throw fromNode.Error($"puts the roadside inside the grid ({grid.Start} to {grid.End} along {street.Name})");
+                throw fromNode.Error($"puts the roadside inside the grid ({grid.Start} to {grid.End} along {streetName})");
+            if (strips.FirstOrDefault(o => o.Street == street && from < o.To && to > o.From) is { } other)
+                throw fromNode.Error($"overlaps another roadside strip of {streetName} ({other.From} to {other.To})");
+            if (strips.Sum(o => o.To - o.From) + (to - from) > MaxRoadsideLength)
+                throw toNode.Error($"makes the roadside strips longer than {MaxRoadsideLength} m in all");
             strips.Add(new RoadsideStrip(street, from, to, item.Required("use").Choice(RoadsideUses)));
         }
         return strips;
@@ -174,16 +203,19 @@ internal static class CityLayoutReader
     private static void ReadSites(ContentNode sitesNode, CityLayout layout)
     {
         foreach (string id in CitySite.RequiredIds) sitesNode.Required(id);
-        foreach (var (id, node) in sitesNode.Properties())
+        foreach (var (id, node) in sitesNode.Properties(MaxSites, "sites"))
         {
+            if (id.Length > MaxNameLength || !id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                throw node.Error($"must be named with at most {MaxNameLength} letters, digits, \"-\" and \"_\"");
             node.AllowOnly("x", "z", "heading", "name");
-            float x = node.Required("x").Number(), z = node.Required("z").Number();
-            float heading = GameMath.Repeat(node.Required("heading").Number(), 360f);
-            string? name = node.Optional("name")?.Text();
+            float x = node.Required("x").Number(-Reach, Reach), z = node.Required("z").Number(-Reach, Reach);
+            float heading = GameMath.Repeat(node.Required("heading").Number(-MaxHeading, MaxHeading), 360f);
+            string? name = node.Optional("name")?.Text(MaxNameLength);
             var street = layout.StreetAt(x, z) ?? throw node.Error($"is not on a street or its sidewalk (x {x}, z {z})");
-            if (id == CitySite.HospitalDropOff &&
-                (!layout.IsOnRoadway(x, z) || layout.Hospital.Area.DistanceTo(x, z) > street.Width / 2f))
-                throw node.Error($"must be on the roadway of {street.Name} on the hospital's side (the hospital block ends at x {layout.Hospital.Area.MinX} to {layout.Hospital.Area.MaxX}, z {layout.Hospital.Area.MinZ} to {layout.Hospital.Area.MaxZ})");
+            var hospital = layout.Hospital.Area;
+            if (id == CitySite.HospitalDropOff && (!layout.IsOnRoadway(x, z) || hospital.DistanceTo(x, z) > street.Width / 2f))
+                throw node.Error($"must be on the roadway of {MessageText.Escape(street.Name)} on the hospital's side (the hospital " +
+                    $"block ends at x {hospital.MinX} to {hospital.MaxX}, z {hospital.MinZ} to {hospital.MaxZ})");
             layout.AddSite(new CitySite(id, name, new Vector3(x, layout.SurfaceHeight(x, z), z), heading));
         }
     }

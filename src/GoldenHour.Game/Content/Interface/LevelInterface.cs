@@ -1,9 +1,10 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Vehicle.Controls;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
@@ -70,7 +71,7 @@ public sealed class LevelInterface
         var clockTitle = Label(clock, "ClockTitle", "TIME LEFT", 12f, Top, new Vector2(0, 6), new Vector2(180, 16), color: UiPalette.TextDim, bold: true);
         var timer = Label(clock, "Timer", "--:--", 34f, Bottom, new Vector2(0, -6), new Vector2(180, 42), bold: true);
         Button(hud, "Pause", "", TopRight, new Vector2(-22, 18), new Vector2(64, 64), () => Gc.PauseMenuButton(),
-            Key.Escape, icon: "pause", color: UiPalette.Panel, pad: PadButton.Start);
+            ControlCatalog.Pause, icon: "pause", color: UiPalette.Panel);
 
         var minimap = Panel(hud, "Minimap", TopLeft, new Vector2(22, 18), new Vector2(220, 220), UiPalette.Panel, 20f);
         var mapTarget = new RenderTarget("Minimap", 256, 256);
@@ -93,25 +94,30 @@ public sealed class LevelInterface
         // get-out button sits beside them, so offering it can hide the rest.
         var carButtons = Group(hud, "CarButtons", active: false);
         var carOther = Group(carButtons, "CarOtherButtons");
-        var accelerate = Pedal(carOther, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170), Key.W, Key.Up,
-            PadButton.RightTrigger, () => Gc.VehicleAcclUP(), () => Gc.VehicleAcclStop());
-        Pedal(carOther, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120), Key.S, Key.Down,
-            PadButton.LeftTrigger, () => Gc.VehicleAcclDown(), () => Gc.VehicleAcclStop());
-        var handbrake = Pedal(carOther, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70), Key.Space, Key.None,
-            PadButton.South, () => Gc.VehicleBreak(), () => Gc.VehicleBreakOff());
+        var accelerate = Pedal(carOther, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170),
+            ControlCatalog.Accelerate, () => Gc.VehicleAcclUP(), () => Gc.VehicleAcclStop());
+        Pedal(carOther, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120),
+            ControlCatalog.Reverse, () => Gc.VehicleAcclDown(), () => Gc.VehicleAcclStop());
+        var handbrake = Pedal(carOther, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70),
+            ControlCatalog.Handbrake, () => Gc.VehicleBreak(), () => Gc.VehicleBreakOff());
         Label(handbrake, "Label", "BRAKE", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true);
-        var camera = Button(carOther, "Camera", "", TopRight, new Vector2(-100, 18), new Vector2(64, 64), () => Gc.CameraSwitch(), Key.C,
-            icon: "camera", color: UiPalette.Panel, pad: PadButton.North).SceneObject;
-        var siren = Button(carOther, "Siren", "Siren", BottomRight, new Vector2(-30, -210), new Vector2(130, 56), () => Gc.SirenLights(), Key.Q,
-            color: UiPalette.Warning, pad: PadButton.West).SceneObject;
+        var camera = Button(carOther, "Camera", "", TopRight, new Vector2(-100, 18), new Vector2(64, 64), () => Gc.CameraSwitch(),
+            ControlCatalog.Camera, icon: "camera", color: UiPalette.Panel).SceneObject;
+        var siren = Button(carOther, "Siren", "Siren", BottomRight, new Vector2(-30, -210), new Vector2(130, 56), () => Gc.SirenLights(),
+            ControlCatalog.Siren, color: UiPalette.Warning).SceneObject;
         var direction = Group(carOther, "DirectionButtons", active: false);
-        Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120), Key.A, Key.Left,
-            PadButton.DpadLeft, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
-        Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120), Key.D, Key.Right,
-            PadButton.DpadRight, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
+        Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120),
+            ControlCatalog.Left, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
+        Pedal(direction, "Right", "arrow-right", BottomLeft, new Vector2(170, -30), new Vector2(120, 120),
+            ControlCatalog.Right, () => Gc.VehicleTurnRight(), () => Gc.VehicleTurnOff());
+        var nitro = Pedal(direction, "Nitro", "", BottomRight, new Vector2(-180, -250), new Vector2(120, 70),
+            ControlCatalog.Nitro, () => Gc.VehicleShift(true), () => Gc.VehicleShift(false));
+        Label(nitro, "Label", "NITRO", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true, color: UiPalette.Warning);
         var tilt = Group(carOther, "TiltButtons", active: false);
+        var tiltSteering = TiltControls(tilt);
         var wheel = Group(carOther, "SWheel", active: false);
-        var getOut = ActionButton(carButtons, "GetOut", "Get out", Key.F, () =>
+        WheelControls(wheel);
+        var getOut = ActionButton(carButtons, "GetOut", "Get out", ControlCatalog.GetOut, () =>
         {
             Gc.GetOutVehicle();
             Gc.Player.RequireComponent<DriveVehicle>().AskOnScreen();
@@ -125,18 +131,18 @@ public sealed class LevelInterface
         var knob = joystick.CreateChild("Knob");
         knob.AddComponent<RectTransform>().Anchor(Center, Vector2.Zero, new Vector2(84, 84));
         knob.AddComponent(new Image { Shape = ImageShape.Circle, Color = UiPalette.Secondary, RaycastTarget = false });
-        Button(playerButtons, "Jump", "Jump", BottomRight, new Vector2(-40, -40), new Vector2(130, 70), () => Gc.Jumping(), Key.Space,
-            color: UiPalette.Panel, pad: PadButton.East);
+        Button(playerButtons, "Jump", "Jump", BottomRight, new Vector2(-40, -40), new Vector2(130, 70), () => Gc.Jumping(),
+            ControlCatalog.Jump, color: UiPalette.Panel);
         var swipe = Group(playerButtons, "SwipeArea");
         var lookHint = Panel(playerButtons, "LookHint", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(300, 60), UiPalette.Panel, 20f);
         Label(lookHint, "Text", "Look around: right mouse button", 18f, Center, Vector2.Zero, new Vector2(290, 40), bold: true);
         lookHint.SetActive(false);
-        var getIn = ActionButton(hud, "GetIn", "Get in", Key.F, () =>
+        var getIn = ActionButton(hud, "GetIn", "Get in", ControlCatalog.GetIn, () =>
         {
             Gc.GetInVehicle();
             Gc.Player.RequireComponent<DriveVehicle>().AskOnScreen();
         });
-        var firstAid = ActionButton(hud, "FirstAid", "First aid", Key.E, () => Gc.FirstAid());
+        var firstAid = ActionButton(hud, "FirstAid", "First aid", ControlCatalog.FirstAid, () => Gc.FirstAid());
         var popUp = Panel(hud, "PopUp", Top, new Vector2(0, 100), new Vector2(620, 64), UiPalette.PanelSolid, 20f);
         Label(popUp, "Text", "Patient on board! Race to the hospital.", 24f, Center, Vector2.Zero, new Vector2(600, 50), bold: true,
             color: UiPalette.Good);
@@ -144,42 +150,51 @@ public sealed class LevelInterface
         popUp.SetActive(false);
 
         var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
-            () => Gc.LevelComp(), Key.E, color: UiPalette.Good).SceneObject;
+            () => Gc.LevelComp(), ControlCatalog.LevelComplete, color: UiPalette.Good).SceneObject;
         levelCompleteButton.SetActive(false);
 
         var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
         // The city and the ambulance stay in view above the choice.
         modes.RequireComponent<Image>().Color = UiPalette.Backdrop.WithAlpha(0.25f);
         modes.GetChild(0).RequireComponent<RectTransform>().Anchor(Bottom, new Vector2(0, -40), new Vector2(760, 330));
-        ModeButton(modes, "Buttons", "Buttons", "arrows", -240, Key.Alpha1, () => Lm.ButtonsMode());
-        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, Key.Alpha2, () => Lm.TiltMode());
-        ModeButton(modes, "Wheel", "Wheel", "wheel", 240, Key.Alpha3, () => Lm.SWheelMode());
+        ModeButton(modes, "Buttons", "Buttons", "arrows", -240, ControlCatalog.ButtonsMode, () => Lm.ButtonsMode());
+        ModeButton(modes, "Tilt", "Tilt", "tilt", 0, ControlCatalog.TiltMode, () =>
+        {
+            tiltSteering.Recentre();
+            Lm.TiltMode();
+        });
+        ModeButton(modes, "Wheel", "Wheel", "wheel", 240, ControlCatalog.WheelMode, () => Lm.SWheelMode());
 
-        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 420);
-        CardButton(pause, "Resume", "Resume", 0, Key.Escape, "play", UiPalette.Good, () => Gc.PauseMenuResume());
-        CardButton(pause, "Restart", "Restart", 1, Key.R, "restart", UiPalette.Secondary, () => Gc.GameOverRestart());
-        CardButton(pause, "Home", "Home", 2, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 494);
+        CardButton(pause, "Resume", "Resume", 0, ControlCatalog.Resume, "play", UiPalette.Good, () => Gc.PauseMenuResume());
+        CardButton(pause, "Restart", "Restart", 1, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => Gc.GameOverRestart());
+        var openControls = CardButton(pause, "Controls", "Controls", 2, ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        CardButton(pause, "Home", "Home", 3, ControlCatalog.Home, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
 
         var timeOver = ModalCard(root, "GameOverPanal", "Time's up", "The patient needed you sooner. Try again?", 460, 350);
-        CardButton(timeOver, "Restart", "Restart", 0, Key.Enter, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
-        CardButton(timeOver, "Home", "Home", 1, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+        CardButton(timeOver, "Restart", "Restart", 0, ControlCatalog.Retry, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
+        CardButton(timeOver, "Home", "Home", 1, ControlCatalog.Home, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
 
         var accident = ModalCard(root, "GameOverPanal2", "Accident", "", 520, 350);
         var reason = Label(accident, "GameOverReason", "", 24f, Top, new Vector2(0, 84), new Vector2(460, 60), color: UiPalette.Warning, bold: true);
-        CardButton(accident, "Restart", "Restart", 0, Key.Enter, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
-        CardButton(accident, "Home", "Home", 1, Key.H, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+        CardButton(accident, "Restart", "Restart", 0, ControlCatalog.Retry, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
+        CardButton(accident, "Home", "Home", 1, ControlCatalog.Home, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
 
-        var complete = ModalCard(root, "LevelCompletePanal", "Level complete!", "The patient is in good hands. Well driven.", 500, 420);
-        complete.GetChild(0).RequireComponent<RectTransform>().Anchor(new Vector2(0.28f, 0.5f), Vector2.Zero, new Vector2(500, 420),
+        var complete = ModalCard(root, "LevelCompletePanal", "Level complete!", "The patient is in good hands. Well driven.", 520, 610);
+        complete.GetChild(0).RequireComponent<RectTransform>().Anchor(new Vector2(0.28f, 0.5f), Vector2.Zero, new Vector2(520, 610),
             Center);
         var panel = complete.AddComponent<LevelCompletePanal>();
-        CardButton(complete, "Next", "Next level", 0, Key.Enter, "play", UiPalette.Good, () => panel.Next());
-        CardButton(complete, "Restart", "Play again", 1, Key.R, "restart", UiPalette.Secondary, () => panel.Restart());
-        CardButton(complete, "Home", "Home", 2, Key.H, "home", UiPalette.Secondary, () => panel.Home());
+        // Rows 3 to 5: the run's account takes the card's first three.
+        CardButton(complete, "Next", "Next", 3, ControlCatalog.Next, "play", UiPalette.Good, () => panel.Next());
+        CardButton(complete, "Restart", "Restart", 4, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => panel.Restart());
+        CardButton(complete, "Home", "Home", 5, ControlCatalog.Home, "home", UiPalette.Secondary, () => panel.Home());
 
         var skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () => Lm.SkipButton(),
-            Key.Space, color: UiPalette.Panel).SceneObject;
+            ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
         skip.SetActive(false);
+
+        // Built after the pause card, so that it opens over it.
+        openControls.Clicked += ControlsInterface.Build(root).Open;
 
         var fade = FadeOverlay(root, "Fade");
         var startFade = FadeOverlay(root, "StartFade");
@@ -213,13 +228,15 @@ public sealed class LevelInterface
     }
 
     /// <summary>A card's buttons stack downward under its title and subtitle.</summary>
-    private static void CardButton(SceneObject panel, string name, string label, int row, Key key, string icon, Color color, Action onClick) =>
-        Button(panel.GetChild(0), name, label, Top, new Vector2(0, 150 + row * 74), new Vector2(300, 58), onClick, key, icon: icon, color: color);
+    private static Button CardButton(SceneObject panel, string name, string label, int row, ControlDefinition control, string icon, Color color,
+        Action? onClick = null) =>
+        Button(panel.GetChild(0), name, label, Top, new Vector2(0, 150 + row * 74), new Vector2(300, 58), onClick ?? (() => { }), control,
+            icon: icon, color: color);
 
     /// <summary>A tall choice: its picture above, its name below.</summary>
-    private static void ModeButton(SceneObject panel, string name, string label, string icon, float x, Key key, Action onClick)
+    private static void ModeButton(SceneObject panel, string name, string label, string icon, float x, ControlDefinition control, Action onClick)
     {
-        var button = Button(panel.GetChild(0), name, "", Bottom, new Vector2(x, -36), new Vector2(210, 150), onClick, key,
+        var button = Button(panel.GetChild(0), name, "", Bottom, new Vector2(x, -36), new Vector2(210, 150), onClick, control,
             color: UiPalette.Secondary).SceneObject;
         var picture = button.CreateChild("Icon");
         picture.AddComponent<RectTransform>().Anchor(Top, new Vector2(0, 22), new Vector2(64, 64));
@@ -227,13 +244,67 @@ public sealed class LevelInterface
         Label(button, "Label", label, 24f, Bottom, new Vector2(0, -18), new Vector2(190, 34), bold: true);
     }
 
-    /// <summary>A control that acts while held: one handler on press, its partner on release.</summary>
-    private static SceneObject Pedal(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size, Key key,
-        Key altKey, PadButton pad, Action press, Action release)
+    /// <summary>
+    /// Tilt: the pointer's sideways position steers, as a phone's tilt would, and a gauge above shows how much; two
+    /// gentle-turn buttons take part of the lock while held and carry the steering keys; a hint says how the first time
+    /// the controls show.
+    /// </summary>
+    private static TiltSteering TiltControls(SceneObject group)
     {
-        var button = Button(parent, name, "", anchor, position, size, () => { }, key, icon: icon.Length > 0 ? icon : null,
-            color: UiPalette.Panel, pad: pad);
-        button.AltKey = altKey;
+        var steering = group.AddComponent(new TiltSteering());
+        steering.Buttons =
+        [
+            GentleTurn(group, "Left", "arrow-left", new Vector2(30, -30), -1, ControlCatalog.Left),
+            GentleTurn(group, "Right", "arrow-right", new Vector2(150, -30), 1, ControlCatalog.Right),
+        ];
+        var gauge = Panel(group, "TiltGauge", BottomLeft, new Vector2(30, -150), new Vector2(220, 40), UiPalette.Panel, 20f);
+        Panel(gauge, "Middle", Center, Vector2.Zero, new Vector2(4, 24), UiPalette.TextDim, 2f);
+        var marker = Panel(gauge, "Marker", Center, Vector2.Zero, new Vector2(28, 28), UiPalette.Accent, 14f, ImageShape.Circle);
+        gauge.AddComponent(new SteeringGauge { Marker = marker.RequireComponent<RectTransform>(), Reach = 90f });
+        var hint = Panel(group, "TiltHint", Top, new Vector2(0, 100), new Vector2(560, 56), UiPalette.Panel, 20f);
+        Label(hint, "Text", "Steer by moving the mouse left and right", 22f, Center, Vector2.Zero, new Vector2(540, 40), bold: true);
+        hint.AddComponent(new HideAfter { Seconds = 5f });
+        return steering;
+    }
+
+    private static SmoothAxisTurn GentleTurn(SceneObject group, string name, string icon, Vector2 position, int direction, ControlDefinition control) =>
+        // Half the lock a press at 60 frames a second: a nudge beside the pointer's steering.
+        Pedal(group, name, icon, BottomLeft, position, new Vector2(100, 100), control, null, null)
+            .AddComponent(new SmoothAxisTurn { AxisValue = direction, ResponseTime = 30 });
+
+    /// <summary>
+    /// The steering wheel, turned round with the pointer. The steering keys and the pad's stick turn it too: their caps sit
+    /// on its grips, buttons of their own that the pointer passes through to the wheel.
+    /// </summary>
+    private static void WheelControls(SceneObject group)
+    {
+        var position = new Vector2(30, -30);
+        var size = new Vector2(250, 250);
+        Panel(group, "WheelBase", BottomLeft, position, size, UiPalette.Panel, 0f, ImageShape.Circle);
+        var wheel = group.CreateChild("SteeringWheel");
+        wheel.AddComponent<RectTransform>().Anchor(BottomLeft, position, size);
+        var image = wheel.AddComponent(new Image { Icon = "steering-wheel", Shape = ImageShape.Rectangle, Color = UiPalette.Text });
+        wheel.AddComponent(new SteeringWheel2
+        {
+            UI_Element = image,
+            LeftButton = Grip(wheel, "Left", new Vector2(0, 0.5f), ControlCatalog.Left),
+            RightButton = Grip(wheel, "Right", new Vector2(1, 0.5f), ControlCatalog.Right),
+        });
+    }
+
+    private static Button Grip(SceneObject wheel, string name, Vector2 anchor, ControlDefinition control)
+    {
+        var grip = Pedal(wheel, name, "", anchor, Vector2.Zero, new Vector2(44, 44), control, null, null);
+        grip.RequireComponent<Image>().Enabled = false;
+        return grip.RequireComponent<Button>();
+    }
+
+    /// <summary>A control that acts while held: one handler on press, its partner on release, or none where another reads the hold.</summary>
+    private static SceneObject Pedal(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, Vector2 size,
+        ControlDefinition control, Action? press, Action? release)
+    {
+        var button = Button(parent, name, "", anchor, position, size, () => { }, control, icon: icon.Length > 0 ? icon : null,
+            color: UiPalette.Panel);
         button.Down += press;
         button.Up += release;
         return button.SceneObject;
@@ -243,10 +314,9 @@ public sealed class LevelInterface
     /// A wide action button above the middle of the bottom edge, hidden until something offers it. It acts as it is
     /// pressed, not on release: what it does usually hides it, and its key is held for the same act.
     /// </summary>
-    private static SceneObject ActionButton(SceneObject parent, string name, string label, Key key, Action act)
+    private static SceneObject ActionButton(SceneObject parent, string name, string label, ControlDefinition control, Action act)
     {
-        var button = Button(parent, name, label, Bottom, new Vector2(0, -200), new Vector2(240, 70), () => { }, key, color: UiPalette.Good,
-            pad: PadButton.East);
+        var button = Button(parent, name, label, Bottom, new Vector2(0, -200), new Vector2(240, 70), () => { }, control, color: UiPalette.Good);
         button.Down += act;
         button.SceneObject.SetActive(false);
         return button.SceneObject;

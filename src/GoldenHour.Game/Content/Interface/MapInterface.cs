@@ -1,8 +1,8 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Vehicle.Ui;
 using static GoldenHour.Game.Content.UiFactory;
@@ -30,8 +30,8 @@ public static class MapInterface
         ui.Minimap.FindChild("You")?.SetActive(false);
 
         var gameUI = ui.Root.AddComponent(new GameUI());
-        Button(ui.Minimap, "MapButton", "Map", Bottom, new Vector2(0, 52), new Vector2(130, 44), () => gameUI.ShowBigMap(true), Key.M,
-            icon: "marker", color: UiPalette.Panel, pad: PadButton.Select);
+        Button(ui.Minimap, "MapButton", "Map", Bottom, new Vector2(0, 52), new Vector2(130, 44), () => gameUI.ShowBigMap(true),
+            ControlCatalog.Map, icon: "marker", color: UiPalette.Panel);
 
         var (tachometer, vehicleUI) = Dashboard(hud);
         var (bigMap, view, picture) = BigMap(ui.Root, city, gameUI);
@@ -111,13 +111,12 @@ public static class MapInterface
         Label(card, "Hint", "Drag or use the arrow keys to move  ·  Wheel or + / - to zoom", 17f, Bottom, new Vector2(0, -16),
             new Vector2(900, 24), color: UiPalette.TextDim);
 
-        Button(card, "ZoomOut", "-", TopRight, new Vector2(-250, 18), new Vector2(56, 48), () => gameUI.MapSize(ZoomStep), Key.Minus, "-",
-            color: UiPalette.Secondary, pad: PadButton.LeftShoulder);
-        Button(card, "ZoomIn", "+", TopRight, new Vector2(-184, 18), new Vector2(56, 48), () => gameUI.MapSize(-ZoomStep), Key.Plus, "+",
-            color: UiPalette.Secondary, pad: PadButton.RightShoulder);
-        var close = Button(card, "Close", "Close", TopRight, new Vector2(-24, 18), new Vector2(140, 48), () => gameUI.ShowBigMap(false),
-            Key.Escape, "Esc", "close", UiPalette.Accent, PadButton.Select);
-        close.AltKey = Key.M;
+        Button(card, "ZoomOut", "-", TopRight, new Vector2(-250, 18), new Vector2(56, 48), () => gameUI.MapSize(ZoomStep), ControlCatalog.ZoomOut,
+            color: UiPalette.Secondary);
+        Button(card, "ZoomIn", "+", TopRight, new Vector2(-184, 18), new Vector2(56, 48), () => gameUI.MapSize(-ZoomStep), ControlCatalog.ZoomIn,
+            color: UiPalette.Secondary);
+        Button(card, "Close", "Close", TopRight, new Vector2(-24, 18), new Vector2(140, 48), () => gameUI.ShowBigMap(false),
+            ControlCatalog.CloseMap, "close", UiPalette.Accent);
         overlay.SetActive(false);
         return (overlay, view, mover);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 
 namespace GoldenHour.Game.Content;
 
@@ -62,14 +62,21 @@ public static class UiFactory
         });
     }
 
-    /// <summary>A rounded button with a label, an optional icon and its key shown as a hint.</summary>
+    /// <summary>
+    /// A rounded button with a label and an optional icon; worked by <paramref name="control"/>'s keys and pad button
+    /// (the player's own binding of it, if any), and the key shown as a hint.
+    /// </summary>
     public static Button Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, Key key = Key.None, string? hint = null, string? icon = null, Color? color = null, PadButton? pad = null)
+        Action onClick, ControlDefinition? control = null, string? icon = null, Color? color = null)
     {
         var obj = parent.CreateChild(name);
         obj.AddComponent<RectTransform>().Anchor(anchor, position, size);
         obj.AddComponent(new Image { Color = color ?? UiPalette.Accent, CornerRadius = MathF.Min(size.Y / 2f, 16f) });
-        var button = obj.AddComponent(new Button { Key = key, PadButton = pad, KeyHint = hint ?? KeyName(key) });
+        var declared = control?.Default ?? default;
+        var button = obj.AddComponent(new Button
+        {
+            Key = declared.Key, AltKey = declared.AltKey, PadButton = declared.Pad, BindingName = control?.Name,
+        });
         button.Clicked += onClick;
         if (icon is not null)
         {
@@ -90,19 +97,4 @@ public static class UiFactory
         }
         return button;
     }
-
-    /// <summary>How a key reads on a key cap.</summary>
-    public static string? KeyName(Key key) => key switch
-    {
-        Key.None => null,
-        Key.Escape => "Esc",
-        Key.Enter => "Enter",
-        Key.Space => "Space",
-        Key.Up => "↑",
-        Key.Down => "↓",
-        Key.Left => "←",
-        Key.Right => "→",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => key.ToString(),
-    };
 }

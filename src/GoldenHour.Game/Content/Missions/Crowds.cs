@@ -1,18 +1,31 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
 /// <summary>The people the cutscenes show standing about: at the patient when the call comes, and at the bay in the intro.</summary>
 internal static class Crowds
 {
-    /// <summary>The patient on the ground with worried passers-by around them, shown while the cutscene flies in.</summary>
-    public static SceneObject Bystanders(Scene scene, CitySite site)
+    /// <summary>
+    /// The patient on the ground with worried passers-by around them, shown while the cutscene flies in. The patient
+    /// wears the look the level drew for them, and the alert sign over them keeps its face to <paramref name="camera"/>.
+    /// </summary>
+    public static SceneObject Bystanders(Scene scene, CitySite site, Transform camera)
     {
+        // The group keeps the world's axes, as the sign aims by positions in its parent's frame; the people stand in
+        // the site's frame below it.
         var group = scene.CreateObject("Bystanders");
-        group.Transform.SetPositionAndRotation(site.Position, site.Rotation);
-        Models.Patient(scene).Transform.SetParent(group.Transform, keepWorldPose: false);
-        AddPeople(scene, group, "#2b2d42", "#c68642",
+        group.Transform.Position = site.Position;
+        var people = scene.CreateObject("People", group);
+        people.Transform.LocalRotation = site.Rotation;
+        var patient = Models.Patient(scene);
+        patient.Transform.SetParent(people.Transform, keepWorldPose: false);
+        patient.FindChild("Body")!.AddComponent<SkinSelecter>();
+        var sign = patient.FindChild("Alert")!;
+        sign.Transform.SetParent(group.Transform);
+        sign.AddComponent(new RearLookAt { target = camera, position = site.Position });
+        AddPeople(scene, people, "#2b2d42", "#c68642",
             [(new(1.4f, 0, 0.6f), -100, "#e76f51"), (new(-1.3f, 0, 1.1f), 120, "#457b9d"), (new(0.3f, 0, -1.6f), 10, "#f4a261")]);
         group.SetActive(false);
         return group;

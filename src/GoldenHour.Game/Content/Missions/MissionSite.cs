@@ -3,6 +3,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
@@ -15,6 +16,7 @@ public sealed record MissionSite(SceneObject Root, SceneObject Patient, SceneObj
     SceneObject CloseUp)
 {
     public static readonly Color PatientZone = Color.FromHex("#ff9f1c");
+    private static readonly Color WarningAmber = new(1f, 0.8f, 0.2f);
 
     public static MissionSite Build(Scene scene, CitySite site, int missionLayer)
     {
@@ -73,7 +75,7 @@ public sealed record MissionSite(SceneObject Root, SceneObject Patient, SceneObj
         return obj;
     }
 
-    /// <summary>A traffic cone that stands still until something drives into it.</summary>
+    /// <summary>A traffic cone that stands still until something drives into it, a warning lamp blinking on its tip.</summary>
     private static void LooseCone(Scene scene, SceneObject parent, Vector3 at, int layer)
     {
         var cone = Models.TrafficCone(scene);
@@ -83,5 +85,8 @@ public sealed record MissionSite(SceneObject Root, SceneObject Patient, SceneObj
         cone.Transform.LocalPosition = at;
         cone.AddComponent(new BoxCollider { Center = new Vector3(0, 0.35f, 0), Size = new Vector3(0.4f, 0.7f, 0.4f) });
         cone.AddComponent(new RigidBody { Mass = 2f, IsKinematic = true });
+        var lamp = new MeshBuilder().Sphere(Vector3.Zero, 0.07f, 8, 6, Color.White);
+        MeshObjects.Child(cone, "WarningLamp", new Vector3(0, 0.74f, 0), lamp, MeshObjects.Glowing("WarningLamp", WarningAmber), isStatic: false,
+            castShadows: false).AddComponent<RandomFadeEffect>();
     }
 }

@@ -173,7 +173,7 @@ internal static class CarModels
     /// <summary>A wheel round its own centre, turning about x; <paramref name="outside"/> is −1 for the left side.</summary>
     private static MeshBuilder Wheel(CarShape s, float outside)
     {
-        float r = s.WheelRadius, w = s.TyreWidth / 2f;
+        float r = s.WheelRadius, w = CarShape.TyreWidth / 2f;
         var b = new MeshBuilder();
         b.Cylinder(new Vector3(-w, 0, 0), new Vector3(w, 0, 0), r, 14, Tyre);
         b.Cylinder(new Vector3(outside * (w - 0.01f), 0, 0), new Vector3(outside * (w + 0.01f), 0, 0), r * 0.62f, 10, Rim);

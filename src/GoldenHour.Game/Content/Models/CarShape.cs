@@ -22,7 +22,7 @@ internal sealed record CarShape(float Length, float Width, float WheelRadius, fl
 
     /// <summary>Centre to centre of the tyres across the car; their outer faces are flush with the sides.</summary>
     public float Track => Width - TyreWidth - 0.04f;
-    public float TyreWidth => 0.22f;
+    public const float TyreWidth = 0.22f;
     /// <summary>Top of the square wheel arches.</summary>
     public float ArchTop => 2f * WheelRadius + 0.06f;
     public float Front => Length / 2f;

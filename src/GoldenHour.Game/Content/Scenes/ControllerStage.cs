@@ -1,9 +1,11 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Controls;
 
 namespace GoldenHour.Game.Content;
 
@@ -26,7 +28,9 @@ internal static class ControllerStage
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(GameControlFor(level));
+        manager.AddComponent(new SwipeControls { ButtonsCon = manager, DeadZone = 80 });
         if (level.FreeDrive) return control;
+        manager.AddComponent(new MissionStats { Control = control, Ambulance = level.Ambulance.Car.RequireComponent<RigidBody>() });
 
         var tutorial = TutorialSet.Build(scene, level.Layout, level.Content.Levels[0].Site, level.Mission.Site, level.Ambulance.Car);
         AddTutorialHands(manager, level.Ui, tutorial);
@@ -124,8 +128,7 @@ internal static class ControllerStage
 
     /// <summary>Six looks for the patient: light tints over the body's own colours, so skin stays skin.</summary>
     private static Material[] PatientSkins() =>
-    [
-        .. new[] { "#ffffff", "#ffe4d6", "#dfeeff", "#e6f5e1", "#f3e6ff", "#fff4cc" }
-            .Select((hex, i) => new Material($"Patient {i + 1}", Color.FromHex(hex))),
-    ];
+        [.. PatientTints.Select((hex, i) => new Material($"Patient {i + 1}", Color.FromHex(hex)))];
+
+    private static readonly string[] PatientTints = ["#ffffff", "#ffe4d6", "#dfeeff", "#e6f5e1", "#f3e6ff", "#fff4cc"];
 }

@@ -13,6 +13,9 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 internal static class CutsceneStage
 {
+    /// <summary>A moment into a cutscene that its first frame is always past.</summary>
+    private const double FirstFrame = 0.001;
+
     public sealed record Parts(List<CutscenePlayer> Openings, CutscenePlayer Intro, CutscenePlayer Loading, CutscenePlayer Ending, CutsceneHud Hud);
 
     public static Parts Build(LevelBuild level)
@@ -27,8 +30,11 @@ internal static class CutsceneStage
             openings.Add(Cutscene(scene, $"CutScene {i + 1}", camera, entry.Cutscene, site.Position, site.Rotation,
                 content.Describe(entry.Cutscene.Caption, entry.Site), ui.Caption));
         }
-        // Only this level's cutscene plays, so only its site is dressed with the scene the player is called to.
-        openings[level.Level].Add(new ActivationTrack(Crowds.Bystanders(scene, level.Site), 0, level.Entry.Cutscene.Duration));
+        // Only this level's cutscene plays, so only its site is dressed with the scene the player is called to. It shows
+        // from the cutscene's first frame rather than from its start, which is before that frame: the patient there takes
+        // the look the level draws in its first frame.
+        var bystanders = Crowds.Bystanders(scene, level.Site, camera.Transform);
+        openings[level.Level].Add(new ActivationTrack(bystanders, FirstFrame, level.Entry.Cutscene.Duration));
         var intro = Cutscene(scene, "StartingScene", camera, content.Levels.Intro, level.Hospital.Position, Quaternion.Identity,
             content.Levels.Intro.Caption, ui.StartSceneText.RequireComponent<TextLabel>());
         var car = level.Ambulance.Car;
@@ -37,8 +43,8 @@ internal static class CutsceneStage
         var ending = AroundCar(scene, "EndingScene", camera, car, 5);
         var hud = scene.CreateObject("CutsceneHud").AddComponent(new CutsceneHud
         {
-            hidden = [ui.Clock],
-            cutscenes = [.. openings, intro, loading, ending],
+            Hidden = [ui.Clock],
+            Cutscenes = [.. openings, intro, loading, ending],
         });
         return new Parts(openings, intro, loading, ending, hud);
     }
@@ -63,7 +69,7 @@ internal static class CutsceneStage
     {
         var player = scene.CreateObject(name).AddComponent(new CutscenePlayer { Camera = camera });
         var frame = car.CreateChild(name + "Frame");
-        frame.AddComponent(new OpenSideFrame { cutscene = player, sceneryMask = LevelScene.SceneryLayers });
+        frame.AddComponent(new OpenSideFrame { Cutscene = player, SceneryMask = LevelScene.SceneryLayers });
         player.Add(new CameraTrack(
             new CameraKey(0, new Vector3(8, 3.5f, -11), new Vector3(0, 1.2f, 0)),
             new CameraKey(seconds / 2, new Vector3(12, 4.5f, 0), new Vector3(0, 1.2f, 0)),

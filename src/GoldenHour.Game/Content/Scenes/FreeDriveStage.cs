@@ -1,9 +1,11 @@
-using GoldenHour.Engine;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
-/// <summary>Free drive's start: the player is seated in the ambulance on the avenue and handed it; the clock stays stopped.</summary>
+/// <summary>
+/// Free drive's start: the player is seated in the ambulance on the avenue and handed it with the driving controls asked
+/// for; the clock stays stopped.
+/// </summary>
 internal static class FreeDriveStage
 {
     public static void Start(LevelBuild level, GameControl control)
@@ -16,11 +18,18 @@ internal static class FreeDriveStage
         control.isTutorialModeOn = true;
         ui.FadeIn.SetActive(false);
         // No clock to show, and no cutscene to hide it for.
-        level.Cutscenes.Hud.hidden.Clear();
+        level.Cutscenes.Hud.Hidden.Clear();
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
-        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.target = car.Transform;
-        ui.DirectionButtons.SetActive(true);
+        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.Target = car.Transform;
+        var controls = level.FreeDriveControls switch
+        {
+            DrivingControls.Tilt => ui.TiltButtons,
+            DrivingControls.Wheel => ui.SWheel,
+            _ => ui.DirectionButtons,
+        };
+        // Nothing was chosen with the pointer here, so tilt steers straight with the pointer in the window's middle.
+        controls.SetActive(true);
         var chase = level.Cameras.Chase;
         chase.Timer = null;
         chase.Enabled = true;

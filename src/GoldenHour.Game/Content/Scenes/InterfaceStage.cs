@@ -1,4 +1,3 @@
-using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Game.Levels;
 

@@ -7,12 +7,14 @@ namespace GoldenHour.Game.Content;
 /// What the stages of the level's build share: the level being built, and what each stage made for the ones after
 /// it. <see cref="LevelScene.Build"/> runs the stages in order and sets each product once.
 /// </summary>
-internal sealed class LevelBuild(Scene scene, GameContent content, bool freeDrive)
+internal sealed class LevelBuild(Scene scene, GameContent content, DrivingControls? freeDrive)
 {
     public Scene Scene { get; } = scene;
     public GameContent Content { get; } = content;
     /// <summary>The same city and ambulance with no mission and no clock.</summary>
-    public bool FreeDrive { get; } = freeDrive;
+    public bool FreeDrive { get; } = freeDrive is not null;
+    /// <summary>The driving controls free drive shows.</summary>
+    public DrivingControls FreeDriveControls { get; } = freeDrive ?? DrivingControls.Buttons;
     public int Level { get; } = LevelManager.NearestLevel(StaticVariables.LevelNum);
 
     public CityLayout Layout => Content.City;

@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game.Content;
 
@@ -20,26 +21,45 @@ public static class LevelScene
     internal const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer) & ~(1 << CityColliders.PropLayer);
 
     /// <summary>
-    /// Builds the level, or with <paramref name="freeDrive"/> the same city and ambulance with no mission and
-    /// no clock: the player sits in the ambulance on the long avenue and the vehicle camera is on.
+    /// Builds the level in steps of a few milliseconds each, yielding the share done after each; or with
+    /// <paramref name="freeDrive"/> the same city and ambulance with no mission and no clock: the player sits in the
+    /// ambulance on the long avenue, with those driving controls, and the vehicle camera is on.
     /// </summary>
     /// <remarks>
     /// The stages run in this order because each one's objects and components are created in it, and that order is
     /// the order they wake and tick in.
     /// </remarks>
-    public static void Build(Scene scene, GameContent content, bool freeDrive = false)
+    public static IEnumerable<float> Build(Scene scene, GameContent content, DrivingControls? freeDrive = null)
     {
         var level = new LevelBuild(scene, content, freeDrive);
-        level.City = CityStage.Build(level);
-        level.Ambulance = AmbulanceStage.Build(level);
-        level.Player = PlayerStage.Build(level);
-        level.Mission = MissionStage.Build(level);
-        level.Ui = LevelInterface.Build(scene);
-        level.Cameras = CameraStage.Build(level);
-        level.Cutscenes = CutsceneStage.Build(level);
-        level.Sounds = InterfaceStage.Build(level);
-        var control = ControllerStage.Build(level);
-        if (freeDrive) FreeDriveStage.Start(level, control);
+        List<Action> steps =
+        [
+            .. CityStage.Steps(level),
+            () => level.Ambulance = AmbulanceStage.Build(level),
+            () =>
+            {
+                level.Player = PlayerStage.Build(level);
+                level.Mission = MissionStage.Build(level);
+            },
+            () =>
+            {
+                level.Ui = LevelInterface.Build(scene);
+                if (!level.FreeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
+                level.Cameras = CameraStage.Build(level);
+                level.Cutscenes = CutsceneStage.Build(level);
+            },
+            () =>
+            {
+                level.Sounds = InterfaceStage.Build(level);
+                var control = ControllerStage.Build(level);
+                if (level.FreeDrive) FreeDriveStage.Start(level, control);
+            },
+        ];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            steps[i]();
+            yield return (i + 1f) / steps.Count;
+        }
     }
 
     /// <summary>The ambulance's trigger volume meets the mission layer and nothing else.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using GoldenHour.Engine;
 using Brisk;
+using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;

@@ -8,10 +8,6 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 
 namespace GoldenHour.Game.Content;
 
-// Inside the namespace, so that they win over the ambulance's records of the same names one namespace up.
-using CarLights = GoldenHour.Game.Vehicle.Drivetrain.CarLights;
-using CarSounds = GoldenHour.Game.Vehicle.Drivetrain.CarSounds;
-
 /// <summary>
 /// Makes a traffic car model drivable: a box body, the traffic driver and a drivetrain tuned as an everyday front-wheel
 /// drive car (the drivetrain builds the wheel physics over the model's wheels). Flat out it reaches its 50 km/h city
@@ -85,8 +81,8 @@ public static class TrafficCarPhysics
                 },
                 setting = new WheelSetting { Radius = shape.WheelRadius, Weight = 200f, Distance = 0.15f },
             },
-            carLights = new CarLights { brakeLights = [new CarLamp(brakeLights, brakeLights.RequireComponent<MeshRenderer>().Material!)] },
-            carSounds = new CarSounds
+            carLights = new Vehicle.Drivetrain.CarLights { brakeLights = [new CarLamp(brakeLights, brakeLights.RequireComponent<MeshRenderer>().Material!)] },
+            carSounds = new Vehicle.Drivetrain.CarSounds
             {
                 IdleEngine = Sound(car, Engine, 0.5f, loop: true, playing: true),
                 crash = Sound(car, Crash, 1f),
@@ -96,8 +92,8 @@ public static class TrafficCarPhysics
             carParticles = new CarParticles
             {
                 brakeParticleTemplate = TyreSmoke,
-                shiftParticle1 = Exhaust(car, shape, -0.45f),
-                shiftParticle2 = Exhaust(car, shape, 0.45f),
+                shiftParticle1 = ExhaustFlame.Add(car, new Vector3(-0.45f, shape.WheelRadius * 0.7f, shape.Back - 0.1f)),
+                shiftParticle2 = ExhaustFlame.Add(car, new Vector3(0.45f, shape.WheelRadius * 0.7f, shape.Back - 0.1f)),
             },
             carSetting = new CarSetting
             {
@@ -118,18 +114,4 @@ public static class TrafficCarPhysics
 
     private static AudioSource Sound(SceneObject car, AudioClip clip, float volume, bool loop = false, bool playing = false) =>
         car.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, PlayOnEnable = playing, SpatialBlend = 1f, MaxDistance = 60f });
-
-    /// <summary>A boost flame behind the rear bumper, playing but idle until the boost raises its rate.</summary>
-    private static ParticleEmitter Exhaust(SceneObject car, CarShape shape, float x)
-    {
-        var pipe = car.CreateChild("Exhaust", new Vector3(x, shape.WheelRadius * 0.7f, shape.Back - 0.1f));
-        pipe.Transform.LocalRotation = GameMath.Euler(-90f, 0f, 0f);
-        var flame = pipe.AddComponent(new ParticleEmitter
-        {
-            EmissionRate = 0f, StartSpeed = 3f, Spread = 8f, Lifetime = 0.25f, StartSize = 0.15f, EndSizeScale = 0.3f, MaxParticles = 32,
-            StartColor = new Color(0.5f, 0.7f, 1f, 0.9f), EndColor = new Color(1f, 0.5f, 0.2f, 0f),
-        });
-        flame.Play();
-        return flame;
-    }
 }

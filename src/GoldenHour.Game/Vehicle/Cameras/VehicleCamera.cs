@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brisk;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Physics;
 
 namespace GoldenHour.Game.Vehicle.Cameras;
 

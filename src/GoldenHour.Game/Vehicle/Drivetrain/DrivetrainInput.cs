@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Vehicle.Drivetrain;
@@ -43,8 +44,8 @@ internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
     {
         steer = GameMath.MoveTowards(steer, Axis("Horizontal"), 0.1f);
         accel = Axis("Vertical");
-        brake = input.VirtualAxes.Get("Jump") > 0f || input.GetKey(Key.Space) || input.GetPadButton(PadButton.South);
-        shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        brake = input.VirtualAxes.Get("Jump") > 0f || ControlCatalog.Handbrake.Current(input).IsHeld(input);
+        shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || GameControl.shift;
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public sealed class MapArrow : Component
     private static readonly Vector3[] Outline =
         [new(0, 0, 0.55f), new(0.4f, 0, -0.45f), new(0, 0, -0.2f), new(-0.4f, 0, -0.45f), new(0, 0, 0.55f)];
 
-    public float length = 14f;
+    public float Length { get; init; } = 14f;
 
     private LineRenderer line = null!;
 
@@ -23,6 +23,6 @@ public sealed class MapArrow : Component
     protected override void LateTick()
     {
         line.Points.Clear();
-        foreach (var corner in Outline) line.Points.Add(Transform.Position + Vector3.Transform(corner * length, Transform.Rotation));
+        foreach (var corner in Outline) line.Points.Add(Transform.Position + Vector3.Transform(corner * Length, Transform.Rotation));
     }
 }

@@ -6,6 +6,7 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 namespace GoldenHour.Game.Tests.Vehicle.Drivetrain;
 
 /// <summary>Every source offers different controls at once; the car's status and control mode pick one of them.</summary>
+[Collection(GameStatics.Name)]
 public sealed class DrivetrainInputTests : IDisposable
 {
     [Theory]

@@ -7,10 +7,13 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 
 namespace GoldenHour.Game.Tests.Vehicle.Drivetrain;
 
-/// <summary>A traffic car equipped as the game equips it, on a plain static floor, stepped at 60 frames a second.</summary>
+/// <summary>
+/// A traffic car equipped as the game equips it, on a plain static floor, stepped at 60 frames a second. It clears the
+/// game's live controller, a static, so its tests are in the <see cref="GameStatics"/> collection.
+/// </summary>
 internal sealed class TrafficCarRig
 {
-    public const float Dt = 1f / 60f;
+    public const float Dt = RuntimeStepping.FrameTime;
 
     public TrafficCarRig(VehicleStatus status = VehicleStatus.AI, Action<VehicleControl>? tune = null)
     {
@@ -43,21 +46,13 @@ internal sealed class TrafficCarRig
     /// <summary>Speed along the car's heading, m/s.</summary>
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Car.Transform.Forward);
 
-    public void Seconds(float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) Runtime.Frame(Dt);
-    }
+    public void Seconds(float seconds) => Runtime.Step(seconds);
 
     /// <summary>Steps until <paramref name="done"/> holds or the time runs out; returns the time taken.</summary>
     public float Until(Func<bool> done, float limit)
     {
-        float t = 0f;
-        while (!done() && t < limit)
-        {
-            Runtime.Frame(Dt);
-            t += Dt;
-        }
-        return t;
+        Runtime.StepUntil(done, limit, out double seconds);
+        return (float)seconds;
     }
 
     public void Drive(float accel = 0f, float steer = 0f, bool brake = false)

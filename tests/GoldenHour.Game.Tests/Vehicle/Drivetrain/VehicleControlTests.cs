@@ -8,6 +8,7 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 namespace GoldenHour.Game.Tests.Vehicle.Drivetrain;
 
 /// <summary>A traffic car on a flat floor, driven through its driver's outputs or the player's keys.</summary>
+[Collection(GameStatics.Name)]
 public class VehicleControlTests
 {
     private static float Kmh(TrafficCarRig rig) => rig.ForwardSpeed * 3.6f;

@@ -8,6 +8,7 @@ using GoldenHour.Game.Vehicle.Ui;
 
 namespace GoldenHour.Game.Tests.Vehicle.Ui;
 
+[Collection(GameStatics.Name)]
 public class GameUITests
 {
     private static Vector2 Center(SceneObject element, Runtime runtime) =>
@@ -120,23 +121,23 @@ public class GameUITests
         float metresPerPixel = 2f * rig.View.OrthographicSize / rect.Height;
         var start = rig.View.Transform.Position;
 
-        rig.Mouse.Position = Center(picture, rig.Runtime);
-        rig.Mouse.Down = true;
+        rig.Input.Mouse = Center(picture, rig.Runtime);
+        rig.Input.LeftButton = true;
         rig.Frames();
-        rig.Mouse.Position += new Vector2(-50, -20);
+        rig.Input.Mouse += new Vector2(-50, -20);
         rig.Frames();
         // Pulled left and up, the ground shows more of the east and the south.
         Assert.Equal(start.X + 50 * metresPerPixel, rig.View.Transform.Position.X, 0.01f);
         Assert.Equal(start.Z - 20 * metresPerPixel, rig.View.Transform.Position.Z, 0.01f);
 
-        rig.Mouse.Position += new Vector2(-5000, 0);
+        rig.Input.Mouse += new Vector2(-5000, 0);
         rig.Frames();
         Assert.Equal(MapRig.City.MaxX, rig.View.Transform.Position.X);
         // Back from past the edge the map moves at once.
-        rig.Mouse.Position += new Vector2(10, 0);
+        rig.Input.Mouse += new Vector2(10, 0);
         rig.Frames();
         Assert.Equal(MapRig.City.MaxX - 10 * metresPerPixel, rig.View.Transform.Position.X, 0.01f);
-        rig.Mouse.Down = false;
+        rig.Input.LeftButton = false;
         rig.Frames();
 
         rig.Runtime.Input.SetScriptedKey(Key.Down, true);

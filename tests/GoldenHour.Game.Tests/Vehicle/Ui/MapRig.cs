@@ -12,7 +12,7 @@ namespace GoldenHour.Game.Tests.Vehicle.Ui;
 
 /// <summary>
 /// The level interface with its map pieces over a traffic car on a floor, the car followed by the (switched-off) chase
-/// camera and a person on foot beside it; a mouse the test moves.
+/// camera and a person on foot beside it; input the test sets.
 /// </summary>
 internal sealed class MapRig
 {
@@ -21,7 +21,7 @@ internal sealed class MapRig
     public MapRig(VehicleStatus status = VehicleStatus.Player)
     {
         Car = new TrafficCarRig(status);
-        Runtime.Input.Device = Mouse;
+        Runtime.Input.Device = Input;
         var scene = Runtime.Scenes.Active;
         Ui = scene.Build(() =>
         {
@@ -49,14 +49,11 @@ internal sealed class MapRig
     public Runtime Runtime => Car.Runtime;
     public GameUI Ui { get; }
     public SceneObject Player { get; private set; } = null!;
-    public FakeMouse Mouse { get; } = new();
+    public ManualInput Input { get; } = new();
     public Camera View => Ui.mapUI.bigMapView;
     public Vector3 MarkerPosition => GameUI.instPlayerIcon!.Transform.Position;
 
-    public void Frames(int count = 1)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(TrafficCarRig.Dt);
-    }
+    public void Frames(int count = 1) => Runtime.Step(count);
 
     /// <summary>Presses and lets go of a key over two frames, as a player's tap does.</summary>
     public void Tap(Key key)
@@ -65,17 +62,5 @@ internal sealed class MapRig
         Frames();
         Runtime.Input.SetScriptedKey(key, false);
         Frames();
-    }
-
-    internal sealed class FakeMouse : IInputDevice
-    {
-        public Vector2 Position { get; set; }
-        public bool Down { get; set; }
-
-        public void Poll(DeviceState state)
-        {
-            state.MousePosition = Position;
-            state.MouseButtons[0] = Down;
-        }
     }
 }

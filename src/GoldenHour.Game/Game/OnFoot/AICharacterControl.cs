@@ -63,10 +63,10 @@ public class AICharacterControl : Component
     {
         if (!contact.Collider.SceneObject.CompareTag("Vehicle") || contact.RigidBody is not { } vehicle) return;
         if (vehicle.Velocity.Length() <= RunOverSpeed) return;
-        var gc = GameControl.manager!;
-        // Traffic knocking someone down is no fault of the player's: only a vehicle the AI does not drive ends the level.
+        // Traffic knocking someone down is no fault of the player's: only a vehicle the AI does not drive ends the level,
+        // and only where there is a level to end.
         bool traffic = vehicle.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI };
-        if (!gc.LevelDone && !traffic)
+        if (GameControl.manager is { LevelDone: false } gc && !traffic)
         {
             gc.GameOverReason.Text = "You Ran Over A Civilian";
             gc.ShowGameOver2();

@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
+using GoldenHour.Game.Bindings;
 
 namespace GoldenHour.Game;
 
@@ -35,7 +36,7 @@ public sealed class ThirdPersonUserControl : Component
         if (m_Jump) return;
         if (GameControl.manager!.controlMode == ControlMode.simple)
         {
-            m_Jump = Runtime.Input.GetKeyDown(Key.Space) || Runtime.Input.GetPadButtonDown(PadButton.South);
+            m_Jump = ControlCatalog.Jump.Current(Runtime.Input).WentDown(Runtime.Input);
         }
         else if (GameControl.jump)
         {
