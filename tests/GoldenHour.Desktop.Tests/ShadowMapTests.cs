@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Desktop.Rendering;
+using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Desktop.Tests;
 
@@ -41,5 +42,24 @@ public class ShadowMapTests
             Assert.InRange(clip.Y, -0.8f, 0.8f);
             Assert.InRange(clip.Z, 0f, 1f);
         }
+    }
+
+    [Fact]
+    public void A_moving_caster_marks_the_texels_round_its_place_on_the_map_and_none_off_it()
+    {
+        var focus = new Vector3(40f, 0f, 10f);
+        var (view, projection) = ShadowMap.Aim(Sun, focus, Radius, Top);
+        var car = new Bounds(focus - new Vector3(1f, 0f, 2f), focus + new Vector3(1f, 1.5f, 2f));
+
+        var texels = ShadowMap.Texels(car, view * projection, 1024);
+
+        // A 60 m map of 1024 texels: a car some 5 m across is a few dozen texels, near the middle.
+        var (x0, y0, x1, y1) = Assert.NotNull(texels);
+        Assert.InRange(x1 - x0, 20, 140);
+        Assert.InRange(y1 - y0, 20, 140);
+        Assert.InRange((x0 + x1) / 2, 200, 824);
+        Assert.InRange((y0 + y1) / 2, 200, 824);
+        Assert.Null(ShadowMap.Texels(car with { Min = car.Min + new Vector3(500f, 0, 0), Max = car.Max + new Vector3(500f, 0, 0) },
+            view * projection, 1024));
     }
 }

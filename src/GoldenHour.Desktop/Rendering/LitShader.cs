@@ -6,8 +6,9 @@ namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
 /// One compiled variant of the lit shader and its uniforms. Meshes are flat-shaded, so the light is worked out per
-/// vertex: sun, sky and ground ambient, the bright-face roll-off and emission; so is the fog, except on triangles large
-/// enough (the ground) to get it wrong from their corners. The shadow stays per pixel.
+/// vertex: sun, sky and ground ambient, the bright-face roll-off and emission, both in the sun and in its shadow; so
+/// is the fog, except on triangles large enough (the ground) to get it wrong from their corners. Per pixel there is
+/// only the shadow map's answer, which mixes between the two colours, and that fog.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -25,28 +26,23 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
-        out float fragAlpha;
+        // In the sun, with its alpha; without shadows the colour to draw.
+        out vec4 fragColor;
         #if FOG
         uniform vec3 cameraPosition;
         #endif
         #if FOG == 1
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        #endif
-        #if FOG == 2
+        #elif FOG == 2
         out vec3 fragFromCamera;
-        #elif FOG == 1 && SHADOWS
-        out float fragFog;
         #endif
         #if SHADOWS
         uniform mat4 lightViewProjection;
-        out vec3 fragAmbient;
-        out vec3 fragSun;
-        out vec4 fragEmissive;
-        out float fragFacing;
-        out vec4 fragLight;
-        #else
-        out vec3 fragColor;
+        // In the sun's shadow.
+        out vec3 fragShaded;
+        // Across the shadow map (0..1) and its depth there, less the bias that keeps a surface from shadowing itself.
+        out vec3 fragLight;
         #endif
 
         // Bright sunlit faces roll off toward white instead of clipping flat.
@@ -62,116 +58,80 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 albedo = vertexColor * colDiffuse;
             float facing = dot(n, -sunDirection);
             vec3 ambient = albedo.rgb * mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 sun = albedo.rgb * sunColor * max(facing, 0.0);
             float glow = clamp(max(emission, vertexTexCoord2.x), 0.0, 1.0);
-            fragAlpha = albedo.a;
-        #if FOG == 2
-            fragFromCamera = position - cameraPosition;
-        #elif FOG == 1
-            float fog = clamp((distance(position, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        #endif
-        #if FOG == 1 && SHADOWS
-            fragFog = fog;
-        #endif
+            vec3 lit = mix(Shoulder(ambient + albedo.rgb * sunColor * max(facing, 0.0)), albedo.rgb, glow);
         #if SHADOWS
-            fragAmbient = ambient;
-            fragSun = sun;
-            fragEmissive = vec4(albedo.rgb, glow);
-            fragFacing = facing;
-            // Pushed out along the normal so that a surface does not shadow itself.
-            fragLight = lightViewProjection * vec4(position + n * 0.04, 1.0);
-        #else
-            fragColor = mix(Shoulder(ambient + sun), albedo.rgb, glow);
+            vec3 shaded = mix(Shoulder(ambient), albedo.rgb, glow);
+            // Pushed out along the normal too; the map's projection is orthographic, so w is 1.
+            vec4 light = lightViewProjection * vec4(position + n * 0.04, 1.0);
+            fragLight = vec3(light.xy * 0.5 + 0.5, light.z * 0.5 + 0.5 - mix(0.0015, 0.0004, clamp(facing, 0.0, 1.0)));
         #endif
-        #if FOG == 1 && !SHADOWS
-            fragColor = mix(fragColor, fogColor, fog);
+        #if FOG == 1
+            // Both colours fogged here, since the shadow only mixes between them.
+            float fog = clamp((distance(position, cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            lit = mix(lit, fogColor, fog);
+        #if SHADOWS
+            shaded = mix(shaded, fogColor, fog);
+        #endif
+        #elif FOG == 2
+            fragFromCamera = position - cameraPosition;
+        #endif
+            fragColor = vec4(lit, albedo.a);
+        #if SHADOWS
+            fragShaded = shaded;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        in float fragAlpha;
+        in vec4 fragColor;
         #if FOG == 2
         in vec3 fragFromCamera;
         uniform vec2 fogRange;
-        #elif FOG == 1 && SHADOWS
-        in float fragFog;
-        #endif
-        #if FOG == 2 || FOG == 1 && SHADOWS
         uniform vec3 fogColor;
         #endif
         #if SHADOWS
-        in vec3 fragAmbient;
-        in vec3 fragSun;
-        in vec4 fragEmissive;
-        in float fragFacing;
-        in vec4 fragLight;
-        uniform sampler2D shadowMap;
+        in vec3 fragShaded;
+        in vec3 fragLight;
+        uniform sampler2DShadow shadowMap;
+        #endif
+        #if SHADOWS == 2
         uniform float shadowTexel;
-        #else
-        in vec3 fragColor;
         #endif
         out vec4 finalColor;
 
         #if SHADOWS
-        float Lit(vec2 uv, float depth)
+        float SunVisibility(vec3 p)
         {
-            return depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
-        }
-
-        // Four neighbouring comparisons blended by position, so a shadow edge is smooth rather than stepped.
-        float Bilinear(vec2 uv, float depth)
-        {
-            vec2 texel = uv / shadowTexel - 0.5;
-            vec2 cell = floor(texel);
-            vec2 f = texel - cell;
-            vec2 at = (cell + 0.5) * shadowTexel;
-            float a = Lit(at, depth);
-            float b = Lit(at + vec2(shadowTexel, 0.0), depth);
-            float c = Lit(at + vec2(0.0, shadowTexel), depth);
-            float d = Lit(at + vec2(shadowTexel), depth);
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
-        }
-
-        float SunVisibility()
-        {
-            if (fragFacing <= 0.0) return 1.0;
-            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - mix(0.0015, 0.0004, fragFacing);
-            float lit = Bilinear(p.xy, depth);
+            // The map's sampler blends the comparisons of the four texels round the point, so an edge is smooth, not stepped.
+            float lit = texture(shadowMap, p);
         #if SHADOWS == 2
             // Soft: a wider penumbra from four blended samples around the point.
-            lit += Bilinear(p.xy + vec2(1.5, 0.5) * shadowTexel, depth) + Bilinear(p.xy + vec2(-0.5, 1.5) * shadowTexel, depth)
-                + Bilinear(p.xy + vec2(-1.5, -0.5) * shadowTexel, depth);
+            vec3 step = vec3(shadowTexel, shadowTexel, 0.0);
+            lit += texture(shadowMap, p + vec3(1.5, 0.5, 0.0) * step) + texture(shadowMap, p + vec3(-0.5, 1.5, 0.0) * step)
+                + texture(shadowMap, p + vec3(-1.5, -0.5, 0.0) * step);
             lit /= 4.0;
         #endif
             // Fade out toward the map's border so that its edge does not show as a line on the ground.
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
             return mix(lit, 1.0, smoothstep(0.75, 1.0, edge));
         }
-
-        vec3 Shoulder(vec3 c)
-        {
-            return min(c, 0.8) + 0.2 * (1.0 - exp(-max(c - 0.8, 0.0) / 0.2));
-        }
         #endif
 
         void main()
         {
         #if SHADOWS
-            vec3 color = mix(Shoulder(fragAmbient + fragSun * SunVisibility()), fragEmissive.rgb, fragEmissive.a);
+            vec3 color = mix(fragShaded, fragColor.rgb, SunVisibility(fragLight));
         #else
-            vec3 color = fragColor;
+            vec3 color = fragColor.rgb;
         #endif
         #if FOG == 2
             float fog = clamp((length(fragFromCamera) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);
-        #elif FOG == 1 && SHADOWS
-            color = mix(color, fogColor, fragFog);
         #endif
-            finalColor = vec4(color, fragAlpha);
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 

@@ -14,8 +14,11 @@ internal sealed class MapBackdrop : IDisposable
     private RenderTexture2D picture;
     private MapPicturePlace? place;
 
-    /// <summary>What moves, drawn over the picture every frame.</summary>
+    /// <summary>What moves and glows, drawn over the picture every frame.</summary>
     public MovingBatch Moving { get; } = new();
+
+    /// <summary>The rest of what moves, as marks over the picture.</summary>
+    public MapMarks Marks { get; } = new();
 
     /// <summary>
     /// Readies the picture for <paramref name="camera"/>, drawing it again with <paramref name="drawScenery"/> (given the
@@ -46,6 +49,7 @@ internal sealed class MapBackdrop : IDisposable
         picture = default;
         place = null;
         Moving.Dispose();
+        Marks.Dispose();
     }
 
     private MapPicturePlace Redraw(Camera camera, MapPicturePlace wanted, Action<Matrix4x4, Matrix4x4> drawScenery)

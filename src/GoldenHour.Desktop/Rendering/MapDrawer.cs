@@ -34,7 +34,7 @@ internal sealed class MapDrawer(SceneDrawer drawer, LitMaterial lit, StaticGeome
         var frustum = Frustum.FromViewProjection(view * camera.Projection);
         View3D.Begin(view, camera.Projection);
         lit.BeginView(light, eye, mapView: true, ShadowMode.Off, null);
-        drawer.DrawMoving(contents.Moving, frustum, eye, float.PositiveInfinity, backdrop.Moving, frame);
+        drawer.DrawMoving(contents.Moving, frustum, eye, float.PositiveInfinity, backdrop.Moving, frame, backdrop.Marks);
         drawer.DrawTranslucent();
         drawer.DrawEffects(contents, camera, frustum, mapView: true);
         View3D.End();

@@ -16,6 +16,9 @@ internal sealed class MeshCache(Log log) : IDisposable
     /// <summary>Whether some vertex of the mesh is see-through.</summary>
     public bool IsTranslucent(Mesh mesh, long frame) => Current(mesh, frame).Translucent;
 
+    /// <summary>The average colour of the mesh's upward faces (of all its vertices when none faces up): what a map looking down sees.</summary>
+    public Color TopColor(Mesh mesh, long frame) => Current(mesh, frame).Top;
+
     public IReadOnlyList<GpuMesh> Get(Mesh mesh, long frame)
     {
         var entry = Current(mesh, frame);
@@ -37,9 +40,24 @@ internal sealed class MeshCache(Log log) : IDisposable
         entry.Dispose();
         entry.Version = mesh.Version;
         entry.Translucent = mesh.Colors.Any(c => c.A < 1f);
+        entry.Top = Upward(mesh);
         int skipped = Skipped(mesh);
         if (skipped > 0) log.Warning($"mesh {mesh.Name}: {skipped} triangles point past its vertices and are not drawn");
         return entry;
+    }
+
+    private static Color Upward(Mesh mesh)
+    {
+        Vector4 up = Vector4.Zero, all = Vector4.Zero;
+        for (int i = 0; i < mesh.Colors.Length; i++)
+        {
+            var c = mesh.Colors[i];
+            var rgba = new Vector4(c.R, c.G, c.B, 1f);
+            all += rgba;
+            if (mesh.Normals[i].Y > 0.7f) up += rgba;
+        }
+        var sum = up.W > 0f ? up : all;
+        return sum.W > 0f ? new Color(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W) : Color.White;
     }
 
     private static int Skipped(Mesh mesh)
@@ -55,6 +73,7 @@ internal sealed class MeshCache(Log log) : IDisposable
     {
         public int Version = -1;
         public bool Translucent;
+        public Color Top;
         public readonly List<GpuMesh> Parts = [];
 
         public void Dispose()

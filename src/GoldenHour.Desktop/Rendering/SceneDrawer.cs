@@ -74,11 +74,16 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         lit.Use(largeTriangles: false);
     }
 
-    /// <summary>Draws the opaque moving renderers the view sees as one batch, and queues the see-through ones.</summary>
-    public void DrawMoving(List<MeshRenderer> moving, in Frustum frustum, Vector3 eye, float reach, MovingBatch batch, long frame)
+    /// <summary>
+    /// Draws the opaque moving renderers the view sees as one batch, and queues the see-through ones. Given
+    /// <paramref name="marks"/>, a map's, those that do not glow are drawn as its marks instead.
+    /// </summary>
+    public void DrawMoving(List<MeshRenderer> moving, in Frustum frustum, Vector3 eye, float reach, MovingBatch batch, long frame,
+        MapMarks? marks = null)
     {
         float reachSquared = reach * reach;
         batch.Clear();
+        marks?.Clear();
         foreach (var renderer in moving)
         {
             var world = renderer.Transform.LocalToWorld;
@@ -87,12 +92,17 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
             if (!frustum.Intersects(bounds) || NearestSquared(bounds, eye) > reachSquared) continue;
             var color = renderer.Material?.Color ?? Color.White;
             bool seeThrough = color.A < 1f || meshes.IsTranslucent(mesh, frame);
+            float emission = renderer.Material?.Emission ?? 0f;
+            if (!seeThrough && marks is not null && emission <= 0f)
+            {
+                marks.Add(renderer, world, meshes.TopColor(mesh, frame));
+                continue;
+            }
             if (!seeThrough && MovingBatch.Fits(mesh))
             {
                 batch.Add(renderer, world);
                 continue;
             }
-            float emission = renderer.Material?.Emission ?? 0f;
             foreach (var part in meshes.Get(mesh, frame))
                 if (seeThrough) translucent.Add(new Translucent(part, world, color, emission, DistanceSquared(bounds, eye)));
                 else Draw(part, world, color, emission);
@@ -101,6 +111,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         lit.SetColor(Color.White);
         lit.SetEmission(0f);
         batch.Draw(lit.Material);
+        marks?.Draw(lit.Material);
     }
 
     /// <summary>Draws the queued see-through surfaces far to near; they test against the depth of the opaque scene but leave it for each other.</summary>
@@ -148,7 +159,9 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
             if (!renderer.CastShadows || renderer.Material is { Color.A: < 1f }) continue;
             var world = renderer.Transform.LocalToWorld;
             var mesh = renderer.Mesh!;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world)) || meshes.IsTranslucent(mesh, frame)) continue;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds) || meshes.IsTranslucent(mesh, frame)) continue;
+            map.Mark(bounds);
             if (MovingBatch.Fits(mesh)) shadowBatch.Add(renderer, world);
             else
                 foreach (var part in meshes.Get(mesh, frame))
