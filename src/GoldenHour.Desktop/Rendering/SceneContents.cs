@@ -1,4 +1,6 @@
+using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Desktop.Rendering;
@@ -14,6 +16,16 @@ internal sealed class SceneContents
     /// <summary>The scene's sun, enabled or not (a switched-off sun is darkness, no sun at all is a default one).</summary>
     public Light? Sun { get; private set; }
     public SceneLighting? Lighting { get; private set; }
+
+    /// <summary>Drops the moving renderers farther from <paramref name="eye"/> than the quality draws their group.</summary>
+    public void LeaveOutDistant(Vector3 eye, QualityLevel quality)
+    {
+        float traffic = quality.DistanceFor(DrawGroup.Traffic), props = quality.DistanceFor(DrawGroup.Props);
+        Moving.RemoveAll(r => r.Group != DrawGroup.World &&
+                              Vector3.DistanceSquared(r.Transform.Position, eye) > Square(r.Group == DrawGroup.Traffic ? traffic : props));
+    }
+
+    private static float Square(float x) => x * x;
 
     public void Collect(Scene scene)
     {
