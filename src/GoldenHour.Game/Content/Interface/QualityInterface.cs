@@ -22,8 +22,9 @@ public static class QualityInterface
 
     public static void Build(Scene scene)
     {
-        var root = Canvas(scene, "GraphicsQuality", SortOrder);
-        root.AddComponent(new AutoGraphicSettings { Banner = Banner, OverrideQualitySettings = true });
-        root.AddComponent<FrameRateGuard>();
+        // The banner goes beside the component, on the canvas.
+        var choice = Canvas(scene, "GraphicsQuality", SortOrder).CreateChild("AutoGraphicSettings");
+        choice.AddComponent(new AutoGraphicSettings { Banner = Banner, OverrideQualitySettings = true });
+        choice.AddComponent<FrameRateGuard>();
     }
 }
