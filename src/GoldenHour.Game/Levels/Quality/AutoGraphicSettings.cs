@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Ui;
@@ -65,7 +66,7 @@ public sealed class AutoGraphicSettings : Component
     public void ShowBanner()
     {
         if (BannerInst is not null) Scene.Remove(BannerInst);
-        BannerInst = Scene.Instantiate(Banner, default, System.Numerics.Quaternion.Identity, SceneObject.Parent);
+        BannerInst = Scene.Instantiate(Banner, default, Quaternion.Identity, SceneObject.Parent);
         BannerText = BannerInst.GetChild(0).RequireComponent<TextLabel>();
         BannerText.Text += QualityLevel.Presets[Runtime.Quality.Level].Name;
         BannerInst.SetActive(true);

@@ -54,6 +54,7 @@ public sealed class FrameRateGuard : Component
         if (counted < WindowSeconds) return;
         float fps = frames / counted;
         Restart();
+        Runtime.Log.Debug($"{fps:0} frames a second at quality {settings.AutoLevel}, the 3D view at {Runtime.Quality.Current.RenderScale:P0}");
         if (fps >= SmoothFps || !StepDown(settings, fps)) return;
         auto.ShowBanner();
         settling = SettleSeconds;
