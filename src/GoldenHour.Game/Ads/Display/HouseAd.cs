@@ -1,0 +1,9 @@
+using GoldenHour.Engine;
+
+namespace GoldenHour.Game.Ads;
+
+/// <summary>
+/// What the simulated networks serve: one of the game's own cards, promoting a part of the game or teaching a first-aid
+/// fact. A banner shows its icon, title and call to action; a full-screen ad and the native panel show all of it.
+/// </summary>
+public sealed record HouseAd(string Id, string Advertiser, string Title, string Body, string CallToAction, string Icon, Color Accent);
