@@ -1,3 +1,4 @@
+using System.Globalization;
 using GoldenHour.Game.Ads;
 
 namespace GoldenHour.Game.Content;
@@ -48,7 +49,9 @@ public sealed class AdSettings
         float fill = node.Required("fillRate").Number(0f, 1f);
         var load = node.Required("loadSeconds").Items(2, 2, "numbers [shortest, longest]");
         float shortest = load[0].Number(0f, MaxLoadSeconds);
-        float longest = load[1].Number(shortest, MaxLoadSeconds);
+        // Compared as read: a float bound would refuse a longest written the same as the shortest.
+        float longest = load[1].Number(0f, MaxLoadSeconds);
+        if (longest < shortest) throw load[1].Error($"must be at least the shortest, {shortest.ToString(CultureInfo.InvariantCulture)}");
         var codes = node.Required("failureCodes").Items(1, knownCodes.Count, "codes").Select(c =>
         {
             int code = c.Integer(int.MinValue, int.MaxValue);
