@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using GoldenHour.Game.Ads;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Tests.Levels;
 
@@ -111,5 +112,17 @@ public sealed partial class AdRunTests : IDisposable
         Assert.Equal("", report.GetProperty("ads").GetProperty("showing").GetString());
         Assert.Contains("PauseMenuPanal", HeadlessRun.Panels(report));
         Assert.Equal((0.0, false), (report.GetProperty("timeScale").GetDouble(), report.GetProperty("isGameOn").GetBoolean()));
+    }
+
+    [Theory]
+    [InlineData("PersonalisedAds", 1, "true")]
+    [InlineData("GeneralAds", 0, "false")]
+    public void The_consent_changed_in_the_settings_is_kept_and_passed_on_and_the_menu_stays(string choice, int stored, string consent)
+    {
+        runs.Prefer($$"""{ "{{AdsManager.GdprKey}}": {{1 - stored}} }""");
+        var (_, report) = runs.Run($"0.5 press Settings\n1 press {choice}\n", "--scene", "menu", "--seconds", "5");
+        Assert.Equal(("menu", stored), (report.GetProperty("scene").GetString(), report.GetProperty("ads").GetProperty("consent").GetInt32()));
+        Assert.Contains($"applovin: user consent {consent}", runs.Log);
+        Assert.Contains("SettingPanal", HeadlessRun.Panels(report));
     }
 }
