@@ -27,6 +27,7 @@ public sealed class HouseAdCard
         Body.Text = ad.Body;
         CallToAction.Text = ad.CallToAction;
         Icon.Icon = ad.Icon;
+        Icon.Color = CallToAction.Color = ad.Ink;
         foreach (var accent in Accents) accent.Color = ad.Accent;
         Progress.Color = ad.Accent;
         Status.SceneObject.SetActive(rewarded);

@@ -20,7 +20,7 @@ public sealed class HouseAdCatalog(IReadOnlyList<string> places, PreferencesStor
 
     private static readonly HouseAd RecoveryPosition = new("recovery-position", FirstAid, "The recovery position",
         "Breathing but not waking? Roll them onto their side, top knee bent, head tilted back so the airway stays open. Stay until help comes.",
-        "Check their breathing often", "cross", UiPalette.Secondary);
+        "Check their breathing often", "cross", Color.FromHex("#3d7ea6"));
 
     private static readonly HouseAd Bleeding = new("bleeding", FirstAid, "Stop the bleeding",
         "Press firmly on the wound with a clean cloth and keep pressing. If blood soaks through, add more on top; do not lift the first.",
@@ -34,7 +34,7 @@ public sealed class HouseAdCatalog(IReadOnlyList<string> places, PreferencesStor
         return choices[random.Range(0, choices.Length)];
     }
 
-    private HouseAd NextLevel(int level) => new($"level-{level + 1}", "Golden Hour", $"Level {level + 1}: {places[level]}",
-        "A new call is waiting. Someone there needs an ambulance, and the clock starts the moment you take it.",
+    private HouseAd NextLevel(int level) => new($"level-{level + 1}", "Golden Hour", $"Level {level + 1} is waiting",
+        $"A call from {places[level]}. Someone there needs an ambulance, and the clock starts the moment you take it.",
         "Main menu · Play", "siren", UiPalette.Star);
 }

@@ -42,7 +42,8 @@ internal static class HouseAdInterface
         var callToAction = Label(pill, "Text", "", 19f, Center, Vector2.Zero, new Vector2(310, 50), bold: true);
 
         var status = Label(card, "Status", "", 16f, Bottom, new Vector2(0, -36), new Vector2(Width - 64, 22), color: UiPalette.TextDim);
-        Panel(card, "Track", Bottom, new Vector2(0, -18), new Vector2(Width - 64, 8), UiPalette.Secondary, 4f);
+        // Darker than any ad's colour, so that the played part shows on it whatever the ad.
+        Panel(card, "Track", Bottom, new Vector2(0, -18), new Vector2(Width - 64, 8), Color.FromHex("#0d131b"), 4f);
         var progress = Panel(card, "Progress", Bottom, new Vector2(0, -18), new Vector2(Width - 64, 8), UiPalette.Accent, 4f).RequireComponent<Image>();
         Label(overlay, "Paused", "The game is paused while the ad is on screen.", 16f, Center, new Vector2(0, Height / 2f + 30f),
             new Vector2(Width, 24), color: UiPalette.TextDim);

@@ -132,6 +132,7 @@ public sealed class LevelInterface
         });
 
         var playerButtons = Group(hud, "PlayerButtons", active: false);
+        playerButtons.AddComponent<BannerKeepOut>();
         var joystick = playerButtons.CreateChild("Joystick");
         joystick.AddComponent<RectTransform>().Anchor(BottomLeft, new Vector2(40, -40), new Vector2(200, 200));
         joystick.AddComponent(new Image { Shape = ImageShape.Circle, Color = UiPalette.Panel });
