@@ -77,7 +77,7 @@ public static class MissionReport
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>The consent stored, the full-screen ad on screen and those shown before, and the banners on screen.</summary>
+    /// <summary>The consent stored, the full-screen ad on screen and those shown before, and the banners in sight.</summary>
     private static void WriteAds(Utf8JsonWriter w, Runtime runtime)
     {
         var networks = AdsManager.Instance is { IsRemoved: false } ads && ads.Runtime == runtime ? ads.Networks : null;
@@ -89,7 +89,7 @@ public static class MissionReport
         w.WriteEndArray();
         w.WriteStartArray("banners");
         foreach (var strip in networks?.Banners.Strips ?? [])
-            if (strip.Visible) w.WriteStringValue($"{strip.Network} {strip.Anchor}");
+            if (strip.OnScreen) w.WriteStringValue($"{strip.Network} {strip.Anchor}");
         w.WriteEndArray();
         w.WriteEndObject();
     }

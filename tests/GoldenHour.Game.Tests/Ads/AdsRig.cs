@@ -36,8 +36,8 @@ internal sealed class AdsRig
     /// <summary>The network of the full-screen ad on screen, or null.</summary>
     public string? Showing => Sdks.Screen.Network;
 
-    /// <summary>The networks whose banners are on screen.</summary>
-    public string[] Banners => [.. Sdks.Banners.Strips.Where(s => s.Visible).Select(s => s.Network)];
+    /// <summary>The networks whose banners are in sight.</summary>
+    public string[] Banners => [.. Sdks.Banners.Strips.Where(s => s.OnScreen).Select(s => s.Network)];
 
     /// <summary>The ad manager's own log texts since the last call, without the accessor's and the networks' lines.</summary>
     public string[] TakeManagerLog()

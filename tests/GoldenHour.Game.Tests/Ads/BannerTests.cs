@@ -95,6 +95,24 @@ public sealed class BannerTests
         Assert.Null(AdsManager.admob_Interstitial);
     }
 
+    [Fact]
+    public void A_banner_shown_later_at_the_same_place_lies_over_the_one_there_until_it_goes()
+    {
+        var rig = new AdsRig(consent: 1);
+        rig.Ads.EnableFaceBook_Banner = false;
+        rig.Runtime.Step(seconds: 2);
+        Assert.Equal(["admob"], rig.Banners);
+
+        rig.Ads.EnableFaceBook_Banner = true;
+        rig.Ads.ShowBanner(0f);
+        rig.Runtime.Step(seconds: 0.5);
+        Assert.Equal(["audienceNetwork"], rig.Banners);
+
+        rig.Ads.Show_Banner_FB(false);
+        rig.Runtime.Step();
+        Assert.Equal(["admob"], rig.Banners);
+    }
+
     [Theory]
     [InlineData(AudienceBannerPosition.Top)]
     [InlineData(AudienceBannerPosition.Bottom)]
@@ -112,7 +130,7 @@ public sealed class BannerTests
         rig.Runtime.Step(seconds: 2);
 
         var screen = rig.Runtime.Ui.ScreenSize;
-        var banner = rig.Sdks.Banners.Strips.Single(s => s.Visible).Object.RequireComponent<RectTransform>().ScreenRect(screen);
+        var banner = rig.Sdks.Banners.Strips.Single(s => s.OnScreen).Object.RequireComponent<RectTransform>().ScreenRect(screen);
         foreach (var kept in new[] { clock, stick })
         {
             var r = kept.RequireComponent<RectTransform>().ScreenRect(screen);

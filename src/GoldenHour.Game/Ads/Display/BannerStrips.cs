@@ -6,9 +6,10 @@ using GoldenHour.Game.Content;
 namespace GoldenHour.Game.Ads;
 
 /// <summary>
-/// The banners of every simulated network, on a canvas of their own over the game. Each frame every visible strip is put at
+/// The banners of every simulated network, on a canvas of their own over the game. Each frame every strip in sight is put at
 /// its anchor, a little in from the edges, and then moved away from its edge past anything it would cover that must stay
-/// clear: the elements marked with <see cref="BannerKeepOut"/>, and the other banners.
+/// clear: the elements marked with <see cref="BannerKeepOut"/>, and the banners at other places. Of two at the same place
+/// only the one shown last is in sight, as with the networks' own views.
 /// </summary>
 public sealed class BannerStrips : Component
 {
@@ -40,7 +41,12 @@ public sealed class BannerStrips : Component
         foreach (var keepOut in Scene.FindComponents<BannerKeepOut>())
             Collect(keepOut.SceneObject, screen);
         foreach (var strip in strips)
-            if (strip.Visible) clear.Add(Lay(strip, screen, scale));
+        {
+            if (!strip.Visible) continue;
+            bool covered = strips.Exists(o => o.Visible && o.Anchor == strip.Anchor && o.ShownOrder > strip.ShownOrder);
+            strip.Cover(covered);
+            if (!covered) clear.Add(Lay(strip, screen, scale));
+        }
     }
 
     /// <summary>Puts the strip at its anchor and slides it clear; its rectangle on the screen then.</summary>
