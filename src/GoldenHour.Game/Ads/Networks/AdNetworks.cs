@@ -64,7 +64,7 @@ public sealed class AdNetworks : Component
         }
         server.CountImpression();
         shown.Add($"{server.Network} {format} {ad.Id}");
-        Runtime.Log.Info($"ad: {server.Network} shows a {format} ({ad.Id})");
+        Runtime.Log.Info($"ad: {server.Network} {format} shown ({ad.Id})");
         return true;
     }
 }
