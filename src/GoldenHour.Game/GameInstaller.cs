@@ -24,6 +24,7 @@ public static class GameInstaller
         var content = GameContent.Load(source);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
         settings.AddComponent<PlayerSettings>();
+        settings.AddComponent<FrameCounter>();
         runtime.Scenes.KeepAcrossLoads(settings);
         new LevelRecords(runtime.Preferences).Check(runtime.Log);
         BindingStore.Load(runtime);

@@ -9,8 +9,8 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the driving (the speed unit and the camera shake), the way to the controls and the consent to personalised
-/// ads. Each change is applied and kept at once; the chosen option of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit and the camera shake), the way to the controls and the
+/// consent to personalised ads. Each change is applied and kept at once; the chosen option of each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -31,6 +31,8 @@ public sealed class SettingsPanel : Component
     public required Button MilesPerHour { get; init; }
     public required Button ShakeOn { get; init; }
     public required Button ShakeOff { get; init; }
+    public required Button FrameCounterHidden { get; init; }
+    public required Button FrameCounterShown { get; init; }
     /// <summary>The consent given in the splash, to change: ads chosen by the player's interests, or general ones.</summary>
     public required Button PersonalisedAds { get; init; }
     public required Button GeneralAds { get; init; }
@@ -54,11 +56,13 @@ public sealed class SettingsPanel : Component
         Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
         Choose(ShakeOn, () => Driving.CameraShake = true);
         Choose(ShakeOff, () => Driving.CameraShake = false);
+        Choose(FrameCounterHidden, () => settings.FrameCounter = false);
+        Choose(FrameCounterShown, () => settings.FrameCounter = true);
         Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
         Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
     }
 
-    /// <summary>Looked at every frame: F11 or the menu's quality bar may change what is lit.</summary>
+    /// <summary>Looked at every frame: F11, F3 or the menu's quality bar may change what is lit.</summary>
     protected override void FrameTick()
     {
         foreach (var volume in (ReadOnlySpan<VolumeControl>)[Master, Effects, Siren]) Show(volume.Percent, volume.Slider.Value);
@@ -72,6 +76,8 @@ public sealed class SettingsPanel : Component
         Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
         Light(ShakeOn, Driving.CameraShake);
         Light(ShakeOff, !Driving.CameraShake);
+        Light(FrameCounterHidden, !settings.FrameCounter);
+        Light(FrameCounterShown, settings.FrameCounter);
         int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
         Light(PersonalisedAds, consent == 1);
         Light(GeneralAds, consent == 0);
