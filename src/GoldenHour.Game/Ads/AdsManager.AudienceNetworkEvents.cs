@@ -52,7 +52,8 @@ public sealed partial class AdsManager
         Log("RewardedVideo ad loaded.");
         isLoaded_RewardAd_FB = true;
         didClose_Reward = false;
-        if (debugLogEnable) Log($"Ad loaded and is {(rewardedVideoAd_FB?.IsValid() == true ? "valid" : "invalid")}. Click show to present!");
+        if (debugLogEnable)
+            Log($"Ad loaded and is {(rewardedVideoAd_FB?.IsValid() == true ? "valid" : "invalid")}. Click show to present!");
     }
 
     private void FbRewardedFailed(string error)

@@ -92,7 +92,9 @@ public sealed partial class AdsManager
         AdmobBannerLoaded = false;
     }
 
-    /// <summary>With <paramref name="isShow"/> a fresh banner is loaded, which shows itself once loaded; without, the banner goes.</summary>
+    /// <summary>
+    /// With <paramref name="isShow"/> a fresh banner is loaded, which shows itself once loaded; without, the banner goes.
+    /// </summary>
     public void Show_Banner_FB(bool isShow)
     {
         if (!Enable_FaceBookAdNetwork) return;

@@ -64,7 +64,10 @@ public sealed partial class AdsManager
         return isLoaded_RewardAd_FB;
     }
 
-    /// <summary>Whether AppLovin, AdMob, Nimbus Ads or Audience Network has one, asked in that order; when none has, all four are asked for one.</summary>
+    /// <summary>
+    /// Whether AppLovin, AdMob, Nimbus Ads or Audience Network has one, asked in that order; when none has, all four are
+    /// asked for one.
+    /// </summary>
     public bool CheckRewardedVideoIsAvailable()
     {
         Log("CheckRewardedVideoIsAvailable At Adsmanager");

@@ -16,12 +16,15 @@ public sealed class ApplovinCustomEvents : Component
             AdsManager.instance.Log("Applovin interstitial was closed");
             AdsManager.instance.Networks.AppLovin.PreloadInterstitial();
         }
-        else if (ev.Contains("LOADEDINTER", StringComparison.Ordinal)) AdsManager.instance.Log("Applovin interstitial ad was successfully loaded.");
+        else if (ev.Contains("LOADEDINTER", StringComparison.Ordinal))
+            AdsManager.instance.Log("Applovin interstitial ad was successfully loaded.");
         else if (ev == "LOADINTERFAILED") AdsManager.instance.Log("Applovin interstitial ad failed to load.");
 
         if (ev.Contains("REWARDAPPROVEDINFO", StringComparison.Ordinal)) AdsManager.instance.Log("Applovin Rewarded ad display");
-        else if (ev.Contains("LOADEDREWARDED", StringComparison.Ordinal)) AdsManager.instance.Log("Applovin rewarded video was successfully loaded.");
-        else if (ev.Contains("LOADREWARDEDFAILED", StringComparison.Ordinal)) AdsManager.instance.Log("Applovin rewarded video failed to load.");
+        else if (ev.Contains("LOADEDREWARDED", StringComparison.Ordinal))
+            AdsManager.instance.Log("Applovin rewarded video was successfully loaded.");
+        else if (ev.Contains("LOADREWARDEDFAILED", StringComparison.Ordinal))
+            AdsManager.instance.Log("Applovin rewarded video failed to load.");
         else if (ev.Contains("HIDDENREWARDED", StringComparison.Ordinal))
         {
             AdsManager.instance.Log("Applovin rewarded video was closed");

@@ -15,6 +15,10 @@ public sealed partial class AdRunTests : IDisposable
 
     public void Dispose() => runs.Dispose();
 
+    private static readonly string[] LevelTwo = ["--level", "2", "--mode", "buttons"];
+
+    private static int Consent(JsonElement report) => report.GetProperty("ads").GetProperty("consent").GetInt32();
+
     private static string[] Shown(JsonElement report) =>
         [.. report.GetProperty("ads").GetProperty("shown").EnumerateArray().Select(s => s.GetString()!.Split(' ')[0])];
 
@@ -28,7 +32,8 @@ public sealed partial class AdRunTests : IDisposable
     [Theory]
     [InlineData("Accept", 1, "0")]
     [InlineData("Decline", 0, "1")]
-    public void A_fresh_player_is_asked_once_and_the_menu_follows_the_answer_whose_extra_every_later_request_carries(string answer, int stored, string npa)
+    public void A_fresh_player_is_asked_once_and_the_menu_follows_the_answer_whose_extra_every_later_request_carries(
+        string answer, int stored, string npa)
     {
         var (_, asking) = runs.Run("", "--seconds", "5");
         Assert.Equal("splash", asking.GetProperty("scene").GetString());
@@ -36,7 +41,7 @@ public sealed partial class AdRunTests : IDisposable
         Assert.Equal(-1, asking.GetProperty("ads").GetProperty("consent").GetInt32());
 
         var (_, answered) = runs.Run($"1 press {answer}\n5.5 press Play\n", "--seconds", "6");
-        Assert.Equal(("menu", stored), (answered.GetProperty("scene").GetString(), answered.GetProperty("ads").GetProperty("consent").GetInt32()));
+        Assert.Equal(("menu", stored), (answered.GetProperty("scene").GetString(), Consent(answered)));
         var moved = Regex.Match(runs.Log, @"([\d.]+) debug: splash deactive");
         Assert.InRange(double.Parse(moved.Groups[1].Value, CultureInfo.InvariantCulture), 4.0, 4.1);
         var requests = Requests(runs.Log);
@@ -70,10 +75,11 @@ public sealed partial class AdRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void Each_ad_break_shows_the_interstitial_of_its_network_or_of_the_next_in_its_chain(string script, string[] failing, string scene, string[] shown)
+    public void Each_ad_break_shows_the_interstitial_of_its_network_or_of_the_next_in_its_chain(
+        string script, string[] failing, string scene, string[] shown)
     {
         string ads = runs.OwnContent(AdSettings.FileName, AdsRig.Json(failing));
-        string[] opening = scene == "menu" ? ["--scene", "menu", "--seconds", "8"] : ["--level", "2", "--mode", "buttons", "--seconds", "13"];
+        string[] opening = scene == "menu" ? ["--scene", "menu", "--seconds", "8"] : [.. LevelTwo, "--seconds", "13"];
 
         var (_, report) = runs.Run(script, [.. opening, "--content", ads]);
 
@@ -87,7 +93,7 @@ public sealed partial class AdRunTests : IDisposable
     {
         string ads = runs.OwnContent(AdSettings.FileName, AdsRig.Json(AdsRig.Networks));
 
-        var (_, level) = runs.Run("10.5 press Pause\n11 press Resume\n", "--level", "2", "--mode", "buttons", "--seconds", "12", "--content", ads);
+        var (_, level) = runs.Run("10.5 press Pause\n11 press Resume\n", [.. LevelTwo, "--seconds", "12", "--content", ads]);
         Assert.Empty(Shown(level));
         Assert.Equal((1.0, true), (level.GetProperty("timeScale").GetDouble(), level.GetProperty("isGameOn").GetBoolean()));
 
@@ -108,7 +114,8 @@ public sealed partial class AdRunTests : IDisposable
     public void An_ad_over_the_pause_panel_closes_to_the_paused_game_and_the_level_resumes_as_it_was()
     {
         string ads = runs.OwnContent(AdSettings.FileName, AdsRig.Json());
-        var (_, report) = runs.Run(PauseTwice + "17.5 key Escape down\n17.55 key Escape up\n", "--level", "2", "--mode", "buttons", "--seconds", "18", "--content", ads);
+        string script = PauseTwice + "17.5 key Escape down\n17.55 key Escape up\n";
+        var (_, report) = runs.Run(script, [.. LevelTwo, "--seconds", "18", "--content", ads]);
         Assert.Equal("", report.GetProperty("ads").GetProperty("showing").GetString());
         Assert.Contains("PauseMenuPanal", HeadlessRun.Panels(report));
         Assert.Equal((0.0, false), (report.GetProperty("timeScale").GetDouble(), report.GetProperty("isGameOn").GetBoolean()));
@@ -121,7 +128,7 @@ public sealed partial class AdRunTests : IDisposable
     {
         runs.Prefer($$"""{ "{{AdsManager.GdprKey}}": {{1 - stored}} }""");
         var (_, report) = runs.Run($"0.5 press Settings\n1 press {choice}\n", "--scene", "menu", "--seconds", "5");
-        Assert.Equal(("menu", stored), (report.GetProperty("scene").GetString(), report.GetProperty("ads").GetProperty("consent").GetInt32()));
+        Assert.Equal(("menu", stored), (report.GetProperty("scene").GetString(), Consent(report)));
         Assert.Contains($"applovin: user consent {consent}", runs.Log);
         Assert.Contains("SettingPanal", HeadlessRun.Panels(report));
     }

@@ -42,7 +42,10 @@ internal sealed class AdsRig
     /// <summary>The ad manager's own log texts since the last call, without the accessor's and the networks' lines.</summary>
     public string[] TakeManagerLog()
     {
-        string[] lines = [.. Log.Where(l => l.StartsWith("Debug: ", StringComparison.Ordinal)).Select(l => l["Debug: ".Length..]).Where(l => !l.StartsWith("instance ", StringComparison.Ordinal) && !Networks.Any(n => l.StartsWith(n + ":", StringComparison.Ordinal)))];
+        const string Debug = "Debug: ";
+        string[] lines = [.. Log.Where(l => l.StartsWith(Debug, StringComparison.Ordinal)).Select(l => l[Debug.Length..])
+            .Where(l => !l.StartsWith("instance ", StringComparison.Ordinal))
+            .Where(l => !Networks.Any(n => l.StartsWith(n + ":", StringComparison.Ordinal)))];
         Log.Clear();
         return lines;
     }

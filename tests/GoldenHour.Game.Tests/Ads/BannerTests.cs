@@ -134,7 +134,8 @@ public sealed class BannerTests
         foreach (var kept in new[] { clock, stick })
         {
             var r = kept.RequireComponent<RectTransform>().ScreenRect(screen);
-            Assert.False(banner.X < r.Max.X && r.X < banner.Max.X && banner.Y < r.Max.Y && r.Y < banner.Max.Y, $"the banner covers {kept.Name}");
+            bool covers = banner.X < r.Max.X && r.X < banner.Max.X && banner.Y < r.Max.Y && r.Y < banner.Max.Y;
+            Assert.False(covers, $"the banner covers {kept.Name}");
         }
         Assert.InRange(banner.Y, 0f, screen.Y - banner.Height);
     }

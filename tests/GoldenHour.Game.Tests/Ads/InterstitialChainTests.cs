@@ -34,7 +34,8 @@ public sealed class InterstitialChainTests
 
     [Theory]
     [MemberData(nameof(Chains))]
-    public void An_interstitial_comes_from_the_entry_network_or_the_first_of_its_chain_that_has_one(string entry, string[] failing, string? shown)
+    public void An_interstitial_comes_from_the_entry_network_or_the_first_of_its_chain_that_has_one(
+        string entry, string[] failing, string? shown)
     {
         var rig = new AdsRig(failing: failing);
         rig.Runtime.Step(seconds: 1);
@@ -125,14 +126,15 @@ public sealed class InterstitialChainTests
 
         Assert.True(shown.IsDisposed);
         Assert.NotSame(shown, AdsManager.interstitialAd_FB);
-        Assert.Equal(["Interstitial ad did close.", "Loading interstitial ad At Adsmanager", "Interstitial ad loaded."], rig.TakeManagerLog());
+        Assert.Equal(
+            ["Interstitial ad did close.", "Loading interstitial ad At Adsmanager", "Interstitial ad loaded."], rig.TakeManagerLog());
     }
 
     [Theory]
     [InlineData("mouse")]
     [InlineData("key")]
     [InlineData("pad")]
-    public void A_full_screen_ad_holds_the_game_until_its_countdown_is_out_and_it_is_closed_then_puts_back_the_time_scale_it_found(string how)
+    public void A_full_screen_ad_holds_the_game_until_its_countdown_is_out_and_it_is_closed_then_puts_back_its_time_scale(string how)
     {
         var rig = new AdsRig();
         rig.Runtime.Step(seconds: 1);

@@ -2,7 +2,9 @@ using GoldenHour.Game.Ads;
 
 namespace GoldenHour.Game.Tests.Ads;
 
-/// <summary>Rewarded video: the check asks AppLovin, AdMob, Nimbus Ads and Audience Network; the show goes Audience Network first.</summary>
+/// <summary>
+/// Rewarded video: the check asks AppLovin, AdMob, Nimbus Ads and Audience Network; the show goes Audience Network first.
+/// </summary>
 [Collection(GameStatics.Name)]
 public sealed class RewardedTests
 {
@@ -17,8 +19,8 @@ public sealed class RewardedTests
         Assert.False(rig.Ads.CheckRewardedVideoIsAvailable());
 
         Assert.Equal([
-            "CheckRewardedVideoIsAvailable At Adsmanager", "Check_ApplovinRewardedVideo At Adsmanager", "Check_ShowAdmob_RewardAd At Adsmanager",
-            "Check_Nimbus_RewardAd At Adsmanager", "Check_FB_RewardedVideo At Adsmanager",
+            "CheckRewardedVideoIsAvailable At Adsmanager", "Check_ApplovinRewardedVideo At Adsmanager",
+            "Check_ShowAdmob_RewardAd At Adsmanager", "Check_Nimbus_RewardAd At Adsmanager", "Check_FB_RewardedVideo At Adsmanager",
             "InitApplovin RewardedVideo At Adsmanager", "Request_Admob_RewardAdVideo At Adsmanager", "InitNimbusAd At AdsManager",
             "Loading rewardedVideo ad At Adsmanager",
         ], rig.TakeManagerLog());

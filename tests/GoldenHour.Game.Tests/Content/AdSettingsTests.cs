@@ -28,24 +28,29 @@ public class AdSettingsTests
         Assert.Null(ads.Admob.Cap);
     }
 
+    private const string GoodAdmob = "\"fillRate\": 1, \"loadSeconds\": [0.1, 0.1], \"failureCodes\": [3]";
+
     [Theory]
-    [InlineData("\"fillRate\": 1, \"loadSeconds\": [0.1, 0.1], \"failureCodes\": [3]", "\"fillRate\": 1.5, \"loadSeconds\": [0.1, 0.1], \"failureCodes\": [3]", 2, "field \"fillRate\" (admob) must be a number from 0 to 1")]
-    [InlineData("\"loadSeconds\": [0.1, 0.1], \"failureCodes\": [3]", "\"loadSeconds\": [2, 1], \"failureCodes\": [3]", 2, "field \"loadSeconds[1]\" (admob) must be at least the shortest, 2")]
-    [InlineData("\"loadSeconds\": [0.1, 0.1], \"failureCodes\": [3]", "\"loadSeconds\": [0.1, 61], \"failureCodes\": [3]", 2, "field \"loadSeconds[1]\" (admob) must be a number from 0 to 60")]
-    [InlineData("\"failureCodes\": [3]", "\"failureCodes\": [1001]", 2, "must be one of this network's codes: 0, 1, 2, 3")]
-    [InlineData("\"failureCodes\": [3]", "\"failureCodes\": []", 2, "field \"failureCodes\" (admob)")]
-    [InlineData("\"failureCodes\": [3]", "\"failureCodes\": [3], \"frequencyCap\": { \"impressions\": 0, \"minutes\": 5 }", 2, "field \"impressions\"")]
-    [InlineData("\"failureCodes\": [3]", "\"failureCodes\": [3], \"fill\": 1", 2, "\"fill\"")]
-    [InlineData("\"failureCodes\": [3]", "\"failureCodes\": [3], \"fillRate\": 1", 2, "\"fillRate\"")]
-    public void A_bad_value_is_refused_in_one_line_naming_the_line_and_the_field(string good, string bad, int line, string problem)
+    [InlineData("\"fillRate\": 1.5, \"loadSeconds\": [0.1, 0.1], \"failureCodes\": [3]",
+        "field \"fillRate\" (admob) must be a number from 0 to 1")]
+    [InlineData("\"fillRate\": 1, \"loadSeconds\": [2, 1], \"failureCodes\": [3]",
+        "field \"loadSeconds[1]\" (admob) must be at least the shortest, 2")]
+    [InlineData("\"fillRate\": 1, \"loadSeconds\": [0.1, 61], \"failureCodes\": [3]",
+        "field \"loadSeconds[1]\" (admob) must be a number from 0 to 60")]
+    [InlineData("\"fillRate\": 1, \"loadSeconds\": [0.1, 0.1], \"failureCodes\": [1001]",
+        "must be one of this network's codes: 0, 1, 2, 3")]
+    [InlineData("\"fillRate\": 1, \"loadSeconds\": [0.1, 0.1], \"failureCodes\": []", "field \"failureCodes\" (admob)")]
+    [InlineData(GoodAdmob + ", \"frequencyCap\": { \"impressions\": 0, \"minutes\": 5 }", "field \"impressions\"")]
+    [InlineData(GoodAdmob + ", \"fill\": 1", "\"fill\"")]
+    [InlineData(GoodAdmob + ", \"fillRate\": 1", "\"fillRate\"")]
+    public void A_bad_value_is_refused_in_one_line_naming_the_line_and_the_field(string admob, string problem)
     {
         string json = AdsRig.Json();
-        int at = json.IndexOf(good, StringComparison.Ordinal);
-        json = json[..at] + bad + json[(at + good.Length)..];
+        Assert.Contains(GoodAdmob, json);
 
-        var e = Assert.Throws<ContentException>(() => AdSettings.Parse(json));
+        var e = Assert.Throws<ContentException>(() => AdSettings.Parse(json.Replace(GoodAdmob, admob)));
 
-        Assert.StartsWith($"content/ads.json line {line}:", e.Message);
+        Assert.StartsWith("content/ads.json line 2:", e.Message);
         Assert.Contains(problem, e.Message);
         Assert.DoesNotContain(e.Message, char.IsControl);
     }

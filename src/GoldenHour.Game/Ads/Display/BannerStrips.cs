@@ -78,7 +78,8 @@ public sealed class BannerStrips : Component
     private void Collect(SceneObject o, Vector2 screen)
     {
         if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<RectTransform>() is { } rect && (o.GetComponent<Graphic>() is { Enabled: true } || o.GetComponent<IPointerHandler>() is not null))
+        bool shows = o.GetComponent<Graphic>() is { Enabled: true } || o.GetComponent<IPointerHandler>() is not null;
+        if (shows && o.GetComponent<RectTransform>() is { } rect)
             clear.Add(rect.ScreenRect(screen));
         foreach (var child in o.Children) Collect(child, screen);
     }

@@ -44,6 +44,7 @@ public sealed class HouseAdCard
         CloseIcon.SceneObject.SetActive(!waiting);
         CloseCount.SceneObject.SetActive(waiting);
         if (waiting) CloseCount.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (rewarded) Status.Text = seconds > 0 ? $"Reward in {seconds} s · closing now gives it up" : "Reward earned · close when you like";
+        if (rewarded)
+            Status.Text = seconds > 0 ? $"Reward in {seconds} s · closing now gives it up" : "Reward earned · close when you like";
     }
 }

@@ -19,7 +19,8 @@ public sealed class HouseAdCatalog(IReadOnlyList<string> places, PreferencesStor
         "Call for help, then push", "heart", UiPalette.Accent);
 
     private static readonly HouseAd RecoveryPosition = new("recovery-position", FirstAid, "The recovery position",
-        "Breathing but not waking? Roll them onto their side, top knee bent, head tilted back so the airway stays open. Stay until help comes.",
+        "Breathing but not waking? Roll them onto their side, top knee bent, head tilted back so the airway stays open. " +
+        "Stay until help comes.",
         "Check their breathing often", "cross", Color.FromHex("#3d7ea6"));
 
     private static readonly HouseAd Bleeding = new("bleeding", FirstAid, "Stop the bleeding",
@@ -30,7 +31,9 @@ public sealed class HouseAdCatalog(IReadOnlyList<string> places, PreferencesStor
     public HouseAd Draw(RandomSource random)
     {
         var next = new LevelRecords(preferences).NextToPlay();
-        HouseAd[] choices = next is { } level ? [FreeDrive, NextLevel(level), Cpr, RecoveryPosition, Bleeding] : [FreeDrive, Cpr, RecoveryPosition, Bleeding];
+        HouseAd[] choices = next is { } level
+            ? [FreeDrive, NextLevel(level), Cpr, RecoveryPosition, Bleeding]
+            : [FreeDrive, Cpr, RecoveryPosition, Bleeding];
         return choices[random.Range(0, choices.Length)];
     }
 

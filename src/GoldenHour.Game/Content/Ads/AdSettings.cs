@@ -64,6 +64,7 @@ public sealed class AdSettings
     private static FrequencyCap Cap(ContentNode node)
     {
         node.AllowOnly("impressions", "minutes");
-        return new FrequencyCap(node.Required("impressions").Integer(1, MaxCapImpressions), node.Required("minutes").Number(1f, MaxCapMinutes));
+        return new FrequencyCap(node.Required("impressions").Integer(1, MaxCapImpressions),
+            node.Required("minutes").Number(1f, MaxCapMinutes));
     }
 }

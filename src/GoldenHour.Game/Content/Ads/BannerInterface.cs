@@ -18,7 +18,8 @@ internal static class BannerInterface
         var square = Panel(strip, "IconBack", TopLeft, Vector2.Zero, new Vector2(BannerStrip.Height, BannerStrip.Height), ad.Accent, 10f);
         MenuInterface.Icon(square, "Icon", ad.Icon, Center, Vector2.Zero, 30f, ad.Ink);
         Label(strip, "Title", ad.Title, 14f, TopLeft, new Vector2(60, 6), new Vector2(222, 20), TextAlign.Left, bold: true);
-        Label(strip, "CallToAction", ad.CallToAction, 12f, TopLeft, new Vector2(60, 27), new Vector2(222, 17), TextAlign.Left, color: UiPalette.TextDim);
+        Label(strip, "CallToAction", ad.CallToAction, 12f, TopLeft, new Vector2(60, 27), new Vector2(222, 17), TextAlign.Left,
+            color: UiPalette.TextDim);
         var badge = Panel(strip, "Badge", TopRight, new Vector2(-6, 6), new Vector2(24, 15), UiPalette.Focus, 4f);
         Label(badge, "Text", "Ad", 10f, Center, Vector2.Zero, new Vector2(24, 15), bold: true, color: UiPalette.PanelSolid);
         return strip;

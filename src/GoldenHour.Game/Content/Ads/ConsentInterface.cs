@@ -8,7 +8,9 @@ using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
 
-/// <summary>The consent dialog of the splash, asked once: whether ads may be chosen by the player's interests. Hidden until asked.</summary>
+/// <summary>
+/// The consent dialog of the splash, asked once: whether ads may be chosen by the player's interests. Hidden until asked.
+/// </summary>
 internal static class ConsentInterface
 {
     private const float Width = 700f, Height = 380f;

@@ -34,7 +34,8 @@ internal static class HouseAdInterface
         close.SceneObject.RequireComponent<Image>().Shape = ImageShape.Circle;
         var closeCount = Label(close.SceneObject, "Count", "", 24f, Center, Vector2.Zero, new Vector2(58, 58), bold: true);
 
-        var disc = Panel(card, "IconDisc", TopLeft, new Vector2(48, 104), new Vector2(184, 184), UiPalette.Accent, shape: ImageShape.Circle);
+        var disc = Panel(card, "IconDisc", TopLeft, new Vector2(48, 104), new Vector2(184, 184), UiPalette.Accent,
+            shape: ImageShape.Circle);
         var icon = MenuInterface.Icon(disc, "Icon", "cross", Center, Vector2.Zero, 104f, UiPalette.Text);
         var title = Label(card, "Title", "", 36f, TopLeft, new Vector2(TextX, 100), new Vector2(TextWidth, 50), TextAlign.Left, bold: true);
         var body = Label(card, "Body", "", 21f, TopLeft, new Vector2(TextX, 162), new Vector2(TextWidth, 140), TextAlign.TopLeft);
@@ -44,7 +45,8 @@ internal static class HouseAdInterface
         var status = Label(card, "Status", "", 16f, Bottom, new Vector2(0, -36), new Vector2(Width - 64, 22), color: UiPalette.TextDim);
         // Darker than any ad's colour, so that the played part shows on it whatever the ad.
         Panel(card, "Track", Bottom, new Vector2(0, -18), new Vector2(Width - 64, 8), Color.FromHex("#0d131b"), 4f);
-        var progress = Panel(card, "Progress", Bottom, new Vector2(0, -18), new Vector2(Width - 64, 8), UiPalette.Accent, 4f).RequireComponent<Image>();
+        var progress = Panel(card, "Progress", Bottom, new Vector2(0, -18), new Vector2(Width - 64, 8), UiPalette.Accent, 4f)
+            .RequireComponent<Image>();
         Label(overlay, "Paused", "The game is paused while the ad is on screen.", 16f, Center, new Vector2(0, Height / 2f + 30f),
             new Vector2(Width, 24), color: UiPalette.TextDim);
         overlay.AddComponent(new FocusNavigator { Highlight = UiPalette.Focus, First = close.SceneObject });

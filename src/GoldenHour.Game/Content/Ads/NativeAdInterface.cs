@@ -11,7 +11,8 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 internal static class NativeAdInterface
 {
-    public sealed record Elements(SceneObject Panel, Image Icon, Image AdChoices, TextLabel Headline, TextLabel CallToAction, TextLabel Advertiser);
+    public sealed record Elements(
+        SceneObject Panel, Image Icon, Image AdChoices, TextLabel Headline, TextLabel CallToAction, TextLabel Advertiser);
 
     public static Elements Build(SceneObject root, int order)
     {

@@ -1,6 +1,9 @@
 namespace GoldenHour.Game.Ads;
 
-/// <summary>A simulated AdMob banner view: it loads a request, shows where its position code says once loaded, and can be hidden and destroyed.</summary>
+/// <summary>
+/// A simulated AdMob banner view: it loads a request, shows where its position code says once loaded, and can be hidden
+/// and destroyed.
+/// </summary>
 public sealed class AdmobBannerView
 {
     private readonly AdmobSdk sdk;

@@ -38,7 +38,8 @@ public sealed class AdmobInterstitial
     {
         if (ad is not { } shown || destroyed) return;
         var events = sdk.Networks.Events;
-        if (!sdk.Networks.ShowFullScreen(sdk.Server, "interstitial", shown, rewarded: false, _ => events.After(0f, () => OnAdClosed?.Invoke())))
+        if (!sdk.Networks.ShowFullScreen(sdk.Server, "interstitial", shown, rewarded: false,
+                _ => events.After(0f, () => OnAdClosed?.Invoke())))
             return;
         ad = null;
         events.After(0f, () => OnAdOpening?.Invoke());

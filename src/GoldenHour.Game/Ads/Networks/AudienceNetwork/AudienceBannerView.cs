@@ -19,7 +19,8 @@ public sealed class AudienceBannerView : AudienceAd
     {
         if (Ad is not { } ad || IsDisposed) return false;
         strip?.Remove();
-        strip = Sdk.Networks.Banners.Place("audienceNetwork", ad, position == AudienceBannerPosition.Bottom ? BannerAnchor.Bottom : BannerAnchor.Top);
+        var anchor = position == AudienceBannerPosition.Bottom ? BannerAnchor.Bottom : BannerAnchor.Top;
+        strip = Sdk.Networks.Banners.Place("audienceNetwork", ad, anchor);
         strip.Show();
         Raise(AdViewWillLogImpression);
         return true;

@@ -62,7 +62,10 @@ public sealed class NimbusAdsSdk
             return;
         }
         if (!networks.ShowFullScreen(Server, rewarded ? "rewarded video" : "video", ad, rewarded, watched =>
-            networks.Events.After(0f, () => Tell(l => l.OnNimbusAdsDidFinish(placementId, watched ? NimbusShowResult.Finished : NimbusShowResult.Skipped)))))
+            {
+                var result = watched ? NimbusShowResult.Finished : NimbusShowResult.Skipped;
+                networks.Events.After(0f, () => Tell(l => l.OnNimbusAdsDidFinish(placementId, result)));
+            }))
         {
             Fail(placementId, "another ad is showing");
             return;
