@@ -130,6 +130,23 @@ public sealed class InterstitialChainTests
             ["Interstitial ad did close.", "Loading interstitial ad At Adsmanager", "Interstitial ad loaded."], rig.TakeManagerLog());
     }
 
+    [Fact]
+    public void The_networks_draw_from_a_stream_of_their_own_that_repeats_and_leaves_the_games_alone()
+    {
+        // One rig at a time: the ad manager is the process's one.
+        (float Ads, float Game) Run()
+        {
+            var rig = new AdsRig();
+            rig.Runtime.Step(seconds: 1);
+            for (int i = 0; i < 5; i++) rig.Ads.ShowChartBoost();
+            return (rig.Sdks.Random.Value, rig.Runtime.Random.Value);
+        }
+
+        var (ads, game) = Run();
+        Assert.Equal((ads, game), Run());
+        Assert.Equal(TestRuntime.Create().Random.Value, game);
+    }
+
     [Theory]
     [InlineData("mouse")]
     [InlineData("key")]
