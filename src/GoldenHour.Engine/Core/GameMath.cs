@@ -35,6 +35,9 @@ public static class GameMath
         return delta > 180f ? delta - 360f : delta;
     }
 
+    /// <summary>Lerps between two angles in degrees the short way round; the result is not wrapped.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
     /// <summary>Critically damped follower; <paramref name="velocity"/> carries the state between calls.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)
@@ -96,6 +99,23 @@ public static class GameMath
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
+
+    /// <summary>
+    /// The Euler angles of a rotation in degrees, each in [0, 360), so that <see cref="Euler(Vector3)"/> gives it back:
+    /// the pitch (x) within 90 degrees either side of level, the yaw (y) of the forward axis and the roll (z) about it.
+    /// </summary>
+    public static Vector3 EulerAngles(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float rightRise = Vector3.Transform(Vector3.UnitX, rotation).Y, upRise = Vector3.Transform(Vector3.UnitY, rotation).Y;
+        float pitch = MathF.Asin(Clamp(-forward.Y, -1f, 1f));
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        float roll = MathF.Atan2(rightRise, upRise);
+        return new Vector3(Degrees(pitch), Degrees(yaw), Degrees(roll));
+
+        // A hair below a whole turn rounds up to it in single precision.
+        static float Degrees(float radians) => Repeat(radians * Rad2Deg, 360f) is var d && d < 360f ? d : 0f;
+    }
 
     /// <summary>Rotation whose forward (+Z) looks along <paramref name="forward"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

@@ -125,8 +125,13 @@ public sealed class RigidBody : Component
         get => constraints;
         set
         {
+            bool localChanged = (value & LocalRotationLocks) != (constraints & LocalRotationLocks);
             constraints = value;
-            if (Body is not null) Body.AllowedMotion = AllowedMotion(value);
+            if (Body is null) return;
+            Body.AllowedMotion = AllowedMotion(value);
+            if (!localChanged) return;
+            ApplyMass();
+            StopLockedTurning();
         }
     }
 
@@ -356,7 +361,40 @@ public sealed class RigidBody : Component
             if (part.Placement is { } placement) placement.Translation = part.Offset - centre;
     }
 
-    private void ApplyMass() => Body?.SetMassInertia(MassProperties.ToJitter(unitInertia * mass), mass);
+    private void ApplyMass()
+    {
+        if (Body is null) return;
+        var inertia = unitInertia * mass;
+        if ((constraints & LocalRotationLocks) == 0)
+        {
+            Body.SetMassInertia(MassProperties.ToJitter(inertia), mass);
+            return;
+        }
+        // No push can turn the body about a locked axis of its own: that row and column of the inverse inertia are 0,
+        // and the free axes keep the inverse of their own part of the inertia.
+        Span<bool> locked = [constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationX),
+            constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationY), constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationZ)];
+        for (int i = 0; i < 3; i++)
+        {
+            if (!locked[i]) continue;
+            for (int j = 0; j < 3; j++) inertia[i, j] = inertia[j, i] = i == j ? 1f : 0f;
+        }
+        Matrix4x4.Invert(inertia with { M44 = 1f }, out var inverse);
+        for (int i = 0; i < 3; i++)
+            if (locked[i]) inverse[i, i] = 0f;
+        Body.SetMassInertia(MassProperties.ToJitter(inverse), 1f / mass, setAsInverse: true);
+    }
+
+    /// <summary>Takes away any turning about the locked axes of the body's own frame.</summary>
+    private void StopLockedTurning()
+    {
+        if (Body is null) return;
+        var spin = Vector3.Transform((Vector3)Body.AngularVelocity, Quaternion.Inverse(Body.Orientation));
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationX)) spin.X = 0f;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationY)) spin.Y = 0f;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationZ)) spin.Z = 0f;
+        Body.AngularVelocity = Vector3.Transform(spin, Body.Orientation);
+    }
 
     private Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode switch
     {
@@ -365,6 +403,9 @@ public sealed class RigidBody : Component
         ForceMode.Impulse => force,
         _ => force * mass,
     };
+
+    private const RigidBodyConstraints LocalRotationLocks =
+        RigidBodyConstraints.FreezeLocalRotationX | RigidBodyConstraints.FreezeLocalRotationY | RigidBodyConstraints.FreezeLocalRotationZ;
 
     private static MotionAxes AllowedMotion(RigidBodyConstraints frozen)
     {
