@@ -18,14 +18,16 @@ public static class GameInstaller
     /// player's bindings.
     /// </summary>
     /// <param name="freeDriveControls">The controls free drive shows.</param>
-    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons)
+    /// <param name="freeDriveVehicle">What free drive puts the player in.</param>
+    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons,
+        FreeDriveVehicle freeDriveVehicle = FreeDriveVehicle.Ambulance)
     {
         var content = GameContent.Load(source);
         BindingStore.Load(runtime);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
         runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
-        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls));
+        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls, freeDriveVehicle));
         return content;
     }
 }

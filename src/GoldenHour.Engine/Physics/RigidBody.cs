@@ -35,6 +35,7 @@ public sealed class RigidBody : Component
     private Quaternion kinematicRotation;
     private double poseReadAt;
     private bool movedInPhysicsTick;
+    private Quaternion? rotationDue;
     private float substepSpeed = 5f;
     private int substepsBelow = 1;
     private int substepsAbove = 1;
@@ -159,6 +160,18 @@ public sealed class RigidBody : Component
 
     /// <summary>Wheel sub-steps per physics step at the body's current speed.</summary>
     internal int WheelSubsteps => Velocity.Length() < substepSpeed ? substepsBelow : substepsAbove;
+
+    /// <summary>
+    /// Turns a moving body to <paramref name="rotation"/> about its object's origin at the start of the next physics
+    /// step, keeping its velocities; until then its object keeps the pose it shows. A turn of less than a ten-thousandth
+    /// of a degree (about the rounding of a rotation read back as angles) is no move, so a body at rest can sleep.
+    /// </summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        var turn = Quaternion.Inverse(Transform.Rotation) * rotation;
+        if (new Vector3(turn.X, turn.Y, turn.Z).LengthSquared() < 1e-12f) return;
+        rotationDue = Quaternion.Normalize(rotation);
+    }
 
     public void Sleep()
     {
@@ -291,6 +304,13 @@ public sealed class RigidBody : Component
             Body.Position = Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
             WakeUp();
         }
+        else if (rotationDue is { } turned)
+        {
+            Body.Orientation = turned;
+            Body.Position = Transform.Position + Vector3.Transform(centerOfMass, turned);
+            WakeUp();
+        }
+        rotationDue = null;
         PoseVersion = Transform.Version;
         poseReadAt = Time.GameTime;
         movedInPhysicsTick = false;

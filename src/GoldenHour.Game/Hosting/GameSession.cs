@@ -72,7 +72,7 @@ public sealed class GameSession : IDisposable
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
-            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");

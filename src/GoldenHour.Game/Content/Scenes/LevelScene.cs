@@ -21,16 +21,17 @@ public static class LevelScene
     internal const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer) & ~(1 << CityColliders.PropLayer);
 
     /// <summary>
-    /// Builds the level, or with <paramref name="freeDrive"/> the same city and ambulance with no mission and
-    /// no clock: the player sits in the ambulance on the long avenue, with those driving controls, and the vehicle camera is on.
+    /// Builds the level, or with <paramref name="freeDrive"/> the same city and vehicles with no mission and
+    /// no clock: the player sits in the <paramref name="vehicle"/> on the long avenue, with those driving controls, and the
+    /// vehicle camera is on.
     /// </summary>
     /// <remarks>
     /// The stages run in this order because each one's objects and components are created in it, and that order is
     /// the order they wake and tick in.
     /// </remarks>
-    public static void Build(Scene scene, GameContent content, DrivingControls? freeDrive = null)
+    public static void Build(Scene scene, GameContent content, DrivingControls? freeDrive = null, FreeDriveVehicle vehicle = FreeDriveVehicle.Ambulance)
     {
-        var level = new LevelBuild(scene, content, freeDrive);
+        var level = new LevelBuild(scene, content, freeDrive, vehicle);
         level.City = CityStage.Build(level);
         level.Ambulance = AmbulanceStage.Build(level);
         level.Player = PlayerStage.Build(level);

@@ -242,7 +242,7 @@ public abstract class GearedDrivetrain : Component
     }
 
     /// <summary>A knock, louder the faster the vehicle hits; one at a time.</summary>
-    private protected void Crash()
+    private protected void Knock()
     {
         var crash = Sounds.crash;
         if (crash.IsPlaying) return;

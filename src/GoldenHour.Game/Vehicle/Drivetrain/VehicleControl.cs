@@ -104,7 +104,7 @@ public sealed class VehicleControl : GearedDrivetrain
 
     protected override void OnContactStart(Contact contact)
     {
-        Crash();
+        Knock();
         if (OtherVehicle(contact) is not { } other) return;
         other.slip2 = GameMath.Clamp(contact.RelativeVelocity.Length(), 0f, 10f);
         // Two cars meeting should shove, not launch or spin each other.

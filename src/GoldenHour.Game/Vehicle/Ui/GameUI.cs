@@ -120,11 +120,11 @@ public sealed class GameUI : Component
     /// <summary>Zooms the big map out by <paramref name="value"/> metres of half-height (in when negative).</summary>
     public void MapSize(float value) => mapUI.bigMapView.OrthographicSize += value;
 
-    /// <summary>Whether the player drives a car with its own gearbox (the ambulance has none to show).</summary>
+    /// <summary>Whether the player drives a vehicle with its own gearbox, a car or a bike (the ambulance has none to show).</summary>
     private static bool DrivesGearbox()
     {
         var target = Cameras.vehicleCamera.target.SceneObject;
-        return target.GetComponentInParent<VehicleControl>() is not null
+        return target.GetComponentInParent<GearedDrivetrain>() is not null
                && target.GetComponentInParent<AIVehicle>() is { vehicleStatus: VehicleStatus.Player };
     }
 }
