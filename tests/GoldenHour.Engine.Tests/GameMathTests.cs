@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GoldenHour.Engine.Tests;
 
 public class GameMathTests
@@ -19,7 +21,32 @@ public class GameMathTests
         { "delta angle over several turns", GameMath.DeltaAngle(720, -30), -30 },
         { "smooth step middle", GameMath.SmoothStep(0, 10, 0.5f), 5 },
         { "smooth step clamps", GameMath.SmoothStep(0, 10, 2), 10 },
+        { "lerp angle goes the short way, unwrapped", GameMath.LerpAngle(350, 10, 0.5f), 360 },
+        { "lerp angle clamps t", GameMath.LerpAngle(10, 350, 2), -10 },
     };
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(10f, 270f, 30f)]
+    [InlineData(350f, 45f, 100f)]
+    [InlineData(20f, 180f, 180f)]
+    [InlineData(300f, 10f, 350f)]
+    public void Euler_angles_read_back_the_rotation_they_make(float x, float y, float z)
+    {
+        var angles = GameMath.EulerAngles(GameMath.Euler(x, y, z));
+
+        Assert.Equal(new Vector3(x, y, z), angles, new AngleComparer());
+        Assert.All([angles.X, angles.Y, angles.Z], a => Assert.InRange(a, 0f, 359.9999f));
+    }
+
+    private sealed class AngleComparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) =>
+            MathF.Abs(GameMath.DeltaAngle(a.X, b.X)) < 1e-3f && MathF.Abs(GameMath.DeltaAngle(a.Y, b.Y)) < 1e-3f &&
+            MathF.Abs(GameMath.DeltaAngle(a.Z, b.Z)) < 1e-3f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -53,10 +80,10 @@ public class GameMathTests
     [Fact]
     public void Euler_yaw_turns_forward_to_the_right_and_look_rotation_faces_its_direction()
     {
-        var right = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, GameMath.Euler(0, 90, 0));
+        var right = Vector3.Transform(Vector3.UnitZ, GameMath.Euler(0, 90, 0));
         Assert.Equal(1f, right.X, 1e-5f);
-        var look = GameMath.LookRotation(new(1, 0, 1), System.Numerics.Vector3.UnitY);
-        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, look);
+        var look = GameMath.LookRotation(new(1, 0, 1), Vector3.UnitY);
+        var forward = Vector3.Transform(Vector3.UnitZ, look);
         Assert.Equal(forward.X, forward.Z, 1e-5f);
         Assert.True(forward.X > 0.7f);
     }

@@ -329,6 +329,8 @@ public sealed class RigidBody : Component
             WakeUp();
         }
         impulse = momentAboutOrigin = angularImpulse = angularVelocityChange = Vector3.Zero;
+        // Whatever set the turning speed directly, the body still may not turn about its locked axes.
+        if ((constraints & LocalRotationLocks) != 0) StopLockedTurning();
         Vector3 w = Body.AngularVelocity;
         float limit = MathF.Max(0f, MaxAngularVelocity);
         if (w.LengthSquared() > limit * limit) Body.AngularVelocity = w * (limit / w.Length());
@@ -405,15 +407,21 @@ public sealed class RigidBody : Component
         Body.SetMassInertia(MassProperties.ToJitter(inverse), 1f / mass, setAsInverse: true);
     }
 
-    /// <summary>Takes away any turning about the locked axes of the body's own frame.</summary>
+    /// <summary>
+    /// Takes away any turning about the locked axes of the body's own frame. Written into its state, as a setter would
+    /// count as activity and keep a resting body from ever falling asleep.
+    /// </summary>
     private void StopLockedTurning()
     {
         if (Body is null) return;
-        var spin = Vector3.Transform((Vector3)Body.AngularVelocity, Quaternion.Inverse(Body.Orientation));
-        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationX)) spin.X = 0f;
-        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationY)) spin.Y = 0f;
-        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationZ)) spin.Z = 0f;
-        Body.AngularVelocity = Vector3.Transform(spin, Body.Orientation);
+        ref var data = ref Body.Data;
+        Quaternion orientation = Body.Orientation;
+        var spin = Vector3.Transform((Vector3)data.AngularVelocity, Quaternion.Inverse(orientation));
+        var kept = spin;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationX)) kept.X = 0f;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationY)) kept.Y = 0f;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationZ)) kept.Z = 0f;
+        if (kept != spin) data.AngularVelocity = Vector3.Transform(kept, orientation);
     }
 
     private Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode switch

@@ -69,7 +69,8 @@ public sealed class DriveVehicle : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.SceneObject.CompareTag("HandleTrigger")) return;
+        // Already on the way in: the button has done its work.
+        if (!other.SceneObject.CompareTag("HandleTrigger") || gettingOnCar || gettingOnBike) return;
         atDoorOf = Root(other.SceneObject);
         Gc.getInVehicle.SetActive(true);
         if (StaticVariables.LevelNum == 0) TutorialEnable.Instance?.HumanJoyStickHand.SetActive(false);
@@ -89,14 +90,20 @@ public sealed class DriveVehicle : Component
         }
         if (root.GetComponent<BikeComponents>() is { } bike)
         {
-            bikeComponents = bike;
-            m_AIVehicle = root.RequireComponent<AIVehicle>();
-            handleTrigger = bike.handleTrigger;
-            sitPoint = bike.sitPoint;
-            (gettingOnBike, gettingOnCar) = (true, false);
-            askedOnScreen = false;
+            GetOn(bike);
             Gc.getInVehicle.SetActive(false);
         }
+    }
+
+    /// <summary>Starts getting on <paramref name="bike"/>, as a board request at its trigger does.</summary>
+    public void GetOn(BikeComponents bike)
+    {
+        bikeComponents = bike;
+        m_AIVehicle = bike.SceneObject.RequireComponent<AIVehicle>();
+        handleTrigger = bike.handleTrigger;
+        sitPoint = bike.sitPoint;
+        (gettingOnBike, gettingOnCar) = (true, false);
+        askedOnScreen = false;
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -5,8 +5,9 @@ using GoldenHour.Game.Traffic;
 namespace GoldenHour.Game.Content;
 
 /// <summary>
-/// Free drive's start: the player is seated in the vehicle asked for on the avenue, the other vehicles parked behind it
-/// in its lane, and handed it with the driving controls asked for; the clock stays stopped.
+/// Free drive's start: the player is seated in the vehicle asked for on the avenue (or gets on, if it is the bike), the
+/// other vehicles parked behind it in its lane, and handed it with the driving controls asked for; the clock stays
+/// stopped.
 /// </summary>
 internal static class FreeDriveStage
 {
@@ -18,7 +19,14 @@ internal static class FreeDriveStage
         var ui = level.Ui;
         var driven = level.FreeDriven;
         LineUp(level, driven);
-        level.Player.SetActive(false);
+        // On a bike the paramedic is seen riding: they start beside it and get on. Nobody gets into a car here.
+        if (driven.GetComponent<BikeComponents>() is { } bike)
+        {
+            level.Player.Transform.SetPositionAndRotation(bike.handleTrigger.Position, bike.handleTrigger.Rotation);
+            level.Player.RequireComponent<DriveVehicle>().GetOn(bike);
+            level.Cameras.Follow.Timer = null;
+        }
+        else level.Player.SetActive(false);
         // Nobody gets in or out here, so the door needs no marking.
         level.Ambulance.Car.RequireComponent<CarComponents>().handleTrigger.SceneObject.SetActive(false);
         control.isTutorialModeOn = true;
@@ -38,13 +46,12 @@ internal static class FreeDriveStage
         controls.SetActive(true);
         var chase = level.Cameras.Chase;
         chase.Timer = null;
-        if (driven != level.Ambulance.Car)
+        // Framed as boarding frames it: a bike by its own root, which never rolls; a car by its camera anchor. The bike is
+        // handed over once its rider is on.
+        if (driven.GetComponent<BikeComponents>() is { } ridden) chase.Take(driven, driven.Transform, ridden.cameraViewSetting);
+        else if (driven != level.Ambulance.Car)
         {
-            // Framed as boarding frames it: a bike by its own root, which never rolls; a car by its camera anchor.
-            var (anchor, view) = driven.GetComponent<BikeComponents>() is { } bike
-                ? (driven.Transform, bike.cameraViewSetting)
-                : (driven.RequireComponent<CarThings>().CarCam.Transform, driven.RequireComponent<CarComponents>().cameraViewSetting);
-            chase.Take(driven, anchor, view);
+            chase.Take(driven, driven.RequireComponent<CarThings>().CarCam.Transform, driven.RequireComponent<CarComponents>().cameraViewSetting);
             driven.RequireComponent<AIVehicle>().vehicleStatus = VehicleStatus.Player;
         }
         chase.Enabled = true;
