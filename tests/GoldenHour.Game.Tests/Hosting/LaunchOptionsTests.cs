@@ -25,6 +25,8 @@ public class LaunchOptionsTests
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
+        { "--free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Ambulance } },
+        { "--vehicle Motorbike --free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Motorbike } },
     };
 
     [Theory]
@@ -55,6 +57,8 @@ public class LaunchOptionsTests
     [InlineData("--level 2 --scene menu", "--level starts a level, so it cannot go with --scene menu")]
     [InlineData("--scene splash --level 2", "--level starts a level, so it cannot go with --scene splash")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window, so it cannot go with --headless")]
+    [InlineData("--free-drive --vehicle bicycle", "--vehicle needs ambulance, hatchback or motorbike, not \"bicycle\"")]
+    [InlineData("--level 2 --vehicle motorbike", "--vehicle chooses what free drive puts you in, so it needs --free-drive")]
     public void Rejects_a_bad_command_line_with_one_line(string commandLine, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => Parse(commandLine));
