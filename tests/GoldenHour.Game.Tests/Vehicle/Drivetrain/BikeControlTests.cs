@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Drivetrain;
 using GoldenHour.Game.Vehicle.Effects;
 
@@ -26,6 +27,23 @@ public class BikeControlTests
             return false;
         }, seconds);
         return worstRoll;
+    }
+
+    [Fact]
+    public void Parked_it_settles_on_both_tyres_in_the_shape_its_model_draws_and_falls_asleep()
+    {
+        var rig = new BikeRig(VehicleStatus.EmptyOff);
+        rig.Seconds(3f);
+
+        Assert.Equal(MotorbikeModel.OriginHeight, rig.Bike.Transform.Position.Y, 0.01f);
+        foreach (var wheel in new[] { rig.Bike.bikeWheels.wheels.wheelFront, rig.Bike.bikeWheels.wheels.wheelBack })
+        {
+            var tyre = wheel.SceneObject.RequireComponent<Engine.Rendering.MeshRenderer>();
+            float lowest = tyre.Mesh!.Vertices.Min(v => Vector3.Transform(v, tyre.Transform.LocalToWorld).Y);
+            Assert.InRange(lowest, -0.02f, 0.02f);
+        }
+        Assert.True(rig.Body.IsSleeping);
+        Assert.False(rig.Bike.bikeLights.brakeLights[0].Enabled);
     }
 
     [Fact]
