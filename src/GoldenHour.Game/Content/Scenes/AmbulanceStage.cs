@@ -16,8 +16,11 @@ internal static class AmbulanceStage
     public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren, SceneObject? Hatchback,
         SceneObject? Motorbike);
 
-    /// <summary>Where the motorbike stands, in the ambulance bay's frame: on the sidewalk at the ambulance's left, behind it.</summary>
-    private static readonly Vector3 BikeStand = new(-2.4f, 0f, -5.5f);
+    /// <summary>
+    /// Where the motorbike stands, in the ambulance bay's frame: on the sidewalk at the ambulance's left, behind it, far
+    /// enough from the kerb to be clear of a lane the ambulance drives along.
+    /// </summary>
+    private static readonly Vector3 BikeStand = new(-3.6f, 0f, -5.5f);
 
     public static Parts Build(LevelBuild level)
     {

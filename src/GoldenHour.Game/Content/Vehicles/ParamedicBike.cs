@@ -9,7 +9,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The paramedic's motorbike, parked switched off: the player gets on from its left side, rides it on its own
-/// drivetrain (the dashboard shows while they do) and leaves it wherever they like. Bike and rider weigh 300 kg. From
+/// drivetrain (the dashboard shows while they do) and leaves it wherever they like. A knock at more than 9 m/s spills
+/// it; it is stood up again once it lies still. Bike and rider weigh 300 kg. From
 /// rest it reaches its 105 km/h top speed in about 12 s, and boosting from 70 km/h gets there sooner with the front
 /// wheel up; it brakes from top speed in about 4 s. It is the quick way through traffic, not an ambulance: it carries
 /// nobody.
@@ -55,12 +56,15 @@ public static class ParamedicBike
         var handle = DriverDoor.Handle(bike, new Vector3(-0.8f, ground, MotorbikeModel.Seat.Z), new Vector2(1.2f, 1.6f));
         var rider = bike.CreateChild("RiderView", new Vector3(0f, 1.05f, 0.1f));
         rider.Transform.LocalRotation = GameMath.Euler(6f, 0f, 0f);
+        // Alongside on the left, low, to watch it lean and lift its wheel.
+        var side = bike.CreateChild("SideView", new Vector3(-4.2f, 0.2f, 0.6f));
+        side.Transform.LocalRotation = GameMath.Euler(4f, 90f, 0f);
         var high = bike.CreateChild("HighView", new Vector3(0f, 5f, -8f));
         high.Transform.LocalRotation = GameMath.Euler(24f, 0f, 0f);
         bike.AddComponent(new BikeComponents
         {
             handleTrigger = handle.Transform, sitPoint = Part("SitPoint"),
-            cameraViewSetting = new CameraViewSetting([rider.Transform, high.Transform], 4.6f, 1.1f, 9f),
+            cameraViewSetting = new CameraViewSetting([rider.Transform, side.Transform, high.Transform], 4.6f, 1.1f, 9f),
         });
 
         var lamp = Part("BrakeLight").SceneObject;
@@ -101,6 +105,7 @@ public static class ParamedicBike
                 LimitBackwardSpeed = 12f,
             },
         });
+        bike.AddComponent(new BikeCrash { StandHeight = MotorbikeModel.OriginHeight, GroundMask = LevelScene.SceneryLayers });
         foreach (var part in bike.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         return bike;
     }

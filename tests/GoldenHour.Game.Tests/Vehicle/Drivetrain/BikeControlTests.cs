@@ -147,7 +147,7 @@ public class BikeControlTests
     }
 
     [Fact]
-    public void Crashed_the_bike_falls_over_as_a_plain_rigid_body_and_its_wheels_collide()
+    public void Crashed_the_bike_falls_over_as_a_plain_rigid_body_on_solid_wheels_and_is_stood_up_once_it_lies_still()
     {
         var rig = new BikeRig();
         rig.Drive(accel: 1f);
@@ -155,15 +155,48 @@ public class BikeControlTests
         rig.Bike.crash = true;
         // A knock to the side, as whatever downed it would give.
         rig.Body.AddForceAtPosition(rig.Bike.Transform.Right * 300f, rig.Body.WorldCenterOfMass + Vector3.UnitY, ForceMode.Impulse);
-        rig.Seconds(3f);
+        float worstRoll = 0f;
+        rig.Until(() =>
+        {
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(rig.Roll));
+            return !rig.Bike.crash;
+        }, 10f);
 
-        Assert.InRange(MathF.Abs(rig.Roll), 45f, 180f);
+        Assert.InRange(worstRoll, 60f, 180f);
+        Assert.Equal(0f, rig.Roll, 0.5f);
+        Assert.Equal(MotorbikeModel.OriginHeight, rig.Bike.Transform.Position.Y, 0.05f);
+        rig.Seconds(1f);
+        Assert.Equal(RigidBodyConstraints.FreezeLocalRotationZ, rig.Body.Constraints);
+        Assert.True(Wheel(rig, "WheelFront").Enabled);
+    }
+
+    [Fact]
+    public void While_down_its_wheel_physics_are_off_and_its_wheels_and_body_are_plain_solid_parts()
+    {
+        var rig = new BikeRig();
+        rig.Seconds(0.5f);
+        rig.Bike.crash = true;
+        rig.Seconds(0.2f);
+
         Assert.Equal(RigidBodyConstraints.None, rig.Body.Constraints);
         Assert.Equal(Quaternion.Identity, rig.MainBody.LocalRotation);
         Assert.False(Wheel(rig, "WheelFront").Enabled);
         Assert.All(new[] { rig.Bike.bikeWheels.wheels.AxleFront, rig.Bike.bikeWheels.wheels.AxleBack },
             axle => Assert.True(axle.SceneObject.RequireComponent<SphereCollider>().Enabled));
-        Assert.InRange(rig.Bike.Transform.Position.Y, -0.1f, 1f);
+    }
+
+    [Fact]
+    public void Riding_into_a_wall_downs_the_bike()
+    {
+        var rig = new BikeRig(dress: scene =>
+        {
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 1.5f, 40f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 1f) });
+        });
+        rig.Drive(accel: 1f);
+        Assert.True(rig.Until(() => rig.Bike.crash, 10f) > 0f);
+        Assert.True(rig.Bike.Transform.Position.Z < 40f);
     }
 
     [Theory]
