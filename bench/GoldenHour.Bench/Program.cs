@@ -13,6 +13,8 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [TrafficDriverBenchmark.Name] = (TrafficDriverBenchmark.Header, TrafficDriverBenchmark.Run),
     [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
     [LevelMemoryBenchmark.Name] = (LevelMemoryBenchmark.Header, LevelMemoryBenchmark.Run),
+    [AudioMixBenchmark.Name] = (AudioMixBenchmark.Header, AudioMixBenchmark.Run),
+    [RenderBenchmark.Name] = (RenderBenchmark.Header, RenderBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

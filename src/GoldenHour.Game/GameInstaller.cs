@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Profile;
 using GoldenHour.Game.Levels;
 
 namespace GoldenHour.Game;
@@ -14,8 +15,8 @@ public static class GameInstaller
     public const int FreeDriveScene = 3;
 
     /// <summary>
-    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException) and reads the
-    /// player's bindings.
+    /// Loads and checks the content from <paramref name="source"/> (a bad file throws a ContentException), reads the
+    /// player's bindings, and applies the player's settings, which stay for the whole run.
     /// </summary>
     /// <param name="freeDriveControls">The controls free drive shows.</param>
     /// <param name="freeDriveVehicle">What free drive puts the player in.</param>
@@ -23,11 +24,16 @@ public static class GameInstaller
         FreeDriveVehicle freeDriveVehicle = FreeDriveVehicle.Ambulance)
     {
         var content = GameContent.Load(source);
+        var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
+        settings.AddComponent<PlayerSettings>();
+        settings.AddComponent<FrameCounter>();
+        runtime.Scenes.KeepAcrossLoads(settings);
+        new LevelRecords(runtime.Preferences).Check(runtime.Log);
         BindingStore.Load(runtime);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
-        runtime.Scenes.Register(MenuScene, "menu", FrontScenes.BuildMenu);
-        runtime.Scenes.Register(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
-        runtime.Scenes.Register(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls, freeDriveVehicle));
+        runtime.Scenes.Register(MenuScene, "menu", scene => FrontScenes.BuildMenu(scene, content));
+        runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
+        runtime.Scenes.RegisterInSteps(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls, freeDriveVehicle));
         return content;
     }
 }

@@ -54,4 +54,36 @@ public sealed class AtomicFileTests : IDisposable
     {
         Assert.ThrowsAny<IOException>(() => AtomicFile.SyncFolder(Path.Combine(folder, "gone")));
     }
+
+    [Fact]
+    public void A_file_written_in_pieces_appears_only_when_committed_and_not_at_all_when_dropped()
+    {
+        File.WriteAllText(Target, "old");
+        using (var dropped = AtomicFileWriter.Create(Target)) dropped.Stream.Write("half"u8);
+        Assert.Equal("old", File.ReadAllText(Target));
+
+        using var file = AtomicFileWriter.Create(Target);
+        file.Stream.Write("xxw"u8);
+        file.Stream.Position = 0;
+        file.Stream.Write("ne"u8);
+        Assert.Equal("old", File.ReadAllText(Target));
+        file.Commit();
+
+        Assert.Equal("new", File.ReadAllText(Target));
+        Assert.Single(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void A_file_written_in_pieces_is_not_put_over_a_link_that_took_its_place_meanwhile()
+    {
+        File.WriteAllText(Victim, "keep me");
+        using var file = AtomicFileWriter.Create(Target);
+        file.Stream.Write("new"u8);
+        File.CreateSymbolicLink(Target, Victim);
+
+        Assert.ThrowsAny<IOException>(file.Commit);
+
+        Assert.NotNull(new FileInfo(Target).LinkTarget);
+        Assert.Equal("keep me", File.ReadAllText(Victim));
+    }
 }

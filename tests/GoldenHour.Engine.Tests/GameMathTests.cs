@@ -26,29 +26,6 @@ public class GameMathTests
     };
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(10f, 270f, 30f)]
-    [InlineData(350f, 45f, 100f)]
-    [InlineData(20f, 180f, 180f)]
-    [InlineData(300f, 10f, 350f)]
-    public void Euler_angles_read_back_the_rotation_they_make(float x, float y, float z)
-    {
-        var angles = GameMath.EulerAngles(GameMath.Euler(x, y, z));
-
-        Assert.Equal(new Vector3(x, y, z), angles, new AngleComparer());
-        Assert.All([angles.X, angles.Y, angles.Z], a => Assert.InRange(a, 0f, 359.9999f));
-    }
-
-    private sealed class AngleComparer : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) =>
-            MathF.Abs(GameMath.DeltaAngle(a.X, b.X)) < 1e-3f && MathF.Abs(GameMath.DeltaAngle(a.Y, b.Y)) < 1e-3f &&
-            MathF.Abs(GameMath.DeltaAngle(a.Z, b.Z)) < 1e-3f;
-
-        public int GetHashCode(Vector3 v) => 0;
-    }
-
-    [Theory]
     [MemberData(nameof(Cases))]
     public void Helpers_follow_the_game_conventions(string name, float actual, float expected)
     {
@@ -86,5 +63,28 @@ public class GameMathTests
         var forward = Vector3.Transform(Vector3.UnitZ, look);
         Assert.Equal(forward.X, forward.Z, 1e-5f);
         Assert.True(forward.X > 0.7f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(20f, -35f, 12f)]
+    [InlineData(-80f, 170f, -120f)]
+    [InlineData(45f, 90f, 179f)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(-90f, -60f, 0f)]
+    public void Euler_angles_read_back_the_angles_a_rotation_was_made_from(float x, float y, float z)
+    {
+        var angles = GameMath.EulerAngles(GameMath.Euler(x, y, z));
+        Assert.Equal(x, angles.X, 0.05f);
+        Assert.Equal(y, angles.Y, 0.05f);
+        Assert.Equal(z, angles.Z, 0.05f);
+    }
+
+    [Fact]
+    public void Euler_angles_of_a_roll_past_straight_up_come_back_as_the_same_rotation()
+    {
+        var rotation = GameMath.Euler(90f, 30f, 40f);
+        var again = GameMath.Euler(GameMath.EulerAngles(rotation));
+        Assert.True(GameMath.AngleBetween(rotation, again) < 0.1f);
     }
 }

@@ -68,6 +68,68 @@ public class SceneLoaderTests
         Assert.NotNull(runtime.Scene().Find("level-object"));
     }
 
+    /// <summary>A build of three steps, each one object; the steps it has run are logged.</summary>
+    private static IEnumerable<float> ThreeSteps(Scene scene, List<string> events)
+    {
+        for (int i = 1; i <= 3; i++)
+        {
+            scene.CreateObject($"part-{i}").AddComponent(new Recorder { Events = events });
+            events.Add($"step {i}");
+            yield return i / 3f;
+        }
+    }
+
+    [Fact]
+    public void An_async_load_builds_a_step_a_frame_while_the_old_scene_runs_and_wakes_the_new_one_whole()
+    {
+        var events = new List<string>();
+        var runtime = WithScenes(events);
+        runtime.Scenes.RegisterInSteps(3, "stepped", scene => ThreeSteps(scene, events));
+        runtime.Scenes.Load(1);
+        runtime.Step();
+        var menu = runtime.Scene();
+        var op = runtime.Scenes.LoadAsync(3);
+        var progress = new List<float>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            events.Clear();
+            runtime.Step();
+            progress.Add(op.Progress);
+            Assert.Same(menu, runtime.Scene());
+            Assert.False(op.IsDone);
+            // The old scene still ticks; the new one's objects exist but nothing of theirs has run.
+            Assert.Contains("menu-object.frame", events);
+            Assert.Equal([$"step {frame + 1}"], events.Where(e => !e.StartsWith("menu", StringComparison.Ordinal)));
+        }
+        Assert.Equal([0.3f, 0.6f, 0.9f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
+
+        events.Clear();
+        runtime.Step();
+        Assert.Equal((1f, true), (op.Progress, op.IsDone));
+        Assert.Equal(3, runtime.Scene().BuildIndex);
+        Assert.Equal(["part-1.create", "part-1.enable", "part-2.create", "part-2.enable", "part-3.create", "part-3.enable"],
+            events.Where(e => e.StartsWith("part", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_load_builds_every_step_at_once_and_supersedes_an_async_load_under_way()
+    {
+        var events = new List<string>();
+        var runtime = WithScenes(events);
+        runtime.Scenes.RegisterInSteps(3, "stepped", scene => ThreeSteps(scene, events));
+        var op = runtime.Scenes.LoadAsync(3);
+        runtime.Step();
+        Assert.Single(events, e => e.StartsWith("step", StringComparison.Ordinal));
+
+        runtime.Scenes.Load(3);
+        runtime.Step();
+        Assert.Equal(3, runtime.Scene().BuildIndex);
+        Assert.Equal(["part-1", "part-2", "part-3"], runtime.Scene().Objects.Select(o => o.Name));
+        runtime.Step(3);
+        Assert.False(op.IsDone);
+        Assert.Equal(1, runtime.Scenes.LoadCount);
+    }
+
     [Fact]
     public void Objects_kept_across_loads_keep_ticking_and_their_routines_without_being_created_again()
     {

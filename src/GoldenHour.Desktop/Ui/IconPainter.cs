@@ -72,6 +72,16 @@ internal static class IconPainter
                 pen.Triangle(new(0.45f, 0.5f), new(0.55f, 0.5f), new(0.5f, 0.04f));
                 pen.Disc(new(0.5f, 0.5f), 0.07f);
                 return true;
+            case "tick":
+                // A mark on a dial's rim at twelve o'clock; the image's rotation puts it round the dial.
+                pen.Line(new(0.5f, 0.02f), new(0.5f, 0.1f), 0.025f);
+                return true;
+            case "wrench":
+                pen.Line(new(0.2f, 0.8f), new(0.58f, 0.42f), 0.14f);
+                pen.Disc(new(0.2f, 0.8f), 0.07f);
+                // The jaw opens to the top right.
+                pen.Arc(new(0.66f, 0.34f), 0.1f, 0.22f, 0f, 270f);
+                return true;
             case "arrow-right":
                 Arrow(pen, 0f);
                 return true;
@@ -119,6 +129,38 @@ internal static class IconPainter
                 Speaker(pen);
                 pen.Line(new(0.62f, 0.36f), new(0.88f, 0.64f), 0.09f);
                 pen.Line(new(0.88f, 0.36f), new(0.62f, 0.64f), 0.09f);
+                return true;
+            case "star":
+                Star(pen);
+                return true;
+            case "lock":
+                pen.Arc(new(0.5f, 0.44f), 0.14f, 0.23f, 180f, 360f);
+                pen.Bar(0.27f, 0.43f, 0.36f, 0.54f, 0f);
+                pen.Bar(0.64f, 0.43f, 0.73f, 0.54f, 0f);
+                pen.Bar(0.18f, 0.5f, 0.82f, 0.9f, 0.25f);
+                return true;
+            case "gear":
+                pen.Arc(new(0.5f, 0.5f), 0.15f, 0.32f, 0f, 360f);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    pen.Line(new Vector2(0.5f) + d * 0.26f, new Vector2(0.5f) + d * 0.45f, 0.15f);
+                }
+                return true;
+            case "power":
+                // The ring's gap faces up, where the stroke comes through it.
+                pen.Arc(new(0.5f, 0.54f), 0.27f, 0.37f, -55f, 235f);
+                pen.Line(new(0.5f, 0.1f), new(0.5f, 0.5f), 0.11f);
+                return true;
+            case "cross":
+                pen.Bar(0.37f, 0.12f, 0.63f, 0.88f, 0.25f);
+                pen.Bar(0.12f, 0.37f, 0.88f, 0.63f, 0.25f);
+                return true;
+            case "clock":
+                pen.Arc(new(0.5f, 0.5f), 0.33f, 0.42f, 0f, 360f);
+                pen.Line(new(0.5f, 0.5f), new(0.5f, 0.26f), 0.09f);
+                pen.Line(new(0.5f, 0.5f), new(0.68f, 0.5f), 0.09f);
                 return true;
             default:
                 return false;
@@ -186,6 +228,19 @@ internal static class IconPainter
         }
         pen.Line(new(0.34f, 0.72f), new(0.14f, 0.5f), 0.12f);
         pen.Disc(new(0.14f, 0.5f), 0.06f);
+    }
+
+    /// <summary>Five points, one straight up; filled as ten triangles round its centre.</summary>
+    private static void Star(Pen pen)
+    {
+        var center = new Vector2(0.5f, 0.54f);
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float a = (-90f + i * 36f) * MathF.PI / 180f;
+            corners[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 0.48f : 0.2f);
+        }
+        for (int i = 0; i < corners.Length; i++) pen.Triangle(center, corners[i], corners[(i + 1) % corners.Length]);
     }
 
     private static void Speaker(Pen pen)

@@ -83,7 +83,7 @@ internal static class ShapePainter
 
     private static void Outline(Image image, Rect rect, float scale, Color color)
     {
-        float thickness = MathF.Max(1f, MathF.Round(2f * scale));
+        float thickness = MathF.Max(1f, MathF.Round(image.OutlineWidth * scale));
         float r = Radius(rect);
         switch (image.Shape)
         {

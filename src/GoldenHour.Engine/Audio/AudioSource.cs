@@ -8,6 +8,8 @@ public sealed class AudioSource : Component
 {
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
+    /// <summary>The mixing group whose volume it follows (music, a siren); sound effects by default.</summary>
+    public string Group { get; set; } = AudioSystem.EffectsGroup;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnEnable { get; set; }
@@ -23,6 +25,8 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime { get; private set; }
     internal ISoundVoice? Voice { get; set; }
+    /// <summary>The distance to the listener last frame and the smoothed speed of approach, for the Doppler shift; null until heard.</summary>
+    internal (float Distance, float Speed)? Approach { get; set; }
 
     public void Play()
     {

@@ -26,7 +26,7 @@ public static class ClipSynth
     /// </summary>
     public static AudioClip OneShot(string name, float seconds, float peak, Func<float, float> sample)
     {
-        var samples = new float[(int)MathF.Round(seconds * SampleRate)];
+        var samples = new float[SamplesIn(seconds)];
         for (int n = 0; n < samples.Length; n++)
         {
             float t = n / (float)SampleRate;
@@ -34,6 +34,25 @@ public static class ClipSynth
         }
         return FromSamples(name, samples, peak);
     }
+
+    /// <summary>
+    /// Renders a loop that runs from its end straight into its start. The recipe is run twice round and the second lap
+    /// kept, so filters have settled into the state they end the lap in; for the join to be whole, every tone in it makes
+    /// whole cycles in the loop and its noise repeats with it (a <see cref="WhiteNoise"/> with the loop's period). The
+    /// loop is then turned to begin where it rises through zero, so starting it does not click.
+    /// </summary>
+    /// <param name="sample">The value at a time in seconds from the start of the lap.</param>
+    public static AudioClip Loop(string name, float seconds, float peak, Func<float, float> sample)
+    {
+        int length = SamplesIn(seconds);
+        var lap = new float[length];
+        for (int n = 0; n < 2 * length; n++) lap[n % length] = sample(n % length / (float)SampleRate);
+        int start = RisingZero(lap);
+        return FromSamples(name, [.. lap[start..], .. lap[..start]], peak);
+    }
+
+    /// <summary>The number of samples in a length of time.</summary>
+    public static int SamplesIn(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
     /// <summary>A clip of the samples, scaled in place so the loudest is <paramref name="peak"/>, which leaves headroom for mixing.</summary>
     public static AudioClip FromSamples(string name, float[] samples, float peak)
@@ -43,5 +62,19 @@ public static class ClipSynth
         if (max > 0f)
             for (int n = 0; n < samples.Length; n++) samples[n] *= peak / max;
         return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>Where the samples rise through zero nearest to it, or 0 when they never do.</summary>
+    private static int RisingZero(float[] samples)
+    {
+        int best = 0;
+        float nearest = float.MaxValue;
+        for (int n = 1; n < samples.Length; n++)
+            if (samples[n - 1] < 0f && samples[n] >= 0f && samples[n] < nearest)
+            {
+                nearest = samples[n];
+                best = n;
+            }
+        return best;
     }
 }

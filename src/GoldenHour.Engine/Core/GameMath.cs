@@ -101,20 +101,18 @@ public static class GameMath
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>
-    /// The Euler angles of a rotation in degrees, each in [0, 360), so that <see cref="Euler(Vector3)"/> gives it back:
-    /// the pitch (x) within 90 degrees either side of level, the yaw (y) of the forward axis and the roll (z) about it.
+    /// The Euler angles in degrees that <see cref="Euler(float, float, float)"/> turns into <paramref name="rotation"/>:
+    /// x in −90..90, y and z in −180..180. Pointing straight up or down, the roll is folded into the yaw.
     /// </summary>
     public static Vector3 EulerAngles(Quaternion rotation)
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        float rightRise = Vector3.Transform(Vector3.UnitX, rotation).Y, upRise = Vector3.Transform(Vector3.UnitY, rotation).Y;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         float pitch = MathF.Asin(Clamp(-forward.Y, -1f, 1f));
-        float yaw = MathF.Atan2(forward.X, forward.Z);
-        float roll = MathF.Atan2(rightRise, upRise);
-        return new Vector3(Degrees(pitch), Degrees(yaw), Degrees(roll));
-
-        // A hair below a whole turn rounds up to it in single precision.
-        static float Degrees(float radians) => Repeat(radians * Rad2Deg, 360f) is var d && d < 360f ? d : 0f;
+        if (MathF.Abs(forward.Y) > 0.99999f)
+            return new Vector3(pitch * Rad2Deg, MathF.Atan2(-up.X * forward.Y, -up.Z * forward.Y) * Rad2Deg, 0f);
+        return new Vector3(pitch, MathF.Atan2(forward.X, forward.Z), MathF.Atan2(right.Y, up.Y)) * Rad2Deg;
     }
 
     /// <summary>Rotation whose forward (+Z) looks along <paramref name="forward"/>.</summary>

@@ -47,6 +47,7 @@ public sealed class Runtime : IDisposable
     public UiSystem Ui { get; }
     public QualitySettings Quality { get; }
     public IRenderDevice? Renderer { get; set; }
+    public DisplaySettings Display { get; } = new();
 
     /// <summary>Set when the game asks to quit.</summary>
     public bool QuitRequested { get; private set; }
@@ -64,7 +65,7 @@ public sealed class Runtime : IDisposable
     {
         var scene = Scenes.Active;
         Time.BeginFrame(unscaledDeltaTime);
-        Input.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
         Ui.Route(Input);
 
         scene.RunStarts();

@@ -1,10 +1,20 @@
 namespace GoldenHour.Engine;
 
-/// <summary>Scenes by build index. Loads take effect at the end of the frame; objects marked to be kept survive them.</summary>
+/// <summary>
+/// Scenes by build index. Loads take effect at the end of the frame; objects marked to be kept survive them.
+/// </summary>
+/// <remarks>
+/// A scene may be built in steps. An asynchronous load runs one step at the end of each frame, on the loop's thread,
+/// while the old scene goes on: the scene graph, physics and navigation need no locks, the random source is drawn in
+/// the same order on every run, and the new scene's objects stay without callbacks until it is swapped in whole.
+/// </remarks>
 public sealed class SceneLoader
 {
+    /// <summary>An asynchronous load's progress once every step has run, until the scene is active.</summary>
+    public const float BuiltProgress = 0.9f;
+
     private readonly Runtime runtime;
-    private readonly Dictionary<int, (string Name, Action<Scene> Build)> builds = [];
+    private readonly Dictionary<int, (string Name, Func<Scene, IEnumerable<float>> Build)> builds = [];
     private readonly List<SceneObject> keep = [];
     private int? pendingLoad;
     private SceneLoadOperation? pendingAsync;
@@ -21,11 +31,17 @@ public sealed class SceneLoader
     /// <summary>Raised after a new scene has become active and its objects were created.</summary>
     public event Action<Scene>? Loaded;
 
-    public void Register(int buildIndex, string name, Action<Scene> build) => builds[buildIndex] = (name, build);
+    public void Register(int buildIndex, string name, Action<Scene> build) => builds[buildIndex] = (name, scene => InOneStep(build, scene));
+
+    /// <summary>
+    /// Registers a scene built in steps: each step does its share of the work and yields the fraction of the build
+    /// done so far (0–1). Steps should be of a size one frame can absorb.
+    /// </summary>
+    public void RegisterInSteps(int buildIndex, string name, Func<Scene, IEnumerable<float>> build) => builds[buildIndex] = (name, build);
 
     public bool Has(int buildIndex) => builds.ContainsKey(buildIndex);
 
-    /// <summary>Replaces the active scene at the end of this frame.</summary>
+    /// <summary>Replaces the active scene at the end of this frame, built whole; it supersedes an asynchronous load under way.</summary>
     public void Load(int buildIndex)
     {
         if (!builds.ContainsKey(buildIndex))
@@ -38,6 +54,7 @@ public sealed class SceneLoader
 
     public void ReloadActive() => Load(Active.BuildIndex);
 
+    /// <summary>Builds the scene a step at the end of each frame, starting with this one, and swaps it in once built.</summary>
     public SceneLoadOperation LoadAsync(int buildIndex)
     {
         var op = new SceneLoadOperation(buildIndex);
@@ -62,35 +79,48 @@ public sealed class SceneLoader
     /// <summary>Called by the runtime at the end of the frame.</summary>
     internal void ApplyPending()
     {
-        if (pendingAsync is { } op)
-        {
-            if (op.Built is null)
-            {
-                // Build one frame, swap in on the next, so callers can watch the progress move.
-                op.Built = Construct(op.BuildIndex);
-                op.Progress = 0.9f;
-            }
-            else
-            {
-                pendingAsync = null;
-                Swap(op.Built);
-                op.Progress = 1f;
-                op.IsDone = true;
-            }
-        }
         if (pendingLoad is { } index)
         {
             pendingLoad = null;
-            Swap(Construct(index));
+            pendingAsync = null;
+            var scene = new Scene(runtime, index, builds[index].Name);
+            scene.BuildWithoutCallbacks(() =>
+            {
+                using var steps = builds[index].Build(scene).GetEnumerator();
+                while (steps.MoveNext()) { }
+            });
+            Swap(scene);
+            return;
         }
+        if (pendingAsync is { } op) Advance(op);
     }
 
-    private Scene Construct(int buildIndex)
+    /// <summary>One step of an asynchronous build; once no step is left, the swap.</summary>
+    private void Advance(SceneLoadOperation op)
     {
-        var (name, build) = builds[buildIndex];
-        var scene = new Scene(runtime, buildIndex, name);
-        scene.BuildWithoutCallbacks(() => build(scene));
-        return scene;
+        var scene = op.Scene ??= new Scene(runtime, op.BuildIndex, builds[op.BuildIndex].Name);
+        bool more = false;
+        scene.BuildWithoutCallbacks(() =>
+        {
+            op.Steps ??= builds[op.BuildIndex].Build(scene).GetEnumerator();
+            more = op.Steps.MoveNext();
+        });
+        if (more)
+        {
+            op.Progress = BuiltProgress * GameMath.Clamp01(op.Steps!.Current);
+            return;
+        }
+        op.Steps!.Dispose();
+        pendingAsync = null;
+        Swap(scene);
+        op.Progress = 1f;
+        op.IsDone = true;
+    }
+
+    private static IEnumerable<float> InOneStep(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield return 1f;
     }
 
     private void Swap(Scene next)

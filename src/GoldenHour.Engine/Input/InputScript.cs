@@ -6,12 +6,14 @@ namespace GoldenHour.Engine.Input;
 /// <summary>
 /// A timeline of scripted input, one action per line: <c>TIME press NAME</c>, <c>TIME hold NAME SECONDS</c>,
 /// <c>TIME key KEY down|up</c>, <c>TIME axis NAME VALUE</c>, <c>TIME drag NAME X0 Y0 X1 Y1 SECONDS [HOLD]</c>,
-/// <c>TIME pointer X Y</c>. <c>#</c> starts a comment. Times are seconds of
+/// <c>TIME pointer X Y</c>, <c>TIME mouse down|up</c>. <c>#</c> starts a comment. Times are seconds of
 /// the unscaled clock and may come in any order. Lines end in \n, \r\n or a lone \r. The whole text is checked
 /// before anything plays; what a message quotes from the file or its path is escaped, so it cannot drive the terminal.
 /// </summary>
 public sealed class InputScript
 {
+    private const string Verbs = "press, hold, key, axis, drag, pointer or mouse";
+
     private InputScript(string source, IReadOnlyList<InputScriptAction> actions)
     {
         Source = source;
@@ -59,7 +61,7 @@ public sealed class InputScript
         if (!TryNumber(words[0], out double time))
             throw Bad($"{MessageText.Quote(words[0])} is not a time in seconds");
         if (time < 0) throw Bad($"the time {MessageText.Escape(words[0])} is negative");
-        if (words.Length == 1) throw Bad("a time needs an action after it: press, hold, key, axis, drag or pointer");
+        if (words.Length == 1) throw Bad($"a time needs an action after it: {Verbs}");
 
         string verb = words[1];
         string[] args = words[2..];
@@ -76,13 +78,8 @@ public sealed class InputScript
             case "key":
                 if (args.Length != 2) throw Bad("\"key\" needs a key name and then down or up");
                 if (!InputNames.TryKey(args[0], out var key)) throw Bad($"unknown key {MessageText.Quote(args[0])}");
-                var keyVerb = args[1].ToLowerInvariant() switch
-                {
-                    "down" => InputScriptVerb.KeyDown,
-                    "up" => InputScriptVerb.KeyUp,
-                    _ => throw Bad($"\"key\" needs down or up after the key name, not {MessageText.Quote(args[1])}"),
-                };
-                return new InputScriptAction(time, line, keyVerb, Key: key);
+                return new InputScriptAction(time, line, DownOrUp(args[1], InputScriptVerb.KeyDown, InputScriptVerb.KeyUp)
+                    ?? throw Bad($"\"key\" needs down or up after the key name, not {MessageText.Quote(args[1])}"), Key: key);
             case "axis":
                 if (args.Length != 2) throw Bad("\"axis\" needs an axis name and a value");
                 if (!TryNumber(args[1], out double value)) throw Bad($"{MessageText.Quote(args[1])} is not an axis value");
@@ -103,10 +100,21 @@ public sealed class InputScript
                 var n = Numbers(args, Bad, "pointer");
                 return new InputScriptAction(time, line, InputScriptVerb.Pointer, From: new(n[0], n[1]));
             }
+            case "mouse":
+                if (args.Length != 1) throw Bad("\"mouse\" needs down or up");
+                return new InputScriptAction(time, line, DownOrUp(args[0], InputScriptVerb.MouseDown, InputScriptVerb.MouseUp)
+                    ?? throw Bad($"\"mouse\" needs down or up, not {MessageText.Quote(args[0])}"));
             default:
-                throw Bad($"unknown action {MessageText.Quote(verb)}; use press, hold, key, axis, drag or pointer");
+                throw Bad($"unknown action {MessageText.Quote(verb)}; use {Verbs}");
         }
     }
+
+    private static InputScriptVerb? DownOrUp(string word, InputScriptVerb down, InputScriptVerb up) => word.ToLowerInvariant() switch
+    {
+        "down" => down,
+        "up" => up,
+        _ => null,
+    };
 
     private static float[] Numbers(string[] words, Func<string, InputScriptException> bad, string verb)
     {

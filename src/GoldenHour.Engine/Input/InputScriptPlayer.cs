@@ -14,9 +14,11 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
     private readonly bool[] wentDown = new bool[(int)Key.Count];
     private readonly List<SceneObject> heldNow = [];
     private int next;
-    /// <summary>The drag holding the pointer, and whether one pressed or let go in this frame.</summary>
+    /// <summary>What holds the pointer down: a drag, which also moves it, or a mouse down until its mouse up.</summary>
     private PointerDrag? drag;
-    private bool dragChangedNow;
+    private bool mouseDown;
+    /// <summary>The pointer was pressed or let go in this frame.</summary>
+    private bool pointerChangedNow;
 
     public bool Finished => next == script.Actions.Count && releases.Count == 0 && drag is null;
 
@@ -27,7 +29,7 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
         var actions = script.Actions;
         Array.Clear(wentDown);
         heldNow.Clear();
-        dragChangedNow = false;
+        pointerChangedNow = false;
         MoveDrag(now);
         while (true)
         {
@@ -46,13 +48,14 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
             var action = actions[next];
             // A key that went down and up before any frame read it would never be seen, so the up waits a frame.
             if (action.Verb == InputScriptVerb.KeyUp && wentDown[(int)action.Key]) return;
-            // One pointer, whose press and release each need a frame: a drag that starts while another holds it
-            // lets that one go first, and presses a frame later.
-            if (action.Verb == InputScriptVerb.Drag && (drag is not null || dragChangedNow))
+            // One pointer, whose press and release each need a frame: a press that comes while another holds it lets
+            // that one go first, and presses a frame later; a release waits for the frame after its press.
+            if (action.Verb is InputScriptVerb.Drag or InputScriptVerb.MouseDown && (PointerHeld || pointerChangedNow))
             {
-                if (!dragChangedNow) LetGoOfDrag();
+                if (!pointerChangedNow) LetGoOfPointer();
                 return;
             }
+            if (action.Verb == InputScriptVerb.MouseUp && pointerChangedNow) return;
             next++;
             Run(action);
         }
@@ -92,8 +95,17 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
             case InputScriptVerb.Drag:
                 StartDrag(action);
                 break;
+            case InputScriptVerb.MouseDown:
+                mouseDown = true;
+                PressPointer();
+                break;
+            case InputScriptVerb.MouseUp:
+                LetGoOfPointer();
+                break;
         }
     }
+
+    private bool PointerHeld => drag is not null || mouseDown;
 
     private void StartDrag(InputScriptAction action)
     {
@@ -106,9 +118,14 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
             return;
         }
         drag = new PointerDrag(action.Time, origin + action.From, origin + action.To, action.Amount, action.Hold);
-        dragChangedNow = true;
         runtime.Input.SetScriptedPointer(drag.From);
+        PressPointer();
+    }
+
+    private void PressPointer()
+    {
         runtime.Input.SetScriptedMouseButton(true);
+        pointerChangedNow = true;
     }
 
     /// <summary>Moves the pointer along the drag for the frame that starts <paramref name="now"/>, and lets go at its end.</summary>
@@ -118,14 +135,15 @@ public sealed class InputScriptPlayer(InputScript script, Runtime runtime)
         double elapsed = now - drag.Start;
         float along = drag.Seconds > 0 ? (float)Math.Clamp(elapsed / drag.Seconds, 0, 1) : 1f;
         runtime.Input.SetScriptedPointer(Vector2.Lerp(drag.From, drag.To, along));
-        if (elapsed >= drag.Seconds + drag.Hold) LetGoOfDrag();
+        if (elapsed >= drag.Seconds + drag.Hold) LetGoOfPointer();
     }
 
-    private void LetGoOfDrag()
+    private void LetGoOfPointer()
     {
         runtime.Input.SetScriptedMouseButton(false);
         drag = null;
-        dragChangedNow = true;
+        mouseDown = false;
+        pointerChangedNow = true;
     }
 
     private void ScheduleRelease(double at, SceneObject control)

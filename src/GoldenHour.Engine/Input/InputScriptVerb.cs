@@ -15,4 +15,7 @@ public enum InputScriptVerb
     Drag,
     /// <summary>Moves the pointer without pressing.</summary>
     Pointer,
+    /// <summary>Presses the primary mouse button where the pointer is, and keeps it pressed.</summary>
+    MouseDown,
+    MouseUp,
 }

@@ -8,9 +8,6 @@ namespace GoldenHour.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    // Device axes ease toward their raw value like a thumbstick would, so keys do not snap the wheel.
-    private const float AxisSensitivity = 3f;
-    private const float AxisGravity = 3f;
     private const float MouseAxisScale = 0.1f;
 
     private readonly DeviceState device = new();
@@ -26,8 +23,6 @@ public sealed class InputSystem
     private Vector2 devicePointer;
     private Vector2? scriptedPointer;
     private bool scriptedMouseButton;
-    private float horizontal;
-    private float vertical;
     private bool walkKeysHeld;
 
     public IInputDevice? Device { get; set; }
@@ -51,7 +46,7 @@ public sealed class InputSystem
     public bool PadConnected => device.PadConnected;
 
     /// <summary>Reads the devices; called once at the start of every frame.</summary>
-    internal void BeginFrame(float unscaledDelta)
+    internal void BeginFrame()
     {
         Array.Copy(keys, previousKeys, keys.Length);
         Array.Copy(mouse, previousMouse, mouse.Length);
@@ -70,19 +65,16 @@ public sealed class InputSystem
         Array.Copy(device.PadButtons, pad, pad.Length);
 
         AnyButtonChanged = device.Taps.Count > 0 || !keys.AsSpan().SequenceEqual(previousKeys) || !pad.AsSpan().SequenceEqual(previousPad);
-
-        horizontal = Ease(horizontal, RawAxis("Horizontal"), unscaledDelta);
-        vertical = Ease(vertical, RawAxis("Vertical"), unscaledDelta);
         FeedJoystickAxes();
     }
 
     /// <summary>
-    /// The movement keys and the pad's left stick walk the player through the on-screen stick's axes: while they are
+    /// The walking keys and the pad's left stick walk the player through the on-screen stick's axes: while they are
     /// in use, and once more to centre when they are let go. Otherwise the on-screen stick owns its axes.
     /// </summary>
     private void FeedJoystickAxes()
     {
-        float h = GetAxisRaw("Horizontal"), v = GetAxisRaw("Vertical");
+        float h = GetAxis("Horizontal"), v = GetAxis("Vertical");
         bool held = h != 0f || v != 0f;
         if (held || walkKeysHeld)
         {
@@ -121,36 +113,20 @@ public sealed class InputSystem
     public void SetScriptedMouseButton(bool down) => scriptedMouseButton = down;
 
     /// <summary>
-    /// Smoothed device axis: "Horizontal", "Vertical", "Mouse X", "Mouse Y". The mouse looks only while its right button
-    /// is held, so that clicking the interface never turns the view; the pad's right stick always looks.
+    /// A device axis: "Horizontal" and "Vertical" from the walking keys, as the player bound them, and the pad's left
+    /// stick; "Mouse X" and "Mouse Y" from the mouse, which looks only while its right button is held so that clicking
+    /// the interface never turns the view, and the pad's right stick, which always looks.
     /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => horizontal,
-        "Vertical" => vertical,
-        _ => RawAxis(name),
-    };
-
-    public float GetAxisRaw(string name) => name switch
-    {
-        "Horizontal" => Math.Clamp(Digital(Key.D, Key.Right) - Digital(Key.A, Key.Left) + GetPadStick(PadAxis.LeftX), -1f, 1f),
-        "Vertical" => Math.Clamp(Digital(Key.W, Key.Up) - Digital(Key.S, Key.Down) - GetPadStick(PadAxis.LeftY), -1f, 1f),
+        "Horizontal" => Math.Clamp(Held(WalkKeys.Right) - Held(WalkKeys.Left) + GetPadStick(PadAxis.LeftX), -1f, 1f),
+        "Vertical" => Math.Clamp(Held(WalkKeys.Forward) - Held(WalkKeys.Back) - GetPadStick(PadAxis.LeftY), -1f, 1f),
         "Mouse X" => MouseLook.X * MouseAxisScale + GetPadStick(PadAxis.RightX),
         "Mouse Y" => -MouseLook.Y * MouseAxisScale - GetPadStick(PadAxis.RightY),
         _ => 0f,
     };
 
-    private float RawAxis(string name) => GetAxisRaw(name);
-
     private Vector2 MouseLook => mouse[1] ? device.MouseDelta : Vector2.Zero;
 
-    private float Digital(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
-
-    private static float Ease(float current, float target, float dt)
-    {
-        if (target == 0f) return GameMath.MoveTowards(current, 0f, AxisGravity * dt);
-        // Reversing direction snaps through zero, as players expect.
-        if (MathF.Sign(target) != MathF.Sign(current)) current = 0f;
-        return GameMath.MoveTowards(current, target, AxisSensitivity * dt);
-    }
+    private float Held(NamedBinding keys) => keys.Current(Bindings).KeyHeld(this) ? 1f : 0f;
 }

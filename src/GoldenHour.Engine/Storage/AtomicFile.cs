@@ -14,25 +14,9 @@ public static class AtomicFile
     /// <exception cref="IOException">The path names something other than a regular file, or writing failed.</exception>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string full = Path.GetFullPath(path);
-        RegularFile.RequireRegularOrNew(full);
-        string temporary = TemporaryPathOf(full);
-        var stream = CreateTemporary(temporary);
-        try
-        {
-            using (stream)
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temporary);
-            throw;
-        }
-        SyncFolder(FolderOf(full));
+        using var file = AtomicFileWriter.Create(path);
+        file.Stream.Write(bytes);
+        file.Commit();
     }
 
     /// <summary>
@@ -66,13 +50,13 @@ public static class AtomicFile
         if (closed != 0) throw Failure("close", folder, closeError);
     }
 
-    private static string FolderOf(string full) => Path.GetDirectoryName(full) ?? full;
+    internal static string FolderOf(string full) => Path.GetDirectoryName(full) ?? full;
 
-    private static string TemporaryPathOf(string full) => Path.Combine(FolderOf(full), "." + Path.GetFileName(full) + ".tmp");
+    internal static string TemporaryPathOf(string full) => Path.Combine(FolderOf(full), "." + Path.GetFileName(full) + ".tmp");
 
     // Whatever is left at the name, by a crash or on purpose, is removed rather than written through: a link
     // planted there must not lead the write elsewhere, so the file is made anew and exclusively.
-    private static FileStream CreateTemporary(string temporary)
+    internal static FileStream CreateTemporary(string temporary)
     {
         File.Delete(temporary);
         return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);

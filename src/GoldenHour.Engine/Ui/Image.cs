@@ -11,6 +11,8 @@ public sealed class Image : Graphic
     /// <summary>Name of a built-in icon the host draws inside the shape, or null.</summary>
     public string? Icon { get; set; }
     public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>The outline's thickness in reference pixels.</summary>
+    public float OutlineWidth { get; set; } = 2f;
     /// <summary>Turns the icon clockwise about the rectangle's centre, in degrees (dial needles).</summary>
     public float Rotation { get; set; }
 }

@@ -26,9 +26,8 @@ public sealed class UiSystem
 
     public ImmediateGui Gui { get; } = new();
 
-    /// <summary>The mouse pressed a control, or let go of the one it pressed (for recording sessions).</summary>
+    /// <summary>The mouse pressed a control (for recording sessions).</summary>
     public event Action<SceneObject>? ControlPressed;
-    public event Action<SceneObject>? ControlReleased;
 
     /// <summary>Active interface elements in drawing order, back to front; built once per frame.</summary>
     public IReadOnlyList<SceneObject> DrawList
@@ -172,7 +171,6 @@ public sealed class UiSystem
         }
         pointers.Remove(MousePointer);
         if (held.Pressed is not { } pressed) return;
-        ControlReleased?.Invoke(pressed);
         foreach (var h in pressed.GetComponents<IPointerHandler>()) h.PointerUp(held);
         if (HitTest(position) == pressed)
             foreach (var h in pressed.GetComponents<IPointerHandler>()) h.Click(held);

@@ -26,4 +26,10 @@ public sealed class AdsManager : Component
     public static void ReportLevelComplete(int levelNumber) => instance?.Runtime.Log.Debug($"analytics: level {levelNumber} complete");
 
     public static void RequestReview() => instance?.Runtime.Log.Debug("review requested");
+
+    /// <summary>Opens the rate-us link; none is set in this build, so there is nothing to open.</summary>
+    public static void RateUs() => instance?.Runtime.Log.Debug("link: rate us");
+
+    /// <summary>Opens the more-games link; none is set in this build, so there is nothing to open.</summary>
+    public static void MoreApps() => instance?.Runtime.Log.Debug("link: more games");
 }

@@ -32,7 +32,7 @@ public static class BindingStore
                 log.Warning($"preferences: \"{PreferenceKey}\" names no control {MessageText.Quote(name)}; it is left out");
                 continue;
             }
-            if (Read(value, out var binding) is { } problem)
+            if (Read(value, control, out var binding) is { } problem)
                 log.Warning($"preferences: the binding of {name} {problem}; "
                     + $"it keeps its default keys ({string.Join(", ", Names(control.Default))})");
             else table.Choose(name, binding);
@@ -67,7 +67,7 @@ public static class BindingStore
     }
 
     /// <summary>The binding a stored list names, or what is wrong with it.</summary>
-    private static string? Read(JsonNode? value, out InputBinding binding)
+    private static string? Read(JsonNode? value, ControlDefinition control, out InputBinding binding)
     {
         binding = default;
         if (value is not JsonArray list) return "is not a list of key names";
@@ -82,6 +82,7 @@ public static class BindingStore
             }
             else if (InputNames.TryPad(name, out var button))
             {
+                if (control.Stick is not null) return "names a pad button, where the pad's stick works it";
                 if (pad is not null && pad != button) return "names more than one pad button";
                 pad = button;
             }

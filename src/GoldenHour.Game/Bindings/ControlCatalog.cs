@@ -25,12 +25,25 @@ public static class ControlCatalog
         Define("Camera", "Change view", Driving, Key.C, Key.None, PadButton.North);
     public static readonly ControlDefinition Siren =
         Define("Siren", "Siren", Driving, Key.Q, Key.None, PadButton.West);
+    public static readonly ControlDefinition Boost =
+        Define("Boost", "Boost (hatchback)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
+    public static readonly ControlDefinition GearUp =
+        Define("GearUp", "Gear up (hatchback)", Driving, Key.PageUp, Key.None, PadButton.DpadUp);
+    public static readonly ControlDefinition GearDown =
+        Define("GearDown", "Gear down (hatchback)", Driving, Key.PageDown, Key.None, PadButton.DpadDown);
+    /// <summary>Works on foot too: the ambulance mends wherever it stands.</summary>
+    public static readonly ControlDefinition Repair =
+        Define("Repair", "Repair the ambulance", Playing, Key.R, Key.None, PadButton.RightStick);
     /// <summary>Its keys work all the while the player drives; its button shows in the pickup zone.</summary>
     public static readonly ControlDefinition GetOut =
         Define("GetOut", "Get out", AtTheWheel, Key.F, Key.None, PadButton.East);
     public static readonly ControlDefinition LevelComplete =
         Define("LevelComplete", "Complete the level", HospitalBay, Key.E, Key.None, PadButton.South);
 
+    public static readonly ControlDefinition WalkForward = Walk(WalkKeys.Forward, "Walk forward", "Left stick ↑");
+    public static readonly ControlDefinition WalkBack = Walk(WalkKeys.Back, "Walk back", "Left stick ↓");
+    public static readonly ControlDefinition WalkLeft = Walk(WalkKeys.Left, "Walk left", "Left stick ←");
+    public static readonly ControlDefinition WalkRight = Walk(WalkKeys.Right, "Walk right", "Left stick →");
     public static readonly ControlDefinition Jump =
         Define("Jump", "Jump", Walking, Key.Space, Key.None, PadButton.South);
     public static readonly ControlDefinition GetIn =
@@ -52,12 +65,18 @@ public static class ControlCatalog
 
     public static readonly ControlDefinition Resume =
         Define("Resume", "Resume", Paused, Key.Escape, Key.None, PadButton.Start);
+    public static readonly ControlDefinition PauseRepair =
+        Define("PauseRepair", "Repair and drive on", Paused, Key.E, Key.None, PadButton.RightShoulder);
+    public static readonly ControlDefinition SpeedUnit =
+        Define("SpeedUnit", "km/h or mph", Paused, Key.U, Key.None, PadButton.LeftStick);
+    public static readonly ControlDefinition CameraShake =
+        Define("CameraShake", "Camera shake on or off", Paused, Key.V, Key.None, PadButton.RightStick);
     public static readonly ControlDefinition Restart =
         Define("Restart", "Restart / play again", Paused | Completed, Key.R, Key.None, PadButton.West);
     public static readonly ControlDefinition Home =
         Define("Home", "Home", Paused | GameOver | Completed, Key.H, Key.None, PadButton.North);
     public static readonly ControlDefinition Controls =
-        Define("Controls", "Controls", Paused, Key.K, Key.None, PadButton.Select);
+        Define("Controls", "Controls", Paused | MenuSettings, Key.K, Key.None, PadButton.Select);
     public static readonly ControlDefinition Retry =
         Define("Retry", "Try again", GameOver, Key.Enter, Key.None, PadButton.South);
     public static readonly ControlDefinition Next =
@@ -68,26 +87,45 @@ public static class ControlCatalog
         Define("Tilt", "Choose tilt", ModeChoice, Key.Alpha2, Key.None, PadButton.North);
     public static readonly ControlDefinition WheelMode =
         Define("Wheel", "Choose wheel", ModeChoice, Key.Alpha3, Key.None, PadButton.East);
+    // The menu's panels keep Enter, Tab, the arrows, the pad's A and its d-pad for moving and pressing the focus.
     public static readonly ControlDefinition Play =
-        Define("Play", "Play", Menu, Key.Enter, Key.None, PadButton.South);
+        Define("Play", "Play", MainMenu, Key.P, Key.None, PadButton.Start);
     public static readonly ControlDefinition FreeDrive =
-        Define("FreeDrive", "Free drive", Menu, Key.F, Key.None, PadButton.West);
+        Define("FreeDrive", "Free drive", MainMenu, Key.F, Key.None, PadButton.West);
+    public static readonly ControlDefinition Settings =
+        Define("Settings", "Settings", MainMenu, Key.S, Key.None, PadButton.North);
+    public static readonly ControlDefinition RateUs =
+        Define("RateUs", "Rate us", MainMenu, Key.R, Key.None, null);
+    public static readonly ControlDefinition MoreGames =
+        Define("MoreGames", "More games", MainMenu, Key.M, Key.None, null);
     public static readonly ControlDefinition Quit =
-        Define("Quit", "Quit", Menu, Key.Escape, Key.None, PadButton.Select);
+        Define("Quit", "Quit", MainMenu, Key.Escape, Key.None, PadButton.East);
+    public static readonly ControlDefinition Back =
+        Define("Back", "Back", LevelSelect | MenuSettings, Key.Escape, Key.None, PadButton.East);
+    public static readonly ControlDefinition Yes =
+        Define("Yes", "Yes, quit", QuitQuestion, Key.Y, Key.None, null);
+    public static readonly ControlDefinition No =
+        Define("No", "No, stay", QuitQuestion, Key.N, Key.Escape, PadButton.East);
 
-    private static readonly Key[] WalkKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Left, Key.Down, Key.Right];
+    /// <summary>The digits that choose a level in level selection, by its number.</summary>
+    public static readonly IReadOnlyList<Key> LevelKeys = [.. Enumerable.Range(0, 9).Select(i => Key.Alpha1 + i)];
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
-        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, GetOut, LevelComplete],
+        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, Boost, GearUp, GearDown, GetOut, Repair],
             [new("Put back on its wheels", Driving, "Enter", [Key.Enter])]),
-        new("On foot & map", [Jump, GetIn, FirstAid, Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
+        new("On foot & rescue", [WalkForward, WalkBack, WalkLeft, WalkRight, Jump, GetIn, FirstAid, LevelComplete],
+            [new("Crouch", Walking, "C", [Key.C])]),
+        // The map pans with the walking keys: their rows list them, and show their clashes on the map too.
+        new("Map & pause", [Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
+            [new("Move the map", CityMap, "Walking keys   •   left stick   •   drag", [])]),
+        new("Level panels", [Resume, PauseRepair, Restart, Home, Controls, SpeedUnit, CameraShake, Retry, Next, ButtonsMode, TiltMode, WheelMode],
+            []),
+        new("Main menu", [Play, FreeDrive, Settings, RateUs, MoreGames, Quit, Back, Yes, No],
             [
-                new("Walk", Walking, "W A S D   •   arrow keys   •   left stick", WalkKeys),
-                new("Crouch", Walking, "C", [Key.C]),
-                new("Move the map", CityMap, "W A S D   •   arrow keys   •   drag", WalkKeys),
+                new("Move and press", Menu, "arrow keys   •   Tab   •   Enter", [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter]),
+                new("Choose a level", LevelSelect, "1 to 9", LevelKeys),
             ]),
-        new("Menus", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode, Play, FreeDrive, Quit], []),
     ];
 
     public static readonly IReadOnlyList<ControlDefinition> All = [.. Pages.SelectMany(p => p.Controls)];
@@ -96,6 +134,10 @@ public static class ControlCatalog
 
     public static ControlDefinition? Find(string name) => ByName.GetValueOrDefault(name);
 
-    private static ControlDefinition Define(string name, string label, ControlScreen screens, Key key, Key altKey, PadButton pad) =>
+    private static ControlDefinition Define(string name, string label, ControlScreen screens, Key key, Key altKey, PadButton? pad) =>
         new(name, label, screens, new InputBinding(key, altKey, pad));
+
+    /// <summary>A walking direction: keys only, as the pad walks with its stick, and they pan the city map as well.</summary>
+    private static ControlDefinition Walk(NamedBinding keys, string label, string stick) =>
+        new(keys.Name, label, Walking | CityMap, keys.Declared) { Stick = stick };
 }

@@ -8,6 +8,9 @@ namespace GoldenHour.Game.Bindings;
 /// </summary>
 public sealed record ControlDefinition(string Name, string Label, ControlScreen Screens, InputBinding Default)
 {
+    /// <summary>How the panel names the way of the pad's stick that works it in place of a pad button; such a control takes none.</summary>
+    public string? Stick { get; init; }
+
     /// <summary>The keys and pad button that work it now.</summary>
     public InputBinding Current(InputSystem input) => input.Bindings.Resolve(Name, Default);
 }

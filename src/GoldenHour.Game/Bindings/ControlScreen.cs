@@ -25,7 +25,15 @@ public enum ControlScreen
     /// <summary>The level-complete panel.</summary>
     Completed = 1 << 10,
     CityMap = 1 << 11,
-    Menu = 1 << 12,
+    /// <summary>The menu's main panel.</summary>
+    MainMenu = 1 << 12,
+    /// <summary>The menu's level selection.</summary>
+    LevelSelect = 1 << 13,
+    /// <summary>The menu's settings panel.</summary>
+    MenuSettings = 1 << 14,
+    /// <summary>The menu's question whether to quit.</summary>
+    QuitQuestion = 1 << 15,
+    Menu = MainMenu | LevelSelect | MenuSettings | QuitQuestion,
     Walking = OnFoot | AtDoor | ByPatient,
     AtTheWheel = Driving | PickupZone | HospitalBay,
     Playing = Walking | AtTheWheel,

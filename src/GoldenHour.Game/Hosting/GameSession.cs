@@ -1,5 +1,6 @@
 using System.Text;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
@@ -27,12 +28,16 @@ public sealed class GameSession : IDisposable
     private readonly string? modeControl;
     private readonly PointerClicker modeClicks;
     private readonly AutoplayPilot? pilot;
+    private readonly MixRecorder? sound;
+    private readonly FrameTimes frameTimes = new();
     private StopSignals? signals;
+    private Func<double>? wallSeconds;
 
-    private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script)
+    private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script, MixRecorder? sound)
     {
         this.options = options;
         this.logFile = logFile;
+        this.sound = sound;
         Runtime = runtime;
         if (script is not null) this.script = new InputScriptPlayer(script, runtime);
         modeClicks = new PointerClicker(runtime);
@@ -62,24 +67,30 @@ public sealed class GameSession : IDisposable
         log.AddSink(new ConsoleLogSink(Console.Error, ConsolePrefix).Write);
         var logFile = LogFileSink.Open(Path.Combine(folders.State, LogFileName), log);
         if (logFile is not null) log.AddSink(logFile.Write);
+        MixRecorder? sound = null;
         try
         {
             var script = options.InputPath is { } input ? InputScript.Load(input) : null;
             CheckOutput(options.ReportPath, "--report");
             CheckOutput(options.ScreenshotPath, "--screenshot");
             CheckOutput(options.RecordPath, "--record");
+            CheckOutput(options.AudioOutPath, "--audio-out");
 
             var runtime = new Runtime(new RuntimeOptions(options.Seed, PreferencesFolder(options, folders, log)), log);
             if (logFile is not null) logFile.Clock = runtime.Time;
+            // The mix is made by the game itself, the same with a sound device, without one, and headless.
+            sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
+            runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
             GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
-            return new GameSession(options, runtime, logFile, script) { Content = content };
+            return new GameSession(options, runtime, logFile, script, sound) { Content = content };
         }
         catch (Exception e)
         {
+            sound?.Dispose();
             bool badInput = e is InputScriptException or ContentException or LaunchOptionsException;
             string message = badInput ? e.Message : $"could not start: {e.GetType().Name}: {e.Message}";
             log.Error(message);
@@ -96,7 +107,10 @@ public sealed class GameSession : IDisposable
         if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) modeClicks.Click(choice);
         script?.Update();
         pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
+        bool showsScene = Runtime.Scenes.LoadCount > 0;
         Runtime.Frame(unscaledDeltaTime);
+        sound?.Advance(unscaledDeltaTime);
+        if (wallSeconds is not null) frameTimes.EndFrame(wallSeconds(), showsScene);
         recorder?.Capture();
         Frames++;
         if (StopReason() is not { } reason) return true;
@@ -117,6 +131,7 @@ public sealed class GameSession : IDisposable
     public int Run(Func<Func<float, bool>, int> host, Func<double> wallSeconds, StopSignals? signals = null)
     {
         this.signals = signals;
+        this.wallSeconds = wallSeconds;
         int status = 0;
         try
         {
@@ -131,13 +146,15 @@ public sealed class GameSession : IDisposable
         }
         if (signals?.ExitStatus is { } stopped) status = stopped;
         bool written = recorder is null || WriteOutput(options.RecordPath, "recording", recorder.Script);
-        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds()));
+        if (sound is not null) written &= sound.Finish();
+        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds(), frameTimes));
         if (!written && status == 0) status = 1;
         return status;
     }
 
     public void Dispose()
     {
+        sound?.Dispose();
         Runtime.Dispose();
         logFile?.Dispose();
     }

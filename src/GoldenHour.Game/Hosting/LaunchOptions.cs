@@ -9,6 +9,7 @@ public sealed record LaunchOptions
 {
     public const int LevelCount = 9;
     public const int QualityLevels = 5;
+    public const int MaxFrameRate = 1000;
 
     public const string Usage = """
         Usage: golden-hour [options]
@@ -24,11 +25,13 @@ public sealed record LaunchOptions
           --content DIR        play the city, levels and fonts in DIR (the shipped ones for any DIR lacks)
           --report FILE        write a JSON summary of the final state to FILE when the run ends
           --screenshot FILE    save a PNG of the last frame to FILE (needs a window)
+          --audio-out FILE     write the game's mixed sound to FILE as a WAV (16-bit stereo, 44.1 kHz), headless too
           --input FILE         play the input script in FILE
           --quality N          graphics quality 0-4 (default: chosen for the machine)
           --width N            window width in pixels (default: 1280)
           --height N           window height in pixels (default: 720)
           --fullscreen         open full screen
+          --max-fps N          draw at most N frames a second, 0 for no limit (default: vsync, or 60)
           --record FILE        write this session's input to FILE as an input script
           --free-drive         drive the ambulance freely on the long avenue, with no mission and no clock
           --vehicle NAME       with --free-drive, drive the ambulance, hatchback or motorbike (default: ambulance)
@@ -49,12 +52,16 @@ public sealed record LaunchOptions
     public string? ContentDirectory { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>Where to write the mixed sound as a WAV file.</summary>
+    public string? AudioOutPath { get; init; }
     public string? InputPath { get; init; }
     public string? RecordPath { get; init; }
     public int? Quality { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>Frames a second the window draws at most, 0 for no limit; null leaves it to vsync or the default cap.</summary>
+    public int? MaxFps { get; init; }
     public bool Help { get; init; }
     /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
     public bool FreeDrive { get; init; }
@@ -87,11 +94,13 @@ public sealed record LaunchOptions
                 case "--content": options = options with { ContentDirectory = PathValue(args, ref i) }; break;
                 case "--report": options = options with { ReportPath = PathValue(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = PathValue(args, ref i) }; break;
+                case "--audio-out": options = options with { AudioOutPath = PathValue(args, ref i) }; break;
                 case "--input": options = options with { InputPath = PathValue(args, ref i) }; break;
                 case "--quality": options = options with { Quality = Whole(option, Value(args, ref i), 0, QualityLevels - 1) }; break;
                 case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;
                 case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--max-fps": options = options with { MaxFps = Whole(option, Value(args, ref i), 0, MaxFrameRate) }; break;
                 case "--record": options = options with { RecordPath = PathValue(args, ref i) }; break;
                 case "--free-drive": freeDrive = true; break;
                 case "--vehicle": vehicle = Choice<FreeDriveVehicle>(option, Value(args, ref i)); break;
@@ -111,6 +120,8 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException("--vehicle chooses what free drive puts you in, so it needs --free-drive");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new LaunchOptionsException("--screenshot needs a window, so it cannot go with --headless");
+        if (options.Headless && options.MaxFps is not null)
+            throw new LaunchOptionsException("--max-fps limits the window, so it cannot go with --headless");
         return options with
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,

@@ -12,11 +12,14 @@ namespace GoldenHour.Game.Hosting;
 /// <summary>The JSON summary of the final state that a run writes when it ends.</summary>
 public static class MissionReport
 {
-    /// <summary>The panels and dialogs a player can see, by the names the level gives them.</summary>
+    /// <summary>The panels and dialogs a player can see, by the names the menu and the level give them.</summary>
     private static readonly string[] PanelNames =
-        ["MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp"];
+    [
+        "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
+        "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+    ];
 
-    public static string ToJson(Runtime runtime, long frames, double wallSeconds)
+    public static string ToJson(Runtime runtime, long frames, double wallSeconds, FrameTimes frameTimes)
     {
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -27,6 +30,8 @@ public static class MissionReport
             w.WriteStartObject();
             w.WriteString("scene", scene.Name);
             w.WriteNumber("level", lm?.Level ?? StaticVariables.LevelNum);
+            w.WriteNumber("progress", runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
+            w.WriteNumber("quality", runtime.Quality.Level);
             w.WriteString("phase", gc is not null && lm is not null ? MissionPhase.Of(gc, lm) : "");
             w.WriteString("outcome", gc is not null ? MissionPhase.Outcome(gc) : "running");
             w.WriteString("reason", gc is not null && gc.GameOverPanal2.ActiveSelf ? gc.GameOverReason.Text : "");
@@ -47,15 +52,27 @@ public static class MissionReport
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
             w.WriteNumber("maxSpeedForward", Round(vehicle?.maxSpeedForward ?? 0f));
             w.WriteNumber("distance", Round(odometer?.Distance ?? 0f));
+            w.WriteNumber("damage", Round(car?.GetComponent<Brisk.VehicleDamage>()?.LargestDisplacement ?? 0f));
             w.WriteEndObject();
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
             WriteDriven(w, traffic?.vehicleCamera is { Enabled: true } chase ? chase.CarScript : null);
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
-            w.WriteNumber("skidMarks", scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0);
+            // Tyre marks of every kind: those of the wheels that mark by the ground too.
+            int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0)
+                        + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
+            w.WriteNumber("skidMarks", marks);
+            w.WriteStartArray("sounds");
+            foreach (string loop in Loops(runtime)) w.WriteStringValue(loop);
+            w.WriteEndArray();
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            w.WriteStartObject("frameTimes");
+            w.WriteNumber("median", Math.Round(frameTimes.Percentile(0.5), 3));
+            w.WriteNumber("p95", Math.Round(frameTimes.Percentile(0.95), 3));
+            w.WriteNumber("frames", frameTimes.Count);
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -87,6 +104,11 @@ public static class MissionReport
         w.WriteNumberValue(Round(p.Z));
         w.WriteEndArray();
     }
+
+    /// <summary>The clips of the loops sounding now, each once: playing, not muted and above 1% of full volume.</summary>
+    private static IEnumerable<string> Loops(Runtime runtime) =>
+        runtime.Audio.Playing.Where(s => s is { Loop: true, IsPlaying: true, Mute: false, Volume: > 0.01f, Clip: not null })
+            .Select(s => s.Clip!.Name).Distinct().Order(StringComparer.Ordinal);
 
     private static double Round(float v) => Math.Round(v, 3);
 

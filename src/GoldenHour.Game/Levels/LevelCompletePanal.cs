@@ -14,9 +14,13 @@ public sealed class LevelCompletePanal : Component
 
     public SceneObject LevelCompleteCam = null!;
 
+    /// <summary>The level just completed, for a replay: the level number has moved on, and after the last level it wraps.</summary>
+    private int completed;
+
     protected override void OnEnable()
     {
         GameControl.manager!.isGameOn = false;
+        completed = StaticVariables.LevelNum;
         AdsManager.ReportLevelComplete(StaticVariables.LevelNum + 1);
         if (StaticVariables.LevelNum <= LevelCount - 1) StaticVariables.LevelNum++;
         var prefs = Runtime.Preferences;
@@ -37,7 +41,7 @@ public sealed class LevelCompletePanal : Component
 
     public void Restart()
     {
-        if (StaticVariables.LevelNum <= LevelCount - 1) StaticVariables.LevelNum--;
+        StaticVariables.LevelNum = completed;
         Runtime.Scenes.Load(GameInstaller.LevelScene);
     }
 }

@@ -13,12 +13,13 @@ public class AudioSourceTests
         public void Stop() => IsPlaying = false;
     }
 
-    private sealed class FakeDevice : ISoundDevice
+    private sealed class FakeDevice(bool available = true) : ISoundDevice
     {
         public List<FakeVoice> Voices { get; } = [];
-        public bool IsAvailable => true;
+        public bool IsAvailable => available;
         public ISoundVoice? Play(AudioClip clip, bool loop)
         {
+            if (!available) return null;
             var voice = new FakeVoice();
             Voices.Add(voice);
             return voice;
@@ -94,15 +95,22 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Master_volume_scales_flat_sources()
+    public void Master_and_group_volumes_scale_every_source_of_the_group_at_once()
     {
         var device = new FakeDevice();
-        var (runtime, source) = Setup(device);
+        var (runtime, effect) = Setup(device);
+        var siren = runtime.Scene().CreateObject("siren").AddComponent(new AudioSource { Clip = HalfSecond, Group = "siren", Volume = 0.8f });
         runtime.Audio.MasterVolume = 0.5f;
-        source.Volume = 0.6f;
-        source.Play();
+        effect.Volume = 0.6f;
+        effect.Play();
+        siren.Play();
         runtime.Step();
-        Assert.Equal((0.3f, 1f, 0.5f), device.Voices[0].Last);
+        Assert.Equal([0.3f, 0.4f], device.Voices.Select(v => v.Last.Volume));
+
+        runtime.Audio.SetGroupVolume("siren", 0.25f);
+        runtime.Audio.SetGroupVolume(AudioSystem.EffectsGroup, 2f);
+        runtime.Step();
+        Assert.Equal([(0.3f, 1f, 0.5f), (0.1f, 1f, 0.5f)], device.Voices.Select(v => v.Last));
     }
 
     [Fact]
@@ -121,5 +129,57 @@ public class AudioSourceTests
         source.Mute = false;
         runtime.Step();
         Assert.Equal(0.6f, device.Voices[0].Last.Volume);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_capture_hears_every_voice_the_device_does_and_with_no_device_still_hears_them(bool deviceAvailable)
+    {
+        var device = new FakeDevice(deviceAvailable);
+        var capture = new FakeDevice();
+        var (runtime, source) = Setup(device);
+        runtime.Audio.Capture = capture;
+        source.Volume = 0.4f;
+        source.Play();
+        runtime.Step();
+
+        Assert.Equal(deviceAvailable ? 1 : 0, device.Voices.Count);
+        Assert.Equal((0.4f, 1f, 0.5f), capture.Voices.Single().Last);
+        if (deviceAvailable) Assert.Equal(device.Voices[0].Last, capture.Voices[0].Last);
+        source.Stop();
+        Assert.All(device.Voices.Concat(capture.Voices), v => Assert.False(v.IsPlaying));
+    }
+
+    [Theory]
+    // metres per second toward the listener, Doppler level, spatial blend → pitch heard
+    [InlineData(34.3f, 1f, 1f, 343f / 308.7f)]
+    [InlineData(-34.3f, 1f, 1f, 343f / 377.3f)]
+    [InlineData(34.3f, 2f, 1f, 343f / 274.4f)]
+    [InlineData(34.3f, 1f, 0.5f, 343f / 325.85f)]
+    [InlineData(34.3f, 0f, 1f, 1f)]
+    [InlineData(0f, 1f, 1f, 1f)]
+    public void A_source_closing_on_the_listener_sounds_higher_and_one_moving_away_lower(float closing, float level, float blend, float heard)
+    {
+        var device = new FakeDevice();
+        var (runtime, source) = Setup(device);
+        runtime.Scene().CreateObject("ears").AddComponent<AudioListener>();
+        source.Loop = true;
+        source.Pitch = 1.2f;
+        source.SpatialBlend = blend;
+        source.DopplerLevel = level;
+        source.Transform.Position = new Vector3(0, 0, 100);
+        source.Play();
+
+        // Moving in whole physics steps, as bodies do, which do not fall on every frame (here five frames in six); after a
+        // second to settle, the pitch is taken over the last six frames, which the steps' tremble averages out of.
+        var pitches = new List<float>();
+        runtime.Step(96, beforeEachFrame: () =>
+        {
+            if (runtime.Time.FrameCount % 6 != 0) source.Transform.Position -= new Vector3(0, 0, closing * 0.02f);
+            if (runtime.Time.FrameCount > 90) pitches.Add(device.Voices[0].Last.Pitch);
+        });
+
+        Assert.Equal(1.2f * heard, pitches.Average(), 2);
     }
 }

@@ -75,14 +75,53 @@ public class ClipSynthTests
     }
 
     [Fact]
+    public void White_noise_with_a_period_starts_over_after_it()
+    {
+        var noise = new WhiteNoise(7, period: 100);
+        var drawn = Enumerable.Range(0, 250).Select(_ => noise.Next()).ToArray();
+
+        Assert.Equal(drawn[..100], drawn[100..200]);
+        Assert.Equal(drawn[..50], drawn[200..]);
+        Assert.NotEqual(drawn[0], drawn[1]);
+    }
+
+    [Fact]
+    public void A_loop_of_filtered_noise_is_the_filter_settled_in_its_round_turned_to_start_rising_through_zero()
+    {
+        int length = ClipSynth.SamplesIn(0.1f);
+        float[] Lap(int laps)
+        {
+            var noise = new WhiteNoise(5, length);
+            var muffle = new LowPassFilter(300f);
+            var lap = new float[length];
+            for (int n = 0; n < laps * length; n++) lap[n % length] = muffle.Process(noise.Next());
+            return lap;
+        }
+        var settled = Lap(3);
+        var noise = new WhiteNoise(5, length);
+        var muffle = new LowPassFilter(300f);
+
+        var s = ClipSynth.Loop("hum", 0.1f, 0.5f, _ => muffle.Process(noise.Next())).Samples;
+
+        Assert.Equal(length, s.Length);
+        Assert.True(s[^1] < 0f && s[0] >= 0f, $"starts at {s[0]} after {s[^1]}");
+        float scale = 0.5f / settled.Max(MathF.Abs);
+        int start = Enumerable.Range(0, length).Single(k => Enumerable.Range(0, 8).All(j => MathF.Abs(settled[(k + j) % length] * scale - s[j]) < 1e-6f));
+        Assert.All(Enumerable.Range(0, length), j => Assert.Equal(settled[(start + j) % length] * scale, s[j], 5));
+    }
+
+    [Fact]
     public void Filters_pass_what_they_are_tuned_to_and_muffle_the_rest()
     {
         float Low(float pitch) { var f = new LowPassFilter(300f); return Response(f.Process, pitch); }
-        float Band(float pitch) { var f = new BandPassFilter(); return Response(x => f.Process(x, 1000f), pitch); }
+        float Band(float pitch, float damping = 0.7f) { var f = new BandPassFilter(damping); return Response(x => f.Process(x, 1000f), pitch); }
 
         Assert.True(Low(50f) > 0.9f && Low(6000f) < 0.1f, $"low-pass: {Low(50f)} at 50 Hz, {Low(6000f)} at 6 kHz");
         Assert.True(Band(1000f) > 5f * Band(100f) && Band(1000f) > 5f * Band(10000f),
             $"band-pass: {Band(100f)} at 100 Hz, {Band(1000f)} at 1 kHz, {Band(10000f)} at 10 kHz");
+        // Less damping: a narrower band, so a tone a fifth away is let through less.
+        Assert.True(Band(1500f, 0.1f) / Band(1000f, 0.1f) < Band(1500f) / Band(1000f) / 4f,
+            $"narrow band-pass: {Band(1500f, 0.1f) / Band(1000f, 0.1f)} of the centre a fifth above");
     }
 
     [Fact]

@@ -197,6 +197,33 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void A_mouse_down_presses_where_the_pointer_is_and_holds_while_pointer_lines_move_it_until_its_mouse_up()
+    {
+        var events = Dial();
+        var player = Player("0 pointer 250 150\n0.1 mouse down\n0.2 pointer 260 150\n0.3 pointer 270 160\n0.5 mouse up");
+
+        var held = Play(player, 40, () => runtime.Input.GetMouseButton(0));
+
+        Assert.Equal([("down", new(250, 150)), ("drag", new(260, 150)), ("drag", new(270, 160)), ("up", new Vector2(270, 160))], events);
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i is >= 6 and < 30), held);
+    }
+
+    [Theory]
+    // A release due in the frame of its press waits a frame, as a press does while something else holds the pointer.
+    [InlineData("0 pointer 300 200\n0.1 mouse down\n0.1 mouse up", "down up", 1)]
+    [InlineData("0 drag Dial 0 0 50 0 1\n0.1 mouse down\n0.5 mouse up", "down drag drag drag drag drag up down up", 29)]
+    [InlineData("0 pointer 300 200\n0.1 mouse down\n0.2 drag Dial 0 0 0 0 0", "down up down up", 7)]
+    public void The_one_pointer_is_pressed_and_let_go_a_frame_apart(string script, string kinds, int framesHeld)
+    {
+        var events = Dial();
+
+        var held = Play(Player(script), 60, () => runtime.Input.GetMouseButton(0));
+
+        Assert.Equal(kinds, string.Join(' ', events.Select(e => e.Kind)));
+        Assert.Equal(framesHeld, held.Count(h => h));
+    }
+
+    [Fact]
     public void An_axis_line_sets_the_virtual_axis()
     {
         var player = Player("0 axis Vertical 1\n0.5 axis Vertical -0.5");

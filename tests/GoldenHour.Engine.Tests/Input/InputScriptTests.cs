@@ -24,6 +24,8 @@ public class InputScriptTests
             new(6, 1, InputScriptVerb.Drag, "SteeringWheel", 0.5f, From: new(0, -80), To: new(80, 0), Hold: 2.5f) },
         { "6 DRAG screen -10.5 0 10 20 0", new(6, 1, InputScriptVerb.Drag, "screen", 0f, From: new(-10.5f, 0), To: new(10, 20)) },
         { "7 pointer 1024 360", new(7, 1, InputScriptVerb.Pointer, From: new(1024, 360)) },
+        { "8 mouse down", new(8, 1, InputScriptVerb.MouseDown) },
+        { "8.5 Mouse UP", new(8.5, 1, InputScriptVerb.MouseUp) },
     };
 
     [Theory]
@@ -60,6 +62,9 @@ public class InputScriptTests
     [InlineData("5 drag SteeringWheel 0 -80 NaN 0 1", "\"drag\" needs numbers here, not \"NaN\"")]
     [InlineData("5 pointer 100", "\"pointer\" needs X and Y in window pixels")]
     [InlineData("5 pointer left 100", "\"pointer\" needs numbers here, not \"left\"")]
+    [InlineData("5 mouse", "\"mouse\" needs down or up")]
+    [InlineData("5 mouse down 2", "\"mouse\" needs down or up")]
+    [InlineData("5 mouse left", "\"mouse\" needs down or up, not \"left\"")]
     public void Names_the_file_and_line_of_a_bad_line(string badLine, string what)
     {
         string text = "# warm-up\n1 press Start\r\n\n" + badLine + "\n9 press Pause\n";
@@ -103,7 +108,7 @@ public class InputScriptTests
     }
 
     [Theory]
-    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key, axis, drag or pointer")]
+    [InlineData("5 \u001b[2Jjump", @"unknown action ""\x1b[2Jjump""; use press, hold, key, axis, drag, pointer or mouse")]
     [InlineData("\u001b[31m5 press Pause", @"""\x1b[31m5"" is not a time in seconds")]
     [InlineData("5 key F\u0007 down", @"unknown key ""F\x07""")]
     [InlineData("5 key F down\u009b", @"""key"" needs down or up after the key name, not ""down\x9b""")]

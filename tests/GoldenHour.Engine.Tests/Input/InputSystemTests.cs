@@ -30,26 +30,26 @@ public class InputSystemTests
     }
 
     [Fact]
-    public void The_steering_axis_eases_towards_the_keys_and_snaps_through_zero_when_reversed()
+    public void The_walking_axes_follow_the_keys_a_player_chose_for_each_direction()
     {
         var runtime = TestRuntime.Create();
         var device = new ManualInput();
         runtime.Input.Device = device;
-        device.Held.Add(Key.D);
-        runtime.Step(10);
-        Assert.Equal(0.5f, runtime.Input.GetAxis("Horizontal"), 1e-3f);
-        Assert.Equal(1f, runtime.Input.GetAxisRaw("Horizontal"));
-        runtime.Step(30);
-        Assert.Equal(1f, runtime.Input.GetAxis("Horizontal"));
+        runtime.Input.Bindings.Choose(WalkKeys.Forward.Name, new(Key.I));
+        runtime.Input.Bindings.Choose(WalkKeys.Left.Name, new(Key.J, Key.Left));
+        (float, float) Walk(params Key[] held)
+        {
+            device.Held.Clear();
+            device.Held.UnionWith(held);
+            runtime.Step();
+            return (runtime.Input.GetAxis("Horizontal"), runtime.Input.GetAxis("Vertical"));
+        }
 
-        device.Held.Clear();
-        device.Held.Add(Key.Left);
-        runtime.Step();
-        Assert.Equal(-0.05f, runtime.Input.GetAxis("Horizontal"), 1e-3f);
-
-        device.Held.Clear();
-        runtime.Step(60);
-        Assert.Equal(0f, runtime.Input.GetAxis("Horizontal"));
+        Assert.Equal((0f, 0f), Walk(Key.W));
+        Assert.Equal((-1f, 1f), Walk(Key.I, Key.J));
+        // Directions left alone keep their keys; a key given up no longer walks.
+        Assert.Equal((-1f, -1f), Walk(Key.Left, Key.S));
+        Assert.Equal((1f, 0f), Walk(Key.A, Key.D));
     }
 
     [Fact]

@@ -172,6 +172,26 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_slider_with_a_step_takes_only_whole_steps_from_the_pointer_and_the_keys()
+    {
+        var f = new InterfaceFixture();
+        var slider = f.Element(f.Canvas(), "quality", 100, 100, 200, 20).AddComponent(new Slider { Step = 0.5f });
+        f.Mouse(140, 110, down: true);
+        Assert.Equal(0f, slider.Value);
+        f.Mouse(160, 110, down: true);
+        Assert.Equal(0.5f, slider.Value);
+        f.Mouse(160, 110, down: false);
+        slider.Move(1);
+        Assert.Equal(1f, slider.Value);
+        slider.Move(1);
+        Assert.Equal(1f, slider.Value);
+
+        var volume = f.Element(f.Canvas(), "volume", 100, 200, 200, 20).AddComponent(new Slider { Value = 0.55f });
+        volume.Move(-1);
+        Assert.Equal(0.45f, volume.Value, 1e-5f);
+    }
+
+    [Fact]
     public void Scripted_press_delivers_down_up_and_click()
     {
         var f = new InterfaceFixture();

@@ -1,9 +1,11 @@
+using System.Numerics;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Tests.Levels;
 
 namespace GoldenHour.Game.Tests.Bindings;
 
@@ -11,42 +13,28 @@ namespace GoldenHour.Game.Tests.Bindings;
 [Collection(GameStatics.Name)]
 public sealed class BindingRunTests : IDisposable
 {
-    private const float Dt = 1f / 60f;
-    private readonly string root = Directory.CreateTempSubdirectory("golden-hour-bindings-").FullName;
+    private readonly HeadlessRun runs = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => runs.Dispose();
 
-    private string Config => Path.Combine(root, "config");
-    private string PreferencesFile => Path.Combine(Config, "preferences.json");
-
-    private void Prefer(string json)
-    {
-        Directory.CreateDirectory(Config);
-        File.WriteAllText(PreferencesFile, json);
-    }
+    private void Prefer(string json) => runs.Prefer(json);
 
     private string? StoredBindings()
     {
-        if (!File.Exists(PreferencesFile)) return null;
-        using var json = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile));
+        if (!File.Exists(runs.PreferencesFile)) return null;
+        using var json = JsonDocument.Parse(File.ReadAllBytes(runs.PreferencesFile));
         return json.RootElement.TryGetProperty(BindingStore.PreferenceKey, out var b) ? JsonSerializer.Serialize(b) : null;
     }
 
     private (GameSession Session, JsonElement Report, string Log) Run(string script, params string[] args)
     {
-        string report = Path.Combine(root, "report.json"), input = Path.Combine(root, "input.txt");
-        File.WriteAllText(input, script);
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(root, "state"));
-        var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless", "--report", report, "--input", input]), folders);
-        session.Run(frame => { while (frame(Dt)) { } return 0; }, () => 0);
-        session.Dispose();
-        return (session, JsonDocument.Parse(File.ReadAllText(report)).RootElement,
-            File.ReadAllText(Path.Combine(root, "state", GameSession.LogFileName)));
+        var (session, report) = runs.Run(script, args);
+        return (session, report, runs.Log);
     }
 
     private static float Speed(JsonElement report) => report.GetProperty("ambulance").GetProperty("speed").GetSingle();
 
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     private static Button Control(GameSession session, string name) => session.Runtime.Ui.FindControl(name)!.RequireComponent<Button>();
 
@@ -61,6 +49,22 @@ public sealed class BindingRunTests : IDisposable
 
         var (_, withW, _) = Run("0.5 key W down\n0.5 key Up down\n", "--free-drive", "--seconds", "6");
         Assert.True(Speed(withW) < 0.5f, $"W stands still: {Speed(withW)} m/s");
+    }
+
+    [Fact]
+    public void A_stored_walking_binding_walks_with_its_own_key_and_the_default_key_no_longer_does()
+    {
+        Prefer("""{ "Bindings": { "WalkForward": ["I"] } }""");
+        // Level 2 starts on foot once the controls are chosen, at about 7 s.
+        Vector3 After(string script)
+        {
+            Run(script, "--level", "2", "--mode", "buttons", "--seconds", "12");
+            return GameControl.manager!.Player.Transform.Position;
+        }
+        var standing = After("");
+
+        Assert.True(Vector3.Distance(After("9 key I down\n"), standing) > 2f, "I walks");
+        Assert.True(Vector3.Distance(After("9 key W down\n"), standing) < 0.1f, "W stands still");
     }
 
     [Fact]
@@ -124,7 +128,7 @@ public sealed class BindingRunTests : IDisposable
     [Fact]
     public void The_panel_is_worked_with_the_keyboard_alone()
     {
-        // Pause, open the panel, rebind the second row's key to J, turn the page and clear Jump's key, then leave both panels.
+        // Pause, open the panel, rebind the second row's key to J, turn the page and clear walking forward's first key, then leave both panels.
         var (session, report, _) = Run("""
             0.5 key Escape down
             0.6 key Escape up
@@ -146,7 +150,7 @@ public sealed class BindingRunTests : IDisposable
             4.1 key Escape up
             """, "--free-drive", "--seconds", "4.5");
 
-        Assert.Equal("""{"Reverse":["J","Down","PadLeftTrigger"],"Jump":["PadSouth"]}""", StoredBindings());
+        Assert.Equal("""{"Reverse":["J","Down","PadLeftTrigger"],"WalkForward":["Up"]}""", StoredBindings());
         Assert.DoesNotContain("ControlsPanel", Panels(report));
         Assert.DoesNotContain("PauseMenuPanal", Panels(report));
         Assert.Equal(1, session.Runtime.Time.TimeScale);

@@ -45,6 +45,12 @@ public sealed class BindingStoreTests : IDisposable
         { """{ "Accelerate": "I" }""", AccelerateOutOfTheBox, "is not a list of key names" },
         { """{ "Accelerate": [1] }""", AccelerateOutOfTheBox, "is not a list of key names" },
         { """{ "Nitrous": ["N"], "Accelerate": ["I"] }""", new(Key.I), "names no control \"Nitrous\"; it is left out" },
+        // Walking takes keys only: the pad walks with its stick.
+        { """{ "WalkForward": ["I"], "Accelerate": ["I"] }""", new(Key.I), null },
+        {
+            """{ "WalkForward": ["I", "PadDpadUp"], "Accelerate": ["I"] }""", new(Key.I),
+            "the binding of WalkForward names a pad button, where the pad's stick works it; it keeps its default keys (W, Up)"
+        },
         { "\"I\"", AccelerateOutOfTheBox, "is not an object of control names and key lists; every control keeps its default keys" },
         { "[\"I\"]", AccelerateOutOfTheBox, "is not an object" },
     };

@@ -30,13 +30,19 @@ public class ControlCatalogTests
         { ControlCatalog.Next, new(Key.R), BindingSlot.Key, "Restart / play again" },
         { ControlCatalog.Skip, new(Key.Escape), BindingSlot.Key, "Pause" },
         // Keys the game reads for itself clash as well.
-        { ControlCatalog.Jump, new(Key.Space, Key.Up), BindingSlot.AltKey, "Walk" },
+        { ControlCatalog.Jump, new(Key.Space, Key.Up), BindingSlot.AltKey, "Walk forward" },
+        { ControlCatalog.WalkForward, new(Key.C), BindingSlot.Key, "Crouch" },
         { ControlCatalog.Siren, new(Key.Enter), BindingSlot.Key, "Put back on its wheels" },
-        { ControlCatalog.CloseMap, new(Key.Escape, Key.D), BindingSlot.AltKey, "Move the map" },
+        // The walking keys pan the map.
+        { ControlCatalog.CloseMap, new(Key.Escape, Key.D), BindingSlot.AltKey, "Walk right" },
+        { ControlCatalog.WalkBack, new(Key.Plus), BindingSlot.Key, "Zoom in" },
+        { ControlCatalog.Boost, new(Key.N), BindingSlot.Key, "Nitro" },
+        { ControlCatalog.GearUp, new(Key.PageUp, Key.Enter), BindingSlot.AltKey, "Put back on its wheels" },
         { ControlCatalog.Camera, new(Key.C), BindingSlot.Key, null },
         // Never on screen together.
         { ControlCatalog.GetIn, new(Key.E), BindingSlot.Key, null },
         { ControlCatalog.Retry, new(Key.R), BindingSlot.Key, null },
+        { ControlCatalog.WalkForward, new(Key.I, Key.Space), BindingSlot.Key, null },
         { ControlCatalog.Siren, new(Key.Space), BindingSlot.AltKey, null },
         { ControlCatalog.Siren, new(Key.Q, Pad: PadButton.South), BindingSlot.Key, null },
     };

@@ -94,6 +94,28 @@ public class ControlsPanelTests
         Assert.Equal(new InputBinding(Key.W, Pad: PadButton.RightShoulder), ControlCatalog.Accelerate.Current(runtime.Input));
     }
 
+    [Fact]
+    public void A_walking_direction_takes_keys_alone_and_walks_with_them_at_once()
+    {
+        Click("Tab On foot & rescue");
+        var row = panel.Rows[1][0];
+        Assert.Equal(ControlCatalog.WalkForward, row.Control);
+        // The stick walks in the pad's column, and there is no place there to change.
+        Assert.Equal(2, row.Cells.Count);
+        var stick = runtime.Scenes.Active.Find("Canvas/ControlsPanel/Card/Page On foot & rescue/WalkForward Pad")!;
+        Assert.Equal("Left stick ↑", stick.GetComponentInChildren<TextLabel>()!.Text);
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        Assert.Equal((ControlCatalog.WalkForward, BindingSlot.AltKey), panel.Waiting);
+
+        Tap(Key.I);
+        runtime.Input.SetScriptedKey(Key.I, true);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(new InputBinding(Key.W, Key.I), ControlCatalog.WalkForward.Current(runtime.Input));
+        Assert.Equal(1f, runtime.Input.GetAxis("Vertical"));
+    }
+
     private sealed class HeldPad(PadButton button) : IInputDevice
     {
         public void Poll(DeviceState state) => state.PadButtons[(int)button] = true;

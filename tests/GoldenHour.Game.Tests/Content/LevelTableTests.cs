@@ -19,7 +19,7 @@ public class LevelTableTests
         """;
 
     private static string Level(int n, string time = "120", string site = "") =>
-        $$"""{ "site": "{{(site.Length > 0 ? site : $"site-{n}")}}", "time": {{time}}, "briefing": "Go to {site}.", "cutscene": {{Shot}} }""";
+        $$"""{ "site": "{{(site.Length > 0 ? site : $"site-{n}")}}", "time": {{time}}, "stars": [20, 50], "briefing": "Go to {site}.", "cutscene": {{Shot}} }""";
 
     [Fact]
     public void The_shipped_table_reads_with_every_level_on_a_city_site()
@@ -29,6 +29,7 @@ public class LevelTableTests
         var table = LevelTable.Load(shipped.Find(LevelTable.FileName), city.Sites.Keys.ToHashSet());
         Assert.Equal(9, table.Levels.Count);
         Assert.All(table.Levels, l => Assert.True(l.TimeLimit > l.Cutscene.Duration));
+        Assert.All(table.Levels, l => Assert.InRange(l.Stars.TwoStars, 1f, l.Stars.ThreeStars - 1f));
     }
 
     [Fact]
@@ -38,25 +39,35 @@ public class LevelTableTests
         Assert.Equal(95.5f, table[0].TimeLimit);
         Assert.Equal("site-1", table[0].Site);
         Assert.Equal(new System.Numerics.Vector3(4, 5, 6), table[0].Cutscene.To);
+        Assert.Equal(new StarTimes(20, 50), table[0].Stars);
     }
 
     [Theory]
-    [InlineData("{ \"site\": \"site-1\", \"time\": -5, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\"", "must be a number from 10 to 6000")]
-    [InlineData("{ \"site\": \"nowhere\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"site\"", "not a site")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"cutscene\": " + Shot + " }", 4, "\"briefing\"", "missing")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + ", \"tme\": 3 }", 4, "\"tme\"", "not known")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 1e9, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\"", "must be a number from 10 to 6000")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"time\": 90, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\" (levels[0])", "is given twice")]
-    [InlineData("{ \"site\": \"\\u202enowhere\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"site\"",
+    [InlineData("{ \"site\": \"site-1\", \"time\": -5, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\"", "must be a number from 10 to 6000")]
+    [InlineData("{ \"site\": \"nowhere\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"site\"", "not a site")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"cutscene\": " + Shot + " }", 4, "\"briefing\"", "missing")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + ", \"tme\": 3 }", 4, "\"tme\"", "not known")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 1e9, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\"", "must be a number from 10 to 6000")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"time\": 90, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"time\" (levels[0])", "is given twice")]
+    [InlineData("{ \"site\": \"\\u202enowhere\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"site\"",
         "names \"\\u202enowhere\", which is not a site")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"Go\\u001b[2J\\nnow\", \"cutscene\": " + Shot + " }", 4, "\"briefing\"",
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"Go\\u001b[2J\\nnow\", \"cutscene\": " + Shot + " }", 4, "\"briefing\"",
         "must hold no control characters but line breaks")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": { \"duration\": 0.7, \"from\": [1, 2, 3], \"to\": [4, 5, 6], " +
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": { \"duration\": 0.7, \"from\": [1, 2, 3], \"to\": [4, 5, 6], " +
         "\"lookAt\": [0, 1, 0], \"caption\": \"Shift\" } }", 4, "\"duration\" (levels[0].cutscene)", "must be a number from 2 to 60")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": { \"duration\": 6, \"from\": [1, 2e6, 3], \"to\": [4, 5, 6], " +
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": { \"duration\": 6, \"from\": [1, 2e6, 3], \"to\": [4, 5, 6], " +
         "\"lookAt\": [0, 1, 0], \"caption\": \"Shift\" } }", 4, "\"from[1]\" (levels[0].cutscene)", "must be a number from -500 to 500")]
-    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": { \"duration\": 6, \"from\": [1, 2], \"to\": [4, 5, 6], " +
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": { \"duration\": 6, \"from\": [1, 2], \"to\": [4, 5, 6], " +
         "\"lookAt\": [0, 1, 0], \"caption\": \"Shift\" } }", 4, "\"from\" (levels[0].cutscene)", "must hold exactly 3 numbers")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"stars\"", "missing")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 90], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4,
+        "\"stars[1]\" (levels[0])", "must be a number from 20 to 60")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [30, 10], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4,
+        "\"stars[1]\" (levels[0])", "must be a number from 30 to 60")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [-1, 10], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4,
+        "\"stars[0]\" (levels[0])", "must be a number from 0 to 60")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4,
+        "\"stars\" (levels[0])", "must hold exactly 2 numbers [two stars, three stars]")]
     public void A_broken_level_names_the_file_line_and_field(string level, int line, string field, string problem)
     {
         var e = Assert.Throws<ContentException>(() => LevelTable.Parse(Table(level), Sites));

@@ -6,12 +6,18 @@ namespace GoldenHour.Game.Tests.Content;
 /// <summary>The game's synthesised sounds: the interface's, the people's and the vehicles'.</summary>
 public class SoundsTests
 {
-    public static TheoryData<string> OneShots => ["click", "typing", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll", "cry-1", "cry-2", "cry-3"];
-    public static TheoryData<string> Loops => ["siren", "engine-loop", "boost-loop"];
+    public static TheoryData<string> OneShots =>
+    [
+        "click", "focus", "typing", "thud", "door-open", "door-close", "footstep-1", "footstep-4", "horn", "tyre-squeal", "tyre-roll", "cry-1",
+        "cry-2", "cry-3", "blow-off", "scratch", "bump", "crash", "crash-soft",
+    ];
+    public static TheoryData<string> Loops =>
+        ["siren", "engine-loop", "engine-v8", "boost-loop", "turbo", "transmission", "skid", "offroad", "scrape-hard", "scrape-soft", "wind"];
 
     private static AudioClip Make(string name) => name switch
     {
         "click" => InterfaceSounds.Click(),
+        "focus" => InterfaceSounds.Focus(),
         "typing" => InterfaceSounds.Typing(),
         "footstep-1" => PeopleSounds.Footsteps()[0],
         "footstep-4" => PeopleSounds.Footsteps()[3],
@@ -20,7 +26,20 @@ public class SoundsTests
         "door-open" => VehicleSounds.DoorOpen(),
         "door-close" => VehicleSounds.DoorClose(),
         "siren" => VehicleSounds.Siren(),
-        "engine-loop" => VehicleSounds.EngineLoop(),
+        "engine-loop" => EngineSounds.Car(),
+        "engine-v8" => EngineSounds.Van(),
+        "turbo" => EngineSounds.Turbo(),
+        "blow-off" => EngineSounds.BlowOff(),
+        "transmission" => EngineSounds.Transmission(),
+        "skid" => RoadSounds.Skid(),
+        "offroad" => RoadSounds.Offroad(),
+        "scrape-hard" => RoadSounds.HardScrape(),
+        "scrape-soft" => RoadSounds.SoftScrape(),
+        "scratch" => RoadSounds.Scratch(),
+        "bump" => RoadSounds.Bump(),
+        "crash" => RoadSounds.Crash(),
+        "crash-soft" => RoadSounds.SoftCrash(),
+        "wind" => RoadSounds.Wind(),
         "horn" => VehicleSounds.Horn(),
         "tyre-squeal" => VehicleSounds.TyreSqueal(),
         "tyre-roll" => VehicleSounds.TyreRoll(),
@@ -69,6 +88,19 @@ public class SoundsTests
         // The last sample is the one just before the zero the loop starts on.
         Assert.True(MathF.Abs(s[^1]) <= inside, $"{name} ends at {s[^1]}");
         Assert.True(seam <= inside, $"{name}: seam step {seam}, largest step inside {inside}");
+    }
+
+    [Fact]
+    public void The_menu_theme_is_eight_whole_bars_that_run_on_through_the_seam_as_anywhere_inside()
+    {
+        var theme = MenuMusic.Theme();
+        Assert.Equal(("menu-theme", ClipSynth.SampleRate), (theme.Name, theme.SampleRate));
+        Assert.Equal(8 * 4 * 60f / 92f, theme.Length, 3);
+        Assert.InRange(Peak(theme.Samples), 0.5f, 0.7f);
+        var (inside, seam) = Steps(theme.Samples);
+        Assert.True(seam <= inside, $"seam step {seam}, largest step inside {inside}");
+        // Not silence at the seam: the last bar's notes ring on into the first.
+        Assert.True(MathF.Abs(theme.Samples[^1]) + MathF.Abs(theme.Samples[0]) > 1e-4f);
     }
 
     [Fact]

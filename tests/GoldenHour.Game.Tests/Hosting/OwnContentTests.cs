@@ -101,7 +101,8 @@ public sealed class OwnContentTests : IDisposable
     {
         WriteOwn(LevelTable.FileName, ("\"duration\": 12", $"\"duration\": {LevelTable.MinShot}"),
             ("\"duration\": 6, \"from\": [-30", $"\"duration\": {LevelTable.MinShot}, \"from\": [-30"),
-            ("\"site\": \"site-1\", \"time\": 300", $"\"site\": \"site-1\", \"time\": {LevelTable.MinTimeLimit}"));
+            ("\"site\": \"site-1\", \"time\": 300, \"stars\": [180, 245]",
+                $"\"site\": \"site-1\", \"time\": {LevelTable.MinTimeLimit}, \"stars\": [0, {LevelTable.MinTimeLimit}]"));
         WriteOwn(CityLayout.FileName, ("\"kerbHeight\": 0.15", $"\"kerbHeight\": {CityLayoutReader.MaxKerb}"),
             ("\"from\": -640, \"to\": 640", $"\"from\": {-CityLayoutReader.Reach}, \"to\": {CityLayoutReader.Reach}"));
 

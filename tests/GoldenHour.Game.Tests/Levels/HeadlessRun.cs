@@ -4,10 +4,24 @@ using GoldenHour.Game.Hosting;
 
 namespace GoldenHour.Game.Tests.Levels;
 
-/// <summary>Runs of the real game, headless the way the command line runs them, each with an input script and a report, in a folder of their own.</summary>
+/// <summary>
+/// Runs of the real game, headless the way the command line runs them, each with an input script and a report, in a folder
+/// of their own whose preferences and log carry over from one run to the next.
+/// </summary>
 internal sealed class HeadlessRun : IDisposable
 {
     public string Root { get; } = Directory.CreateTempSubdirectory("golden-hour-run-").FullName;
+    public string Config => Path.Combine(Root, "config");
+    public string PreferencesFile => Path.Combine(Config, "preferences.json");
+    /// <summary>The last run's log.</summary>
+    public string Log => File.ReadAllText(Path.Combine(Root, "state", GameSession.LogFileName));
+
+    /// <summary>Starts the next run with this preferences file.</summary>
+    public void Prefer(string json)
+    {
+        Directory.CreateDirectory(Config);
+        File.WriteAllText(PreferencesFile, json);
+    }
 
     /// <summary>Runs to the end; the session is over, its state left to read.</summary>
     public (GameSession Session, JsonElement Report) Run(string script, params string[] args)
@@ -24,9 +38,12 @@ internal sealed class HeadlessRun : IDisposable
     /// <summary>A headless session for the test to step frame by frame, and to dispose.</summary>
     public GameSession Start(params string[] args)
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(Root, "config"), Path.Combine(Root, "state"));
+        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(Root, "state"));
         return GameSession.Start(LaunchOptions.Parse([.. args, "--headless"]), folders);
     }
+
+    /// <summary>The panels on screen when the run ended.</summary>
+    public static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
@@ -18,7 +19,7 @@ public sealed class LevelRunTests : IDisposable
 
     private (GameSession Session, JsonElement Report) Run(string script, params string[] args) => runs.Run(script, args);
 
-    private static string[] Panels(JsonElement report) => [.. report.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!)];
+    private static string[] Panels(JsonElement report) => HeadlessRun.Panels(report);
 
     [Theory]
     [InlineData("0")]
@@ -33,16 +34,15 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, 0)]
-    [InlineData(int.MinValue, 0)]
-    [InlineData(9, 8)]
-    [InlineData(int.MaxValue, 8)]
-    public void Play_with_a_hand_edited_progress_out_of_range_plays_the_nearest_level(int stored, int level)
+    [InlineData(-1, "Level 1", 0)]
+    [InlineData(int.MinValue, "Level 1", 0)]
+    [InlineData(9, "Level 9", 8)]
+    [InlineData(int.MaxValue, "Level 9", 8)]
+    public void A_hand_edited_progress_out_of_range_opens_the_nearest_levels(int stored, string entry, int level)
     {
-        Directory.CreateDirectory(Path.Combine(runs.Root, "config"));
-        File.WriteAllText(Path.Combine(runs.Root, "config", "preferences.json"), $"{{ \"LevelNum\": {stored} }}");
+        runs.Prefer($"{{ \"LevelNum\": {stored} }}");
 
-        var (_, report) = Run("0.5 press Play\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+        var (_, report) = Run($"0.5 press Play\n1 press {entry}\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
 
         Assert.Equal("level", report.GetProperty("scene").GetString());
         Assert.Equal(level, report.GetProperty("level").GetInt32());
@@ -149,22 +149,76 @@ public sealed class LevelRunTests : IDisposable
         Assert.InRange(GameControl.manager!.Car.RequireComponent<Brisk.VehicleController>().speed, -10f, -1f);
     }
 
-    [Fact]
-    public void A_recorded_drive_replays_to_the_same_place()
+    [Theory]
+    [InlineData("buttons")]
+    [InlineData("wheel")]
+    [InlineData("tilt")]
+    public void A_drive_recorded_from_the_keyboard_and_mouse_replays_to_the_same_place_and_heading(string mode)
     {
-        string recording = Path.Combine(runs.Root, "drive.txt");
-        var (_, live) = Run("0.5 key W down\n6 key D down\n7.5 key D up\n9 key W up\n10 key S down\n13 key S up\n",
-            "--free-drive", "--seconds", "16", "--record", recording);
+        string recording = Path.Combine(runs.Root, "drive.txt"), report = Path.Combine(runs.Root, "live.json");
+        string[] args = ["--free-drive", "--mode", mode, "--seconds", "16"];
+        var hand = new ManualInput();
+        using (var session = runs.Start([.. args, "--record", recording, "--report", report]))
+        {
+            session.Runtime.Input.Device = hand;
+            int frame = 0;
+            session.Run(next => HeadlessHost.Run(session.Runtime, dt =>
+            {
+                Drive(hand, mode, ++frame, session.Runtime.Ui);
+                return next(dt);
+            }), () => 0);
+        }
         string script = File.ReadAllText(recording);
         Assert.Contains("key W down", script);
+        Assert.Equal(mode == "wheel", script.Contains("mouse down", StringComparison.Ordinal));
 
-        var (_, replay) = Run(script, "--free-drive", "--seconds", "16");
-        float[] Position(JsonElement report) =>
-            [.. report.GetProperty("ambulance").GetProperty("position").EnumerateArray().Select(v => v.GetSingle())];
-        var a = Position(live);
-        var b = Position(replay);
-        Assert.True(a[0] < 100f, "the live drive went somewhere");
-        Assert.InRange(MathF.Sqrt((a[0] - b[0]) * (a[0] - b[0]) + (a[2] - b[2]) * (a[2] - b[2])), 0f, 0.5f);
+        var (_, replay) = Run(script, args);
+        var a = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("ambulance");
+        var b = replay.GetProperty("ambulance");
+        float[] Position(JsonElement ambulance) => [.. ambulance.GetProperty("position").EnumerateArray().Select(v => v.GetSingle())];
+        float Heading(JsonElement ambulance) => ambulance.GetProperty("heading").GetSingle();
+        // Straight on, it would end in the lane it set off in, 4 m north of the avenue's middle.
+        Assert.True(Position(a)[0] < 100f && MathF.Abs(Position(a)[2] - 4f) > 2f, $"the live drive went and steered: {string.Join(", ", Position(a))}");
+        Assert.InRange(Vector2.Distance(new(Position(a)[0], Position(a)[2]), new(Position(b)[0], Position(b)[2])), 0f, 0.05f);
+        Assert.InRange(MathF.Abs(Heading(a) - Heading(b)), 0f, 0.1f);
+    }
+
+    /// <summary>
+    /// A player's hands in one frame of a free drive: W from 0.5 s to 9 s and S from 10 s to 13 s, and from 6 s the mode's
+    /// own steering, a whole pixel at a time as a mouse moves: D held; the wheel taken at its top, turned left and let go,
+    /// then turned right; or the pointer swept left of the middle, held there, and brought back past it.
+    /// </summary>
+    private static void Drive(ManualInput hand, string mode, int frame, Engine.Ui.UiSystem ui)
+    {
+        Hold(hand, Key.W, frame is >= 30 and < 540);
+        Hold(hand, Key.S, frame is >= 600 and < 780);
+        switch (mode)
+        {
+            case "buttons":
+                Hold(hand, Key.D, frame is >= 360 and < 450);
+                break;
+            case "wheel" when frame >= 360:
+                var middle = ui.CenterOf(ui.FindControl("SteeringWheel")!);
+                var top = new Vector2(MathF.Round(middle.X), MathF.Round(middle.Y) - 80);
+                (hand.Mouse, hand.LeftButton) = frame switch
+                {
+                    < 450 => (top - new Vector2(Math.Min(frame - 360, 30), 0), true),
+                    < 480 => (hand.Mouse, false),
+                    < 552 => (top + new Vector2(2 * Math.Min(frame - 480, 24), 0), true),
+                    _ => (hand.Mouse, false),
+                };
+                break;
+            case "tilt" when frame >= 360:
+                int x = frame switch { < 420 => 640 - 3 * (frame - 360), < 450 => 460, < 470 => 460 + 12 * (frame - 450), < 490 => 700, _ => 640 };
+                hand.Mouse = new(x, 360);
+                break;
+        }
+    }
+
+    private static void Hold(ManualInput hand, Key key, bool down)
+    {
+        if (down) hand.Held.Add(key);
+        else hand.Held.Remove(key);
     }
 
     [Fact]

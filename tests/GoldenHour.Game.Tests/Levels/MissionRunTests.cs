@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
@@ -44,17 +45,24 @@ public sealed class MissionRunTests
         Assert.Equal("accident", MissionPhase.Outcome(Gc));
     }
 
+    /// <summary>Stands the player at the parked car's door and gets in with the on-screen button, until seated with the driving controls.</summary>
+    private SceneObject TakeParkedCar()
+    {
+        var parked = runtime.Scenes.Active.Find("ParkedCar")!;
+        var handle = parked.RequireComponent<CarComponents>().handleTrigger;
+        Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
+        Assert.True(runtime.StepUntil(() => Gc.getInVehicle.ActiveInHierarchy, 2));
+        runtime.Ui.Press(Gc.getInVehicle);
+        Assert.True(runtime.StepUntil(() => Gc.Player.RequireComponent<DriveVehicle>().Status == PlayerCarStatus.Sit && Gc.CarButtons.ActiveInHierarchy, 10));
+        return parked;
+    }
+
     [Fact]
     public void The_parked_car_can_be_taken_driven_with_its_dashboard_showing_and_left()
     {
         var scene = runtime.Scenes.Active;
-        var parked = scene.Find("ParkedCar")!;
-        var handle = parked.RequireComponent<CarComponents>().handleTrigger;
+        var parked = TakeParkedCar();
         var drive = Gc.Player.RequireComponent<DriveVehicle>();
-        Gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
-        Assert.True(runtime.StepUntil(() => Gc.getInVehicle.ActiveInHierarchy, 2));
-        runtime.Ui.Press(Gc.getInVehicle);
-        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.Sit && Gc.CarButtons.ActiveInHierarchy, 10));
 
         var driver = parked.RequireComponent<AIVehicle>();
         Assert.Equal(VehicleStatus.Player, driver.vehicleStatus);
@@ -79,6 +87,30 @@ public sealed class MissionRunTests
         Assert.False(StaticVariables.Siren);
         Assert.Equal("to ambulance", MissionPhase.Of(Gc, LevelManager.Instance!));
         Assert.True(Gc.Car.RequireComponent<TargetIndicator>().Enabled, "the ambulance is no longer marked");
+    }
+
+    [Fact]
+    public void The_parked_car_drives_with_the_controls_as_bound_and_steers_with_the_pad_stick_in_tilt_as_the_ambulance_does()
+    {
+        runtime.Input.Bindings.Choose(ControlCatalog.Accelerate.Name, new(Key.I));
+        LevelManager.Instance!.TiltMode();
+        var parked = TakeParkedCar();
+        var driver = parked.RequireComponent<AIVehicle>();
+        float Heading() => MathF.Atan2(parked.Transform.Forward.X, parked.Transform.Forward.Z) * GameMath.Rad2Deg;
+
+        // The walking keys and the old accelerator key drive nothing.
+        runtime.Input.SetScriptedKey(Key.W, true);
+        runtime.Step(seconds: 2);
+        runtime.Input.SetScriptedKey(Key.W, false);
+        Assert.True(driver.vehicleSpeed < 0.5f, $"W drove it at {driver.vehicleSpeed}");
+
+        float before = Heading();
+        runtime.Input.Device = new ManualInput { Held = { Key.I }, LeftStick = new(-1f, 0f) };
+        runtime.Step(seconds: 3);
+        Assert.True(driver.vehicleSpeed > 3f, $"I drives it: {driver.vehicleSpeed}");
+        float turned = (Heading() - before + 540f) % 360f - 180f;
+        // Left, away from the kerb it is parked at.
+        Assert.True(turned < -20f, $"the stick turned it left by {-turned} degrees");
     }
 
     [Fact]

@@ -144,4 +144,23 @@ public class PresentationTests
         Assert.Equal(storedAfter, f.Runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
         Assert.False(f.Gc.isGameOn);
     }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(8, 1)]
+    public void Restart_replays_the_level_just_completed_and_next_plays_the_one_after(int level, int next)
+    {
+        foreach (bool restart in new[] { true, false })
+        {
+            var f = new LevelFixture(level);
+            var panel = f.Gc.LevelCompletePanal;
+            var complete = panel.AddComponent(new LevelCompletePanal { LevelCompleteCam = f.Runtime.Scenes.Active.CreateObject("Cam") });
+            panel.SetActive(true);
+            if (restart) complete.Restart();
+            else complete.Next();
+            f.Runtime.Step();
+            Assert.Equal(2, f.LevelLoads);
+            Assert.Equal(restart ? level : next, f.Lm.Level);
+        }
+    }
 }

@@ -15,4 +15,8 @@ public static class UiPalette
     public static readonly Color Warning = Color.FromHex("#f4a261");
     public static readonly Color Text = Color.FromHex("#f5f7fa");
     public static readonly Color TextDim = Color.FromHex("#aab6c5");
+    /// <summary>The outline of the control the keyboard's or the pad's focus is on.</summary>
+    public static readonly Color Focus = Color.FromHex("#ffd166");
+    public static readonly Color Star = Color.FromHex("#ffc93c");
+    public static readonly Color StarMissing = Color.FromHex("#ffffff26");
 }

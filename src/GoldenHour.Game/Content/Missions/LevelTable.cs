@@ -47,15 +47,24 @@ public sealed class LevelTable
         var intro = Shot(root.Required("intro"));
         var levels = root.Required("levels").Items(LevelCount, LevelCount, "levels").Select((level, i) =>
         {
-            level.AllowOnly("site", "time", "briefing", "cutscene");
+            level.AllowOnly("site", "time", "stars", "briefing", "cutscene");
             var siteNode = level.Required("site");
             string site = siteNode.Text(CityLayoutReader.MaxNameLength);
             if (!siteNames.Contains(site)) throw siteNode.Error($"names {MessageText.Quote(site)}, which is not a site of the city");
             float seconds = level.Required("time").Number(MinTimeLimit, MaxTimeLimit);
+            var stars = Stars(level.Required("stars"), seconds);
             string briefing = level.Required("briefing").Text(MaxBriefingLength, lineBreaks: true);
-            return new LevelEntry(i, site, seconds, briefing, Shot(level.Required("cutscene")));
+            return new LevelEntry(i, site, seconds, stars, briefing, Shot(level.Required("cutscene")));
         }).ToList();
         return new LevelTable(levels, intro);
+    }
+
+    /// <summary>Seconds left for two stars and for three: three asks for at least as many as two, neither for more than the time allowed.</summary>
+    private static StarTimes Stars(ContentNode node, float timeLimit)
+    {
+        var times = node.Items(2, 2, "numbers [two stars, three stars]");
+        float two = times[0].Number(0f, timeLimit);
+        return new StarTimes(two, times[1].Number(two, timeLimit));
     }
 
     private static CutsceneShot Shot(ContentNode shot)

@@ -3,6 +3,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Content;
 
@@ -31,12 +32,17 @@ internal static class AmbulanceStage
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
         AmbulanceNitro.Equip(car);
+        AmbulanceEffects.Equip(car);
+        AmbulanceAudio.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         LevelScene.SetUpLayers(scene.Runtime.Physics);
         var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
         var body = AmbulanceBody.Equip(car, new CameraViewSetting(views, 10f, 2.6f, 8f), LevelScene.SensorLayer);
         var indicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
-        var siren = car.AddComponent(new AudioSource { Clip = VehicleSounds.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f });
+        var siren = car.AddComponent(new AudioSource
+        {
+            Clip = VehicleSounds.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f, Group = PlayerSettings.SirenGroup,
+        });
 
         // Not in the tutorial, whose every step is the ambulance's; free drive has the hatchback only to drive it.
         SceneObject? hatchback = null, motorbike = null;

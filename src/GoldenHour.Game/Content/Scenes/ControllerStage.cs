@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Animation;
 using GoldenHour.Engine.Audio;
+using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
@@ -29,6 +30,7 @@ internal static class ControllerStage
         var control = manager.AddComponent(GameControlFor(level));
         manager.AddComponent(new SwipeControls { ButtonsCon = manager, DeadZone = 80 });
         if (level.FreeDrive) return control;
+        manager.AddComponent(new MissionStats { Control = control, Ambulance = level.Ambulance.Car.RequireComponent<RigidBody>() });
 
         var tutorial = TutorialSet.Build(scene, level.Layout, level.Content.Levels[0].Site, level.Mission.Site, level.Ambulance.Car);
         AddTutorialHands(manager, level.Ui, tutorial);

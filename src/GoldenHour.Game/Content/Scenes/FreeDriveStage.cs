@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 
@@ -26,7 +27,12 @@ internal static class FreeDriveStage
             level.Player.RequireComponent<DriveVehicle>().GetOn(bike);
             level.Cameras.Follow.Timer = null;
         }
-        else level.Player.SetActive(false);
+        else
+        {
+            level.Player.SetActive(false);
+            // The ears are the paramedic's; in a car here nobody walks, so they sit in the driver's seat.
+            driven.RequireComponent<CarComponents>().sitPoint.SceneObject.AddComponent<AudioListener>();
+        }
         // Nobody gets in or out here, so the door needs no marking.
         level.Ambulance.Car.RequireComponent<CarComponents>().handleTrigger.SceneObject.SetActive(false);
         control.isTutorialModeOn = true;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
-using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
 
-/// <summary>The splash and the menu: a title that moves on, and a menu that starts the next level to play.</summary>
+/// <summary>The splash and the menu: the title over the city at sunset, which moves on to the menu.</summary>
 public static class FrontScenes
 {
     public static void BuildSplash(Scene scene)
@@ -16,33 +15,11 @@ public static class FrontScenes
         ads.AddComponent<AdsManager>();
         scene.Runtime.Scenes.KeepAcrossLoads(ads);
         var root = Canvas(scene, "Interface");
-        Backdrop(root);
+        MenuBackdrop.Build(root);
+        Label(root, "Title", "GOLDEN HOUR", 84f, Center, new Vector2(0, -150), new Vector2(1000, 100), bold: true);
+        Label(root, "Tagline", "Every second counts.", 28f, Center, new Vector2(0, -80), new Vector2(900, 40), color: UiPalette.Focus);
         scene.CreateObject("Splash").AddComponent<SplashScreen>();
     }
 
-    public static void BuildMenu(Scene scene)
-    {
-        var root = Canvas(scene, "Interface");
-        Backdrop(root);
-        var runtime = scene.Runtime;
-        int next = LevelManager.NearestLevel(runtime.Preferences.GetInt(LevelCompletePanal.ProgressKey));
-        Label(root, "Progress", $"Next shift: {next + 1} of {LevelTable.LevelCount}", 22f, Center, new Vector2(0, 10),
-            new Vector2(600, 40), color: UiPalette.TextDim);
-        Button(root, "Play", "Play", Center, new Vector2(0, 90), new Vector2(320, 72), () =>
-        {
-            StaticVariables.LevelNum = next;
-            runtime.Scenes.Load(GameInstaller.LevelScene);
-        }, ControlCatalog.Play, icon: "play", color: UiPalette.Accent);
-        Button(root, "FreeDrive", "Free drive", Center, new Vector2(0, 175), new Vector2(320, 60),
-            () => runtime.Scenes.Load(GameInstaller.FreeDriveScene), ControlCatalog.FreeDrive, color: UiPalette.Secondary);
-        Button(root, "Quit", "Quit", Center, new Vector2(0, 250), new Vector2(320, 60), runtime.Quit, ControlCatalog.Quit,
-            color: UiPalette.Secondary);
-    }
-
-    private static void Backdrop(SceneObject root)
-    {
-        Overlay(root, "Backdrop", Color.FromHex("#101826"));
-        Label(root, "Title", "GOLDEN HOUR", 72f, Center, new Vector2(0, -120), new Vector2(1000, 90), bold: true);
-        Label(root, "Tagline", "Every second counts.", 26f, Center, new Vector2(0, -55), new Vector2(900, 40), color: UiPalette.Accent);
-    }
+    public static void BuildMenu(Scene scene, GameContent content) => MenuInterface.Build(scene, content);
 }

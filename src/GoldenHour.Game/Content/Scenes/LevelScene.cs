@@ -21,27 +21,46 @@ public static class LevelScene
     internal const int SceneryLayers = PhysicsWorld.DefaultRaycastLayers & ~(1 << VehicleLayer) & ~(1 << CityColliders.PropLayer);
 
     /// <summary>
-    /// Builds the level, or with <paramref name="freeDrive"/> the same city and vehicles with no mission and
-    /// no clock: the player sits in the <paramref name="vehicle"/> on the long avenue, with those driving controls, and the
-    /// vehicle camera is on.
+    /// Builds the level in steps of a few milliseconds each, yielding the share done after each; or with
+    /// <paramref name="freeDrive"/> the same city and vehicles with no mission and no clock: the player sits in the
+    /// <paramref name="vehicle"/> on the long avenue, with those driving controls, and the vehicle camera is on.
     /// </summary>
     /// <remarks>
     /// The stages run in this order because each one's objects and components are created in it, and that order is
     /// the order they wake and tick in.
     /// </remarks>
-    public static void Build(Scene scene, GameContent content, DrivingControls? freeDrive = null, FreeDriveVehicle vehicle = FreeDriveVehicle.Ambulance)
+    public static IEnumerable<float> Build(Scene scene, GameContent content, DrivingControls? freeDrive = null,
+        FreeDriveVehicle vehicle = FreeDriveVehicle.Ambulance)
     {
         var level = new LevelBuild(scene, content, freeDrive, vehicle);
-        level.City = CityStage.Build(level);
-        level.Ambulance = AmbulanceStage.Build(level);
-        level.Player = PlayerStage.Build(level);
-        level.Mission = MissionStage.Build(level);
-        level.Ui = LevelInterface.Build(scene);
-        level.Cameras = CameraStage.Build(level);
-        level.Cutscenes = CutsceneStage.Build(level);
-        level.Sounds = InterfaceStage.Build(level);
-        var control = ControllerStage.Build(level);
-        if (level.FreeDrive) FreeDriveStage.Start(level, control);
+        List<Action> steps =
+        [
+            .. CityStage.Steps(level),
+            () => level.Ambulance = AmbulanceStage.Build(level),
+            () =>
+            {
+                level.Player = PlayerStage.Build(level);
+                level.Mission = MissionStage.Build(level);
+            },
+            () =>
+            {
+                level.Ui = LevelInterface.Build(scene);
+                if (!level.FreeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
+                level.Cameras = CameraStage.Build(level);
+                level.Cutscenes = CutsceneStage.Build(level);
+            },
+            () =>
+            {
+                level.Sounds = InterfaceStage.Build(level);
+                var control = ControllerStage.Build(level);
+                if (level.FreeDrive) FreeDriveStage.Start(level, control);
+            },
+        ];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            steps[i]();
+            yield return (i + 1f) / steps.Count;
+        }
     }
 
     /// <summary>The ambulance's trigger volume meets the mission layer and nothing else.</summary>

@@ -5,7 +5,7 @@ using static GoldenHour.Engine.Audio.ClipSynth;
 namespace GoldenHour.Game.Content;
 
 /// <summary>
-/// The sounds of the ambulance and the cars: the siren, engine, boost, horn, tyres, doors and crashes. The loops hold
+/// The sounds of the ambulance and the cars: the siren, boost, horn, tyres, doors and crashes. The loops hold
 /// whole numbers of cycles so their seam is inaudible.
 /// </summary>
 public static class VehicleSounds
@@ -32,25 +32,6 @@ public static class VehicleSounds
             if (phase >= Math.Tau) phase -= Math.Tau;
         }
         return FromSamples("siren", samples, 0.55f);
-    }
-
-    /// <summary>
-    /// A low engine rumble, 2 s that loop without a seam (every partial and the firing pulse make whole
-    /// cycles in the clip). The car follows the engine speed with the source's pitch.
-    /// </summary>
-    public static AudioClip EngineLoop()
-    {
-        const int seconds = 2;
-        var samples = new float[seconds * SampleRate];
-        for (int n = 0; n < samples.Length; n++)
-        {
-            float t = n / (float)SampleRate;
-            float firing = 1f + 0.35f * MathF.Sin(MathF.Tau * 20f * t);
-            float tone = MathF.Sin(MathF.Tau * 40f * t) + 0.5f * MathF.Sin(MathF.Tau * 80f * t) + 0.3f * MathF.Sin(MathF.Tau * 120f * t) +
-                         0.15f * MathF.Sin(MathF.Tau * 160f * t) + 0.4f * MathF.Sin(MathF.Tau * 43f * t);
-            samples[n] = tone * firing;
-        }
-        return FromSamples("engine-loop", samples, 0.5f);
     }
 
     /// <summary>

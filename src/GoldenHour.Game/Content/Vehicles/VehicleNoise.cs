@@ -11,7 +11,7 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 internal static class VehicleNoise
 {
-    public static readonly AudioClip Engine = VehicleSounds.EngineLoop();
+    public static readonly AudioClip Engine = EngineSounds.Car();
     public static readonly AudioClip Crash = VehicleSounds.Thud();
     public static readonly AudioClip Horn = VehicleSounds.Horn();
     public static readonly AudioClip Boost = VehicleSounds.BoostLoop();

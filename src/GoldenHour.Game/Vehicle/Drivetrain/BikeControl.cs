@@ -116,7 +116,7 @@ public sealed class BikeControl : GearedDrivetrain
         }
 
         float roll = GameMath.EulerAngles(Transform.Rotation).Z;
-        flipRotate = roll is > 90f and < 270f ? 180f : 0f;
+        flipRotate = MathF.Abs(roll) > 90f ? 180f : 0f;
         Wheelie = GameMath.Clamp(Wheelie, 0f, bikeSetting.maxWheelie);
         if (shifting) Wheelie += bikeSetting.speedWheelie * dt / (speed / 50f);
         else Wheelie = GameMath.MoveTowards(Wheelie, 0f, bikeSetting.speedWheelie * 2f * dt * 1.3f);

@@ -11,8 +11,8 @@ namespace GoldenHour.Game.Vehicle.Drivetrain;
 /// </summary>
 internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
 {
-    public bool ShiftUpPressed => input.GetKeyDown(Key.PageUp);
-    public bool ShiftDownPressed => input.GetKeyDown(Key.PageDown);
+    public bool ShiftUpPressed => ControlCatalog.GearUp.Current(input).WentDown(input);
+    public bool ShiftDownPressed => ControlCatalog.GearDown.Current(input).WentDown(input);
 
     /// <summary>
     /// Updates the controls from whoever drives the car now. A car switched off keeps them as they are, and so does
@@ -47,18 +47,14 @@ internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
         steer = GameMath.MoveTowards(steer, Axis("Horizontal"), 0.1f);
         accel = Axis("Vertical");
         brake = input.VirtualAxes.Get("Jump") > 0f || ControlCatalog.Handbrake.Current(input).IsHeld(input);
-        shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || GameControl.shift;
+        shift = ControlCatalog.Boost.Current(input).IsHeld(input) || GameControl.shift;
     }
 
     /// <summary>
-    /// The axis the driving controls feed (on-screen buttons and their keys, the wheel, the tilt), as the ambulance
-    /// reads it; without any of them, the keys and pad straight.
+    /// The axis the driving controls feed, as the ambulance reads it: the on-screen buttons and the keys and pad buttons
+    /// bound to them, the wheel and the tilt, each with the pad's stick.
     /// </summary>
-    private float Axis(string name)
-    {
-        float fed = GameMath.Clamp(input.VirtualAxes.Get(name), -1f, 1f);
-        return fed != 0f ? fed : input.GetAxis(name);
-    }
+    private float Axis(string name) => GameMath.Clamp(input.VirtualAxes.Get(name), -1f, 1f);
 
     private static void ReadTouchControls(ref float steer, out float accel, out bool brake, out bool shift)
     {

@@ -12,7 +12,8 @@ namespace GoldenHour.Game.Vehicle.Drivetrain;
 /// </summary>
 public abstract class GearedDrivetrain : Component
 {
-    private const float SpeedFactor = 2.7f;
+    /// <summary>The drivetrain's speeds are body speeds (m/s) times this.</summary>
+    public const float SpeedFactor = 2.7f;
     private const float RedLine = 5500f;
     private const float LimiterBrake = 2000f;
 

@@ -7,7 +7,7 @@ using GoldenHour.Game.Content;
 namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
-/// Pans the big map: a drag moves the ground with the pointer, the arrow keys (or the stick) glide over it, and the
+/// Pans the big map: a drag moves the ground with the pointer, the walking keys (or the stick) glide over it, and the
 /// camera's centre never leaves the city. On opening, the map starts over the player's marker.
 /// </summary>
 public sealed class MoveMap : Component, IPointerHandler
@@ -51,7 +51,7 @@ public sealed class MoveMap : Component, IPointerHandler
     {
         // The game stands still while the map is open, so the pan runs on the real clock.
         var input = Runtime.Input;
-        var along = new Vector3(input.GetAxisRaw("Horizontal"), 0f, input.GetAxisRaw("Vertical"));
+        var along = new Vector3(input.GetAxis("Horizontal"), 0f, input.GetAxis("Vertical"));
         if (along == Vector3.Zero) return;
         View.Position = Clamped(View.Position + along * (2f * bigMapView.OrthographicSize * KeyPanRate * Time.UnscaledDeltaTime));
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Vehicle.Controls;
 
@@ -69,13 +68,13 @@ public class TiltSteeringTests
     public void The_pads_left_stick_has_the_say_while_it_is_pushed_and_a_held_gentle_turn_has_it_while_held()
     {
         var (f, _, gentle) = Tilt();
-        var pad = new Pad();
+        var pad = new ManualInput();
         f.Runtime.Input.Device = pad;
-        pad.Stick = 0.6f;
+        pad.LeftStick = new Vector2(0.6f, 0f);
         f.Pointer(new Vector2(1200, 300), down: false);
         Assert.Equal(0.6f, f.Steering);
 
-        pad.Stick = 0f;
+        pad.LeftStick = Vector2.Zero;
         f.Frames(1);
         Assert.Equal(1f, f.Steering);
         // A nudge from where the tilt has the steering.
@@ -86,12 +85,5 @@ public class TiltSteeringTests
         f.Runtime.Ui.Release(gentle.SceneObject);
         f.Frames(1);
         Assert.Equal(1f, f.Steering);
-    }
-
-    private sealed class Pad : IInputDevice
-    {
-        public float Stick;
-
-        public void Poll(DeviceState state) => state.PadAxes[(int)PadAxis.LeftX] = Stick;
     }
 }

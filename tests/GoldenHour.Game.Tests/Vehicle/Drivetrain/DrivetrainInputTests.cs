@@ -1,5 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
+using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Drivetrain;
 
@@ -36,6 +37,30 @@ public sealed class DrivetrainInputTests : IDisposable
         Assert.Equal(steer, s, 5);
         Assert.Equal(accel, a, 5);
         Assert.Equal((brake, shift), (b, h));
+    }
+
+    [Fact]
+    public void The_player_drives_with_the_controls_as_bound_and_not_with_the_walking_keys_or_a_stick_no_control_reads()
+    {
+        var runtime = new Runtime();
+        var hands = new ManualInput { Held = { Key.W, Key.D, Key.LeftShift, Key.PageUp, Key.G }, LeftStick = new(1f, -1f) };
+        runtime.Input.Device = hands;
+        runtime.Input.Bindings.Choose(ControlCatalog.Boost.Name, new(Key.B));
+        runtime.Input.Bindings.Choose(ControlCatalog.GearUp.Name, new(Key.G));
+        runtime.Frame(1f / 60f);
+        var input = new DrivetrainInput(new AIVehicle(), runtime.Input);
+
+        (float s, float a, bool b, bool h) = (0.2f, 0.5f, false, false);
+        input.Read(VehicleStatus.Player, true, ref s, ref a, ref b, ref h);
+
+        // The wheel goes back toward the middle a step, with nothing pressed that drives.
+        Assert.Equal((0.1f, 0f, false, false), (s, a, b, h));
+        Assert.True(input.ShiftUpPressed);
+        hands.Held.Add(Key.B);
+        runtime.Frame(1f / 60f);
+        input.Read(VehicleStatus.Player, true, ref s, ref a, ref b, ref h);
+        Assert.True(h);
+        Assert.False(input.ShiftUpPressed);
     }
 
     public void Dispose()

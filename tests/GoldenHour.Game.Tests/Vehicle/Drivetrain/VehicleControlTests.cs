@@ -143,14 +143,15 @@ public class VehicleControlTests
     }
 
     [Fact]
-    public void A_player_driven_car_follows_the_device_axes()
+    public void A_player_driven_car_follows_the_axes_the_driving_controls_feed()
     {
         var rig = new TrafficCarRig(VehicleStatus.Player);
-        var input = rig.Runtime.Input;
-        input.SetScriptedKey(Key.W, true);
+        // As the accelerator and then the right-turn button would.
+        var axes = rig.Runtime.Input.VirtualAxes;
+        axes.Set("Vertical", 1f);
         rig.Seconds(4f);
         float forward = rig.ForwardSpeed, before = Heading(rig);
-        input.SetScriptedKey(Key.D, true);
+        axes.Set("Horizontal", 1f);
         rig.Seconds(1f);
 
         Assert.True(forward > 4f, $"{forward} m/s");
