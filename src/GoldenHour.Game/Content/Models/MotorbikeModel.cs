@@ -15,6 +15,7 @@ namespace GoldenHour.Game.Content;
 internal static class MotorbikeModel
 {
     public const float WheelRadius = 0.3f;
+    public const float TyreWidth = 0.13f;
     public const float RearAxle = -0.72f, FrontAxle = 0.74f;
     /// <summary>Where the bike's own origin is: above the ground, amid the frame, where its weight is carried.</summary>
     public const float OriginHeight = 0.6f;
@@ -173,7 +174,7 @@ internal static class MotorbikeModel
     private static MeshBuilder Wheel()
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(-0.065f, 0f, 0f), new Vector3(0.065f, 0f, 0f), WheelRadius, 16, Tyre);
+        b.Cylinder(new Vector3(-TyreWidth / 2f, 0f, 0f), new Vector3(TyreWidth / 2f, 0f, 0f), WheelRadius, 16, Tyre);
         b.Cylinder(new Vector3(-0.07f, 0f, 0f), new Vector3(0.07f, 0f, 0f), 0.21f, 14, Palette.Metal);
         b.Cylinder(new Vector3(-0.08f, 0f, 0f), new Vector3(0.08f, 0f, 0f), 0.05f, 8, Trim);
         foreach (float x in (ReadOnlySpan<float>)[-0.072f, 0.072f])

@@ -86,7 +86,7 @@ public static class ParamedicBike
             },
             bikeParticles = new BikeParticles
             {
-                brakeParticleTemplate = VehicleNoise.TyreSmoke,
+                brakeParticleTemplate = VehicleNoise.TyreSounds,
                 // The silencer's twin outlets, leaning with the bike.
                 shiftParticle1 = ExhaustFlame.Add(main, pipe + new Vector3(0f, 0.025f, 0f), size: 0.8f),
                 shiftParticle2 = ExhaustFlame.Add(main, pipe - new Vector3(0f, 0.025f, 0f), size: 0.8f),
@@ -105,6 +105,8 @@ public static class ParamedicBike
                 LimitBackwardSpeed = 12f,
             },
         });
+        // Like the cars the player drives, it marks the ground by what it is and raises smoke or dust from it.
+        bike.AddComponent(AmbulanceEffects.Tyres(MotorbikeModel.TyreWidth));
         bike.AddComponent(new BikeCrash { StandHeight = MotorbikeModel.OriginHeight, GroundMask = LevelScene.SceneryLayers });
         foreach (var part in bike.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         return bike;

@@ -29,6 +29,12 @@ internal static class VehicleNoise
         return smoke;
     });
 
+    /// <summary>
+    /// Where each wheel's skid and rolling sounds play, with no smoke of its own: for a vehicle that marks by the ground
+    /// and raises the ground's smoke instead.
+    /// </summary>
+    public static readonly Template TyreSounds = new("TyreSounds", scene => scene.CreateObject("TyreSounds"));
+
     /// <summary>How the city's streets answer a wheel: a squeal when it skids, a roll otherwise, grey smoke.</summary>
     public static HitGround[] Street() =>
         [new HitGround { tag = "Untagged", brakeSound = Squeal, groundSound = Roll, brakeColor = new Color(0.75f, 0.75f, 0.75f, 0.5f) }];

@@ -2,7 +2,6 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Traffic;
-using GoldenHour.Game.Vehicle.Effects;
 
 namespace GoldenHour.Game.Vehicle.Drivetrain;
 
@@ -225,7 +224,6 @@ public sealed class BikeControl : GearedDrivetrain
 
         var pose = axle.LocalPosition;
         float travel = bikeWheels.setting.Distance;
-        var skids = c.SceneObject.GetComponent<WheelSkidmarks>();
         // In a wheelie the front wheel is up, whatever its physics still touches.
         bool touches = c.GetGroundHit(out var hit);
         // Riding into water is touching it, whatever the body has not yet met.
@@ -238,12 +236,10 @@ public sealed class BikeControl : GearedDrivetrain
             pose.Y = GameMath.Clamp(pose.Y - lift, w.startPos.Y - travel, w.startPos.Y + travel);
             myRigidbody.AngularDamping = crash ? 0f : 10f;
             grounded = true;
-            if (skids is not null) skids.Enabled = true;
         }
         else
         {
             grounded = false;
-            if (skids is not null) skids.Enabled = false;
             ContactEffects.Lift(index);
             pose.Y = w.startPos.Y - travel;
             if (!wheels[0].collider.IsGrounded && !wheels[1].collider.IsGrounded)

@@ -1,3 +1,4 @@
+using Brisk;
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
@@ -267,18 +268,26 @@ public class BikeControlTests
     }
 
     [Fact]
-    public void A_slide_on_the_handbrake_leaves_tyre_marks_under_the_back_wheel()
+    public void A_slide_on_the_handbrake_marks_the_ground_by_what_it_is()
     {
-        var rig = new BikeRig(dress: scene => scene.CreateObject("Skidmarks").AddComponent<Skidmarks>());
-        var marks = rig.Runtime.Scenes.Active.FindComponent<Skidmarks>()!;
+        TireMarksRenderer marks = null!;
+        var rig = new BikeRig(dress: scene =>
+        {
+            // The floor has no physics material of its own: its row is the one without.
+            var street = new GroundMaterial { physicMaterial = null };
+            scene.CreateObject("Surfaces").AddComponent(new GroundMaterialManager { groundMaterials = [street] });
+            marks = scene.CreateObject("Marks").AddComponent(new TireMarksRenderer { mode = TireMarksRenderer.Mode.PressureAndSkid });
+            street.marksRenderer = marks;
+            scene.CreateObject("Skidmarks").AddComponent<Skidmarks>();
+        });
         rig.Drive(accel: 1f);
         rig.Until(() => rig.Bike.speed >= 40f, 10f);
-        Assert.Equal(0, marks.MarksAlive);
-        Assert.NotNull(Wheel(rig, "WheelBack").SceneObject.GetComponent<WheelSkidmarks>());
+        int rolling = marks.MarksAlive;
+        Assert.Null(Wheel(rig, "WheelBack").SceneObject.GetComponent<WheelSkidmarks>());
 
         rig.Drive(accel: 0.5f, steer: 1f, brake: true);
         rig.Seconds(1.5f);
-        Assert.True(marks.MarksAlive > 10, $"{marks.MarksAlive} sections");
+        Assert.True(marks.MarksAlive > rolling + 10, $"{rolling} then {marks.MarksAlive} points");
     }
 
     [Theory]
