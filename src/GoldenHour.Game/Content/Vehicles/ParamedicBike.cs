@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Traffic;
@@ -25,6 +26,9 @@ public static class ParamedicBike
 
     /// <summary>Heavy enough for a wheel to take the brake through the tyre rather than stop dead and slide.</summary>
     private const float WheelMass = 50f;
+
+    // Synthesised once, for every level.
+    private static readonly AudioClip Engine = EngineSounds.Motorbike();
 
     /// <summary>Stands the bike on <paramref name="ground"/>, settled on its suspension, facing <paramref name="rotation"/>.</summary>
     public static void Park(SceneObject bike, Vector3 ground, Quaternion rotation) =>
@@ -79,7 +83,7 @@ public static class ParamedicBike
             bikeLights = new BikeLights { brakeLights = [new CarLamp(lamp, lamp.RequireComponent<MeshRenderer>().Material!)] },
             bikeSounds = new BikeSounds
             {
-                IdleEngine = VehicleNoise.Sound(bike, VehicleNoise.Engine, 0.5f, loop: true, playing: true),
+                IdleEngine = VehicleNoise.Sound(bike, Engine, 0.5f, loop: true, playing: true),
                 crash = VehicleNoise.Sound(bike, VehicleNoise.Crash, 1f),
                 horn = VehicleNoise.Sound(bike, VehicleNoise.Horn, 0.8f),
                 nitro = VehicleNoise.Sound(bike, VehicleNoise.Boost, 0f, loop: true),
