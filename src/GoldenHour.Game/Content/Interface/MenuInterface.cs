@@ -30,7 +30,7 @@ public static class MenuInterface
             MainMusic = sounds.AddComponent(new AudioSource { Clip = MenuMusic.Theme(), Loop = true, PlayOnEnable = true, Group = PlayerSettings.MusicGroup }),
         });
         var focusSound = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Focus(), Volume = 0.25f });
-        var places = content.Levels.Levels.Select(l => content.City.Site(l.Site).Name ?? l.Site).ToList();
+        var places = content.Places;
 
         menu.MainMenuPanal = MainPanel(root, menu, places, focusSound);
         menu.LevelMenuPanal = LevelSelectInterface.Build(root, menu, places, focusSound);
