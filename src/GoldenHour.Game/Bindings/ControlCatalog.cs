@@ -26,7 +26,7 @@ public static class ControlCatalog
     public static readonly ControlDefinition Siren =
         Define("Siren", "Siren", Driving, Key.Q, Key.None, PadButton.West);
     public static readonly ControlDefinition Boost =
-        Define("Boost", "Boost (hatchback)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
+        Define("Boost", "Boost (hatchback, motorbike)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
     public static readonly ControlDefinition GearUp =
         Define("GearUp", "Gear up (hatchback)", Driving, Key.PageUp, Key.None, PadButton.DpadUp);
     public static readonly ControlDefinition GearDown =

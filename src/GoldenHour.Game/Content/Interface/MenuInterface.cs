@@ -73,7 +73,7 @@ public static class MenuInterface
             menu.ButtonClickSound();
             menu.Runtime.Scenes.Load(GameInstaller.FreeDriveScene);
         }, ControlCatalog.FreeDrive, UiPalette.Secondary, "wheel");
-        FreeDriveVehicleButton(card, menu, new Vector2(36 + ButtonWidth - pickerWidth, 116), new Vector2(pickerWidth, 58));
+        FreeDriveVehicleButton(card, menu, new Vector2(24 + ButtonWidth - pickerWidth, 116), new Vector2(pickerWidth, 58));
         MenuButton(card, "Settings", TopLeft, new Vector2(24, 188), new Vector2(ButtonWidth, 58), menu.Settings, ControlCatalog.Settings, UiPalette.Secondary,
             "gear");
         float half = (ButtonWidth - 12f) / 2f;
