@@ -32,7 +32,8 @@ public sealed class FrameRateGuardTests
         runtime.Step();
     }
 
-    private int Steps => log.Count(l => l.Contains("frames a second at quality", StringComparison.Ordinal));
+    /// <summary>The steps taken: every window counted is logged, and a step at the info level.</summary>
+    private int Steps => log.Count(l => l.StartsWith("Info", StringComparison.Ordinal) && l.Contains("frames a second at quality", StringComparison.Ordinal));
 
     [Fact]
     public void Slow_play_steps_the_level_down_to_the_lowest_then_a_software_drivers_view_to_half_showing_the_banner_each_time()
