@@ -26,9 +26,6 @@ public sealed class FrameRateGuard : Component
     private float played, settling, counted;
     private int frames;
 
-    /// <summary>Seconds of play watched so far.</summary>
-    public float Played => played;
-
     protected override void OnCreate() => auto = SceneObject.RequireComponent<AutoGraphicSettings>();
 
     protected override void FrameTick()
