@@ -21,11 +21,15 @@ internal sealed class SceneContents
     public void LeaveOutDistant(Vector3 eye, QualityLevel quality)
     {
         float traffic = quality.DistanceFor(DrawGroup.Traffic), props = quality.DistanceFor(DrawGroup.Props);
-        Moving.RemoveAll(r => r.Group != DrawGroup.World &&
-                              Vector3.DistanceSquared(r.Transform.Position, eye) > Square(r.Group == DrawGroup.Traffic ? traffic : props));
+        int kept = 0;
+        for (int i = 0; i < Moving.Count; i++)
+        {
+            var renderer = Moving[i];
+            float reach = renderer.Group switch { DrawGroup.Traffic => traffic, DrawGroup.Props => props, _ => float.PositiveInfinity };
+            if (Vector3.DistanceSquared(renderer.Transform.Position, eye) <= reach * reach) Moving[kept++] = renderer;
+        }
+        Moving.RemoveRange(kept, Moving.Count - kept);
     }
-
-    private static float Square(float x) => x * x;
 
     public void Collect(Scene scene)
     {
