@@ -46,6 +46,7 @@ public static class WindowHost
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();
             runtime.Audio.Device = sound;
+            runtime.Links.Opener = new XdgOpener();
             saved = Loop(runtime, sound, frame, screenshotPath);
         }
         finally
@@ -53,6 +54,7 @@ public static class WindowHost
             runtime.Renderer = null;
             runtime.Input.Device = null;
             runtime.Audio.Device = null;
+            runtime.Links.Opener = null;
             sound?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
