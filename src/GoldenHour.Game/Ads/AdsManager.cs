@@ -1,3 +1,4 @@
+using System.Collections;
 using GoldenHour.Engine;
 
 namespace GoldenHour.Game.Ads;
@@ -6,9 +7,16 @@ namespace GoldenHour.Game.Ads;
 /// The cross-scene ad layer. Until its networks are wired in, it records the breaks and events raised so
 /// they show in the log; callers never wait for it.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed partial class AdsManager : Component
 {
     public static AdsManager? instance;
+
+    public bool Enable_FaceBookAdNetwork = true;
+    public bool Enable_AdmobAdNetwork = true;
+    public bool Enable_NimbusAdNetwork = true;
+    public bool Enable_ApplovinAdNetwork = true;
+    public bool Enable_ChartboostAdNetwork = true;
+    public bool debugLogEnable;
 
     protected override void OnCreate() => instance = this;
 
@@ -20,16 +28,30 @@ public sealed class AdsManager : Component
     /// <summary>Raises an ad break; nothing is returned and nothing waits.</summary>
     public static void Raise(AdBreak adBreak) => instance?.Runtime.Log.Debug($"ad break: {adBreak}");
 
-    /// <summary>Reports a level start (player-facing number) to the analytics service.</summary>
-    public static void ReportLevelStart(int levelNumber) => instance?.Runtime.Log.Debug($"analytics: level {levelNumber} start");
+    // Until the networks are wired in, each operation only says that it was asked for.
+    public void ShowNativeAd_Admob(bool isShow) => Say($"ShowNativeAd_Admob({isShow})");
+    public void HideBanner() => Say("HideBanner At Adsmanager");
+    public void ShowBanner(float delay) => Say($"ShowBanner({delay})");
+    public void ShowInterstitial_Admob() => Say("ShowInterstitial_Admob At Adsmanager");
+    public void ShowAppLovin() => Say("ShowAppLovin Interstitial At Adsmanager");
+    public void ShowChartBoost() => Say("ShowChartBoost At Adsmanager");
+    public void ShowNimbusAd() => Say("Show Nimbus Ad At Adsmanager");
+    public void ShowInterstitial_FB() => Say("ShowInterstitial_FB At Adsmanager");
+    public void ShowAdmob_RewardAd() => Say("ShowAdmob_RewardAd At Adsmanager");
+    public void ShowApplovinRewardedVideo() => Say("ShowAppLovin Rewarded Video At Adsmanager");
+    public void ShowNimbus_RewardAd() => Say("ShowNimbus_RewardAd At Adsmanager");
+    public void Show_FB_RewardedVideo() => Say("Show_FB_RewardedVideo At Adsmanager");
+    public void ShowAdmob_Banner() => Say("ShowAdmob_Banner At Adsmanager");
+    public void LoadBanner_FB() => Say("Loading Banner At Adsmanager");
 
-    public static void ReportLevelComplete(int levelNumber) => instance?.Runtime.Log.Debug($"analytics: level {levelNumber} complete");
+    public IEnumerator Show_Nimbus_BannerWhenReady()
+    {
+        Say("Show_Nimbus_BannerWhenReady At Adsmanager");
+        yield break;
+    }
 
-    public static void RequestReview() => instance?.Runtime.Log.Debug("review requested");
-
-    /// <summary>Opens the rate-us link; none is set in this build, so there is nothing to open.</summary>
-    public static void RateUs() => instance?.Runtime.Log.Debug("link: rate us");
-
-    /// <summary>Opens the more-games link; none is set in this build, so there is nothing to open.</summary>
-    public static void MoreApps() => instance?.Runtime.Log.Debug("link: more games");
+    private void Say(string text)
+    {
+        if (debugLogEnable) Runtime.Log.Debug(text);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using GoldenHour.Engine;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Effects;
@@ -16,6 +17,7 @@ public static class MissionReport
     [
         "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
         "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+        ReviewCardInterface.PanelName, "AdTestPanel",
     ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds)

@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Links;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
@@ -9,10 +10,13 @@ namespace GoldenHour.Game.Content;
 /// <summary>The splash and the menu: the title over the city at sunset, which moves on to the menu.</summary>
 public static class FrontScenes
 {
-    public static void BuildSplash(Scene scene)
+    public static void BuildSplash(Scene scene, GameLinks links)
     {
         var ads = scene.CreateObject("Adsmanager");
-        ads.AddComponent<AdsManager>();
+        ads.AddComponent(new AdsManager
+        {
+            rateUsLink_Android = links.RateUs, moreAppsLink_Android = links.MoreGames, PrivacyPloicyURL_Android = links.PrivacyPolicy,
+        });
         scene.Runtime.Scenes.KeepAcrossLoads(ads);
         var root = Canvas(scene, "Interface");
         MenuBackdrop.Build(root);
