@@ -60,4 +60,27 @@ public class GameMathTests
         Assert.Equal(forward.X, forward.Z, 1e-5f);
         Assert.True(forward.X > 0.7f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(20f, -35f, 12f)]
+    [InlineData(-80f, 170f, -120f)]
+    [InlineData(45f, 90f, 179f)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(-90f, -60f, 0f)]
+    public void Euler_angles_read_back_the_angles_a_rotation_was_made_from(float x, float y, float z)
+    {
+        var angles = GameMath.EulerAngles(GameMath.Euler(x, y, z));
+        Assert.Equal(x, angles.X, 0.05f);
+        Assert.Equal(y, angles.Y, 0.05f);
+        Assert.Equal(z, angles.Z, 0.05f);
+    }
+
+    [Fact]
+    public void Euler_angles_of_a_roll_past_straight_up_come_back_as_the_same_rotation()
+    {
+        var rotation = GameMath.Euler(90f, 30f, 40f);
+        var again = GameMath.Euler(GameMath.EulerAngles(rotation));
+        Assert.True(GameMath.AngleBetween(rotation, again) < 0.1f);
+    }
 }

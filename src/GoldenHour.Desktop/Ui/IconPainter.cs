@@ -72,6 +72,16 @@ internal static class IconPainter
                 pen.Triangle(new(0.45f, 0.5f), new(0.55f, 0.5f), new(0.5f, 0.04f));
                 pen.Disc(new(0.5f, 0.5f), 0.07f);
                 return true;
+            case "tick":
+                // A mark on a dial's rim at twelve o'clock; the image's rotation puts it round the dial.
+                pen.Line(new(0.5f, 0.02f), new(0.5f, 0.1f), 0.025f);
+                return true;
+            case "wrench":
+                pen.Line(new(0.2f, 0.8f), new(0.58f, 0.42f), 0.14f);
+                pen.Disc(new(0.2f, 0.8f), 0.07f);
+                // The jaw opens to the top right.
+                pen.Arc(new(0.66f, 0.34f), 0.1f, 0.22f, 0f, 270f);
+                return true;
             case "arrow-right":
                 Arrow(pen, 0f);
                 return true;

@@ -97,6 +97,21 @@ public static class GameMath
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
+    /// <summary>
+    /// The Euler angles in degrees that <see cref="Euler(float, float, float)"/> turns into <paramref name="rotation"/>:
+    /// x in −90..90, y and z in −180..180. Pointing straight up or down, the roll is folded into the yaw.
+    /// </summary>
+    public static Vector3 EulerAngles(Quaternion rotation)
+    {
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        float pitch = MathF.Asin(Clamp(-forward.Y, -1f, 1f));
+        if (MathF.Abs(forward.Y) > 0.99999f)
+            return new Vector3(pitch * Rad2Deg, MathF.Atan2(-up.X * forward.Y, -up.Z * forward.Y) * Rad2Deg, 0f);
+        return new Vector3(pitch, MathF.Atan2(forward.X, forward.Z), MathF.Atan2(right.Y, up.Y)) * Rad2Deg;
+    }
+
     /// <summary>Rotation whose forward (+Z) looks along <paramref name="forward"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

@@ -38,4 +38,32 @@ public sealed class Mesh(string name)
         Bounds = Bounds.Of(Vertices);
         Version++;
     }
+
+    /// <summary>A mesh of its own with the same geometry, free to change without touching this one.</summary>
+    public Mesh Copy(string? name = null)
+    {
+        var copy = new Mesh(name ?? Name) { Dynamic = Dynamic };
+        copy.Set([.. Vertices], [.. Normals], [.. Colors], [.. Indices], [.. Uvs]);
+        return copy;
+    }
+
+    /// <summary>
+    /// Gives every vertex the mean of its triangles' normals, weighted by their areas, after the vertices moved. Vertices
+    /// are not merged, so a flat-shaded mesh keeps its hard edges; a vertex of no triangle keeps its normal.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        foreach (int i in Indices) Normals[i] = Vector3.Zero;
+        for (int t = 0; t + 2 < Indices.Length; t += 3)
+        {
+            int a = Indices[t], b = Indices[t + 1], c = Indices[t + 2];
+            // Twice the area, along the normal: triangles are clockwise seen from outside.
+            var n = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            Normals[a] += n;
+            Normals[b] += n;
+            Normals[c] += n;
+        }
+        foreach (int i in Indices)
+            if (Normals[i].LengthSquared() > 1e-20f) Normals[i] = Vector3.Normalize(Normals[i]);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class MeshBuilder
     private readonly List<Color> colors = [];
     private readonly List<int> indices = [];
     private Matrix4x4 transform = Matrix4x4.Identity;
+    private float cellSize;
 
     public int VertexCount => vertices.Count;
     /// <summary>Where the part being built stands in the builder's own space (identity outside any part).</summary>
@@ -178,6 +179,20 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Adds whatever <paramref name="build"/> adds with every four-cornered face laid as a grid of cells no larger than
+    /// <paramref name="cell"/>: more vertices, so that the surface can bend where it is pushed (a body that dents).
+    /// Faces that share an edge of the same length share its vertices' places too.
+    /// </summary>
+    public MeshBuilder Subdivided(float cell, Action<MeshBuilder> build)
+    {
+        float outer = cellSize;
+        cellSize = cell;
+        try { build(this); }
+        finally { cellSize = outer; }
+        return this;
+    }
+
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh(name);
@@ -244,6 +259,11 @@ public sealed class MeshBuilder
         var n = NewellNormal(points);
         if (n.LengthSquared() < DegenerateArea) return;
         n = Vector3.Normalize(n);
+        if (cellSize > 0f && count == 4)
+        {
+            Grid(points, n, color);
+            return;
+        }
         int first = vertices.Count;
         foreach (var p in points)
         {
@@ -258,4 +278,32 @@ public sealed class MeshBuilder
             indices.Add(first + i + 1);
         }
     }
+
+    /// <summary>A four-cornered face as cells between evenly spaced points along its sides.</summary>
+    private void Grid(ReadOnlySpan<Vector3> c, Vector3 normal, Color color)
+    {
+        int across = Cells(Vector3.Distance(c[0], c[1]), Vector3.Distance(c[3], c[2]));
+        int along = Cells(Vector3.Distance(c[0], c[3]), Vector3.Distance(c[1], c[2]));
+        int first = vertices.Count;
+        for (int j = 0; j <= along; j++)
+        {
+            float v = (float)j / along;
+            Vector3 from = Vector3.Lerp(c[0], c[3], v), to = Vector3.Lerp(c[1], c[2], v);
+            for (int i = 0; i <= across; i++)
+            {
+                vertices.Add(Vector3.Lerp(from, to, (float)i / across));
+                normals.Add(normal);
+                colors.Add(color);
+            }
+        }
+        int row = across + 1;
+        for (int j = 0; j < along; j++)
+            for (int i = 0; i < across; i++)
+            {
+                int a = first + j * row + i, b = a + 1, d = a + row, e = d + 1;
+                indices.AddRange([a, b, e, a, e, d]);
+            }
+    }
+
+    private int Cells(float side, float opposite) => Math.Max(1, (int)MathF.Ceiling(MathF.Max(side, opposite) / cellSize - 1e-4f));
 }

@@ -96,22 +96,28 @@ public sealed class AutoplayPilot
         if (Camera.Main(gc.Scene)?.Transform is not { } view) return;
         var goal = wayInOpen ? components.handleTrigger.Position : gc.InjuredMan.Transform.Position;
         var player = gc.Player.Transform.Position;
-        var (obstacle, centre, half) = CarsInTheWay.Nearest(gc.Scene, player, goal) ?? (car.Transform,
-            new Vector2(AmbulanceTuning.BodyCenter.X, AmbulanceTuning.BodyCenter.Z), new Vector2(AmbulanceTuning.BodySize.X / 2f, AmbulanceTuning.BodySize.Z / 2f));
-        walker.Toward(player, goal, view, obstacle, centre, half);
+        walker.Toward(player, goal, view, CarsInTheWay.Around(gc.Scene, player));
     }
 
     private void Drive(GameControl gc, SceneObject car)
     {
         walker.Stop();
         var zone = gc.TaskH.ActiveSelf ? gc.TaskH : gc.Task;
-        if (driver is not null && driverGoal == zone)
+        bool current = driver is not null && driverGoal == zone;
+        if (!current) StopDriving();
+        // Knocked off the route or past a turn, it plans afresh from where it is, if a route can start there.
+        if ((!current || driver!.Lost) && Plan(gc, car, zone) is { } route)
         {
-            driver.Update(runtime.Time.FrameDeltaTime);
-            return;
+            StopDriving();
+            driver = new RouteDriver(runtime.Ui, car.RequireComponent<VehicleController>(), route);
+            driverGoal = zone;
         }
-        StopDriving();
-        var vehicle = car.RequireComponent<VehicleController>();
+        driver?.Update(runtime.Time.FrameDeltaTime);
+    }
+
+    /// <summary>The way from where the vehicle stands into the zone, arriving straight along it; null from off the streets.</summary>
+    private List<Vector3>? Plan(GameControl gc, SceneObject car, SceneObject zone)
+    {
         var city = gc.Scene.FindComponent<City>()!;
         if (!ReferenceEquals(graphLayout, city.Layout))
         {
@@ -121,10 +127,9 @@ public sealed class AutoplayPilot
         var along = zone.Transform.Forward;
         var into = zone.Transform.Position + along * 4f;
         var route = graph!.Route(car.Transform.Position, zone.Transform.Position - along * RunUp, car.Transform.Forward);
-        if (route is null) return;
+        if (route is null) return null;
         if (Vector3.Dot(route[^1] - route[^2], along) < 0f && TurnRound(city.Layout, zone.Transform, car) is { } turned) route = turned;
-        driver = new RouteDriver(runtime.Ui, vehicle, [.. route, into]);
-        driverGoal = zone;
+        return [.. route, into];
     }
 
     /// <summary>

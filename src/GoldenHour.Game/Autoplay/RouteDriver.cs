@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brisk;
+using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Ui;
 
@@ -10,8 +11,10 @@ namespace GoldenHour.Game.Autoplay;
 /// careful but quick driver would: pure-pursuit steering worked through the steering controls on screen (the Left and
 /// Right buttons, the wheel or the tilt: see <see cref="SteeringHand"/>), a speed planned
 /// from the bends ahead (full speed on the straights, slow before a corner) and from what is on the road (it stops
-/// behind cars and people in its lane and at red lights), Reverse to brake, and the handbrake
-/// only to stand still at the stop. Call <see cref="Update"/> once a frame before the frame runs.
+/// behind cars in its lane, for cars and people about to cross it, and at red lights: see <see cref="RoadAhead"/>),
+/// Reverse to brake, and the handbrake only to stand still at the stop. Stuck, it backs off and tries again; knocked
+/// over, it puts the vehicle back on its wheels; knocked off the route, it says it is <see cref="Lost"/>. Call
+/// <see cref="Update"/> once a frame before the frame runs.
 /// </summary>
 public sealed class RouteDriver
 {
@@ -30,17 +33,20 @@ public sealed class RouteDriver
     /// <summary>Below this Reverse would drive backwards instead of braking.</summary>
     private const float BrakingSpeed = 0.5f;
     private const float StuckSpeed = 0.3f, StuckSeconds = 2f, BackUpMetres = 4f, BackUpSeconds = 4f;
-    /// <summary>Held this close behind something for this long, the vehicle backs off to let it go.</summary>
+    /// <summary>Held this close to someone standing in the way for this long, the vehicle backs off to let them go.</summary>
     private const float HeldClose = 1.5f, HeldSeconds = 3f;
     /// <summary>Passing: how near a slower car has to be, how much slower, how far left to swing, how long a straight is needed.</summary>
     private const float PassWithin = 30f, PassMargin = 3f, PassShift = 4f, PassLength = 80f, CarLength = 6f;
     private const float LaneChangeSpeed = 1.5f, StraightSpeed = 15f;
+    /// <summary>This far from the route for this long, the vehicle has left it (knocked off it, or past a turn) and is lost.</summary>
+    private const float OffRoute = 8f, OffRouteSeconds = 1f;
 
     private readonly DrivingButtons pedals;
     private readonly SteeringHand steering;
     private readonly VehicleController vehicle;
     private readonly RouteTrack track;
     private readonly RoadAhead road;
+    private readonly Righting righting;
     private readonly RigidBody body;
     private float progress;
     private float frameTime;
@@ -51,6 +57,7 @@ public sealed class RouteDriver
     private Traffic.AIVehicle? passing;
     private float? backingFor;
     private Vector3 backedFrom;
+    private float offRouteFor;
 
     /// <param name="ui">The interface whose driving controls are pressed.</param>
     /// <param name="vehicle">The vehicle the controls drive, watched for where it is and how fast it goes.</param>
@@ -63,20 +70,31 @@ public sealed class RouteDriver
         this.vehicle = vehicle;
         body = vehicle.SceneObject.RequireComponent<RigidBody>();
         track = new RouteTrack(route, Sideways, Braking, vehicle.maxSpeedForward);
-        road = new RoadAhead(vehicle.Scene, vehicle.SceneObject);
+        road = new RoadAhead(vehicle.Scene, vehicle.SceneObject, Braking);
+        righting = new Righting(vehicle);
         progress = track.Project(Ground(vehicle.Transform.Position), 0f);
     }
 
     /// <summary>The vehicle stands still within <see cref="StopRadius"/> of the stop; the controls are let go.</summary>
     public bool Arrived { get; private set; }
 
+    /// <summary>The vehicle has been well away from the route for a moment: a route from where it is now is wanted.</summary>
+    public bool Lost => offRouteFor >= OffRouteSeconds;
+
     /// <summary>Decides this frame's presses; <paramref name="deltaTime"/> is the game time since the last call.</summary>
     public void Update(float deltaTime)
     {
         if (Arrived) return;
         frameTime = deltaTime;
+        if (righting.Update(deltaTime))
+        {
+            pedals.ReleaseAll();
+            steering.LetGo();
+            return;
+        }
         var position = Ground(vehicle.Transform.Position);
         progress = track.Project(position, progress);
+        offRouteFor = Vector3.Distance(position, track.PointAt(progress)) > OffRoute ? offRouteFor + deltaTime : 0f;
         float speed = vehicle.speed;
         float bend = PursuitCurvature();
 
@@ -102,15 +120,17 @@ public sealed class RouteDriver
         float planned = MathF.Max(track.SpeedAt(progress), Creep);
         // Looked at once in our own lane, and again only when swinging out or back in.
         bool lookedInLane = passing is null;
-        Traffic.AIVehicle? blocker = null;
-        float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker) : null;
-        Overtake(progress, planned, inLane, blocker, deltaTime);
-        var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out _);
+        SceneObject? blocker = null;
+        bool followed = false;
+        float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker, out followed) : null;
+        Overtake(progress, planned, inLane, followed ? blocker?.GetComponent<Traffic.AIVehicle>() : null, deltaTime);
+        var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out blocker, out _);
         if (ahead is { } free)
         {
             planned = MathF.Min(planned, free <= 0f ? 0f : MathF.Sqrt(2f * Braking * free));
-            // Nose to nose with a car that waits for us in turn: give it room, as a driver would.
-            heldFor = free < HeldClose && MathF.Abs(speed) < StuckSpeed ? heldFor + deltaTime : 0f;
+            // Nose to nose with a car or a person that stands waiting for us in turn: give them room, as a driver would.
+            bool waiting = blocker?.GetComponent<RigidBody>() is { } other && other.Velocity.Length() < StuckSpeed;
+            heldFor = waiting && free < HeldClose && MathF.Abs(speed) < StuckSpeed ? heldFor + deltaTime : 0f;
             if (heldFor >= HeldSeconds)
             {
                 heldFor = 0f;
@@ -134,8 +154,9 @@ public sealed class RouteDriver
     }
 
     /// <summary>
-    /// A slower car ahead on a straight stretch, and the other lane empty well beyond it: swing out, pass, and move back
-    /// once it is behind. An oncoming car or a bend ahead calls the pass off.
+    /// A slower car ahead on a straight stretch, and the other lane empty well beyond it, with no oncoming car near
+    /// enough to close the gap while passing: swing out, pass, and move back once it is behind. An oncoming car or a
+    /// bend ahead calls the pass off.
     /// </summary>
     /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
     private void Overtake(float progress, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
@@ -144,18 +165,18 @@ public sealed class RouteDriver
         {
             if (car is not null && inLane is { } gap && gap < PassWithin
                 && car.SceneObject.GetComponent<RigidBody>() is { } other && other.Velocity.Length() < planned - PassMargin
-                && Straight(progress, PassLength) && road.LaneClear(track, progress, PassShift, PassLength))
+                && Straight(progress, PassLength) && road.LaneClear(track, progress, planned, PassShift, PassLength))
                 passing = car;
         }
         else
         {
             float behind = track.Project(passing.Transform.Position with { Y = 0 }, progress) - progress;
             bool passed = behind < -CarLength;
-            if (passed || !road.LaneClear(track, progress, PassShift, PassLength / 2f) || !Straight(progress, PassLength / 2f)) passing = null;
+            if (passed || !road.LaneClear(track, progress, vehicle.speed, PassShift, PassLength / 2f) || !Straight(progress, PassLength / 2f)) passing = null;
         }
         float goal = passing is null ? 0f : PassShift;
         // Back into the lane only once it is free beside us.
-        if (goal == 0f && offset > 0f && !road.LaneClear(track, progress, 0f, CarLength)) goal = offset;
+        if (goal == 0f && offset > 0f && !road.LaneClear(track, progress, vehicle.speed, 0f, CarLength)) goal = offset;
         offset = Engine.GameMath.MoveTowards(offset, goal, LaneChangeSpeed * deltaTime);
     }
 
@@ -171,6 +192,7 @@ public sealed class RouteDriver
     {
         pedals.ReleaseAll();
         steering.LetGo();
+        righting.LetGo();
     }
 
     /// <summary>At or past the stop: hold still there, or creep back to it after an overshoot.</summary>

@@ -8,8 +8,8 @@ namespace GoldenHour.Game.Autoplay;
 /// </summary>
 internal sealed class RouteTrack
 {
-    /// <summary>How far behind and ahead of the last known place the vehicle is looked for.</summary>
-    private const float SearchBehind = 4f, SearchAhead = 25f;
+    /// <summary>How far behind and (unless asked for more) ahead of the last known place the vehicle is looked for.</summary>
+    public const float SearchBehind = 4f, SearchAhead = 25f;
 
     private readonly Vector3[] points;
     private readonly float[] distance;
@@ -40,14 +40,17 @@ internal sealed class RouteTrack
     public float Length => distance[^1];
     public Vector3 End => points[^1];
 
-    /// <summary>Distance along the route of the point nearest <paramref name="p"/>, looked for around <paramref name="near"/>.</summary>
-    public float Project(Vector3 p, float near)
+    /// <summary>
+    /// Distance along the route of the point nearest <paramref name="p"/>, looked for from a little behind
+    /// <paramref name="near"/> to <paramref name="ahead"/> metres beyond it.
+    /// </summary>
+    public float Project(Vector3 p, float near, float ahead = SearchAhead)
     {
         p.Y = 0;
         float best = near, bestGap = float.PositiveInfinity;
         for (int i = Segment(near - SearchBehind); i < points.Length - 1; i++)
         {
-            if (distance[i] > near + SearchAhead) break;
+            if (distance[i] > near + ahead) break;
             var a = points[i];
             var ab = points[i + 1] - a;
             float t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);

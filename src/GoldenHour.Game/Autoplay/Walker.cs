@@ -6,22 +6,21 @@ namespace GoldenHour.Game.Autoplay;
 
 /// <summary>
 /// Walks the player to a point with the on-foot stick, as a thumb on it would: the stick is pushed the way the
-/// point lies as seen from the camera, full at a distance and gently near the end. A vehicle in the way is walked
-/// round by its nearer corner.
+/// point lies as seen from the camera, full at a distance and gently near the end. Vehicles in the way are walked
+/// round by the shortest way past their corners.
 /// </summary>
 internal sealed class Walker(AxisRegistry stick)
 {
     private const float Arrive = 0.35f, SlowWithin = 1.5f, Clearance = 1.1f;
     /// <summary>Half the walker's width and a little: how close its middle can pass a wall.</summary>
     private const float Girth = 0.4f;
+    /// <summary>What a box is kept off by on the way out from, or in to, a point standing against it.</summary>
+    private const float Slack = 0.01f;
 
-    /// <summary>
-    /// Pushes the stick for this frame, round the box <paramref name="centre"/> ± <paramref name="half"/> in the
-    /// ground plane of <paramref name="obstacle"/>; true once the player stands at <paramref name="goal"/>.
-    /// </summary>
-    public bool Toward(Vector3 player, Vector3 goal, Transform camera, Transform obstacle, Vector2 centre, Vector2 half)
+    /// <summary>Pushes the stick for this frame, round the <paramref name="vehicles"/>; true once the player stands at <paramref name="goal"/>.</summary>
+    public bool Toward(Vector3 player, Vector3 goal, Transform camera, IReadOnlyList<GroundBox> vehicles)
     {
-        var waypoint = AroundObstacle(player, goal, obstacle, centre, half, Clearance);
+        var waypoint = NextPoint(player, goal, vehicles, Clearance);
         var flat = new Vector3(waypoint.X - player.X, 0, waypoint.Z - player.Z);
         float distance = new Vector2(goal.X - player.X, goal.Z - player.Z).Length();
         if (distance < Arrive)
@@ -46,60 +45,58 @@ internal sealed class Walker(AxisRegistry stick)
         stick.Set("VerticalJoystick", 0f);
     }
 
-    /// <summary>Whether the straight way from <paramref name="from"/> to <paramref name="goal"/> runs into the box, as <see cref="AroundObstacle"/> sees it.</summary>
-    public static bool InTheWay(Vector3 from, Vector3 goal, Transform obstacle, Vector2 centre, Vector2 half) =>
-        Crosses(Local(obstacle, from) - centre, Local(obstacle, goal) - centre, half + new Vector2(Girth));
-
     /// <summary>
-    /// The next point to head for: the goal if the straight way misses the obstacle's box (grown by the walker's
-    /// own girth), otherwise the corner of the box grown by <paramref name="clearance"/> that leads round it the
-    /// shorter way. <paramref name="centre"/> and <paramref name="half"/> are the box in the obstacle's ground plane.
+    /// The next point to head for on the shortest way to the goal that keeps the walker's girth off every box and
+    /// turns only at the corners of the boxes grown by <paramref name="clearance"/>: the goal itself if the straight
+    /// way is clear. A corner within another box's girth is no way through (two cars that close leave no room to
+    /// pass). Where the walker or the goal already stands closer to a box than its girth (pressed against a car, a
+    /// door beside the van), that box is kept only as far off as they stand, so the way out of it or into it is open
+    /// but not the way through it. With no way at all, straight for the goal.
     /// </summary>
-    public static Vector3 AroundObstacle(Vector3 from, Vector3 goal, Transform obstacle, Vector2 centre, Vector2 half, float clearance)
+    public static Vector3 NextPoint(Vector3 from, Vector3 goal, IReadOnlyList<GroundBox> boxes, float clearance)
     {
-        Vector2 a = Local(obstacle, from) - centre, b = Local(obstacle, goal) - centre;
-        var body = half + new Vector2(Girth);
-        if (!Crosses(a, b, body)) return goal;
-        var grown = half + new Vector2(clearance);
-        Span<Vector2> corners = [new(-grown.X, -grown.Y), new(grown.X, -grown.Y), new(grown.X, grown.Y), new(-grown.X, grown.Y)];
-        // A corner that sees the goal is worth a detour; otherwise one more corner is, just not the one stood at.
-        Vector2 best = corners[0];
-        float bestCost = float.MaxValue;
-        foreach (var c in corners)
+        var points = new List<Vector3> { from, goal with { Y = from.Y } };
+        foreach (var box in boxes)
+            foreach (var corner in box.Corners(clearance, from.Y))
+                if (Vector2.Distance(new(corner.X, corner.Z), new(from.X, from.Z)) >= Arrive && boxes.All(b => b.Outside(corner) >= Girth)) points.Add(corner);
+        bool Clear(int i, int j)
         {
-            if (Crosses(a, c, body) || Vector2.Distance(a, c) < Arrive) continue;
-            float cost = Vector2.Distance(a, c) + Vector2.Distance(c, b) + (Crosses(c, b, body) ? 1000f : 0f);
-            if (cost < bestCost) (best, bestCost) = (c, cost);
-        }
-        var world = obstacle.TransformPoint(new Vector3(best.X + centre.X, 0, best.Y + centre.Y));
-        return world with { Y = from.Y };
-    }
-
-    private static Vector2 Local(Transform frame, Vector3 p)
-    {
-        var local = frame.InverseTransformPoint(p);
-        return new Vector2(local.X, local.Z);
-    }
-
-    /// <summary>Whether the segment a→b passes through the box of half sizes <paramref name="half"/> round the origin.</summary>
-    private static bool Crosses(Vector2 a, Vector2 b, Vector2 half)
-    {
-        float t0 = 0f, t1 = 1f;
-        var d = b - a;
-        for (int axis = 0; axis < 2; axis++)
-        {
-            float p = axis == 0 ? a.X : a.Y, v = axis == 0 ? d.X : d.Y, h = axis == 0 ? half.X : half.Y;
-            if (MathF.Abs(v) < 1e-6f)
+            foreach (var box in boxes)
             {
-                if (MathF.Abs(p) >= h) return false;
-                continue;
+                float margin = Girth;
+                if (i == 0) margin = MathF.Min(margin, box.Outside(from) - Slack);
+                if (j == 1) margin = MathF.Min(margin, box.Outside(goal) - Slack);
+                if (margin > 0f && box.Blocks(points[i], points[j], margin)) return false;
             }
-            float e0 = (-h - p) / v, e1 = (h - p) / v;
-            if (e0 > e1) (e0, e1) = (e1, e0);
-            t0 = MathF.Max(t0, e0);
-            t1 = MathF.Min(t1, e1);
-            if (t0 >= t1) return false;
+            return true;
         }
-        return true;
+
+        // Dijkstra from the walker (0) to the goal (1) over a handful of points.
+        int n = points.Count;
+        var cost = new float[n];
+        var previous = new int[n];
+        var done = new bool[n];
+        Array.Fill(cost, float.PositiveInfinity);
+        Array.Fill(previous, -1);
+        cost[0] = 0f;
+        for (int round = 0; round < n; round++)
+        {
+            int at = -1;
+            for (int i = 0; i < n; i++)
+                if (!done[i] && !float.IsPositiveInfinity(cost[i]) && (at < 0 || cost[i] < cost[at])) at = i;
+            if (at < 0 || at == 1) break;
+            done[at] = true;
+            for (int next = 1; next < n; next++)
+            {
+                if (done[next]) continue;
+                float through = cost[at] + Vector3.Distance(points[at], points[next]);
+                if (through < cost[next] && Clear(at, next))
+                    (cost[next], previous[next]) = (through, at);
+            }
+        }
+        if (previous[1] < 0) return points[1];
+        int step = 1;
+        while (previous[step] != 0) step = previous[step];
+        return points[step];
     }
 }

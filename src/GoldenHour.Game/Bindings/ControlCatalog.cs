@@ -31,6 +31,9 @@ public static class ControlCatalog
         Define("GearUp", "Gear up (hatchback)", Driving, Key.PageUp, Key.None, PadButton.DpadUp);
     public static readonly ControlDefinition GearDown =
         Define("GearDown", "Gear down (hatchback)", Driving, Key.PageDown, Key.None, PadButton.DpadDown);
+    /// <summary>Works on foot too: the ambulance mends wherever it stands.</summary>
+    public static readonly ControlDefinition Repair =
+        Define("Repair", "Repair the ambulance", Playing, Key.R, Key.None, PadButton.RightStick);
     /// <summary>Its keys work all the while the player drives; its button shows in the pickup zone.</summary>
     public static readonly ControlDefinition GetOut =
         Define("GetOut", "Get out", AtTheWheel, Key.F, Key.None, PadButton.East);
@@ -62,6 +65,12 @@ public static class ControlCatalog
 
     public static readonly ControlDefinition Resume =
         Define("Resume", "Resume", Paused, Key.Escape, Key.None, PadButton.Start);
+    public static readonly ControlDefinition PauseRepair =
+        Define("PauseRepair", "Repair and drive on", Paused, Key.E, Key.None, PadButton.RightShoulder);
+    public static readonly ControlDefinition SpeedUnit =
+        Define("SpeedUnit", "km/h or mph", Paused, Key.U, Key.None, PadButton.LeftStick);
+    public static readonly ControlDefinition CameraShake =
+        Define("CameraShake", "Camera shake on or off", Paused, Key.V, Key.None, PadButton.RightStick);
     public static readonly ControlDefinition Restart =
         Define("Restart", "Restart / play again", Paused | Completed, Key.R, Key.None, PadButton.West);
     public static readonly ControlDefinition Home =
@@ -103,14 +112,15 @@ public static class ControlCatalog
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
-        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, Boost, GearUp, GearDown, GetOut],
+        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, Boost, GearUp, GearDown, GetOut, Repair],
             [new("Put back on its wheels", Driving, "Enter", [Key.Enter])]),
         new("On foot & rescue", [WalkForward, WalkBack, WalkLeft, WalkRight, Jump, GetIn, FirstAid, LevelComplete],
             [new("Crouch", Walking, "C", [Key.C])]),
         // The map pans with the walking keys: their rows list them, and show their clashes on the map too.
         new("Map & pause", [Pause, Map, ZoomIn, ZoomOut, CloseMap, Skip],
             [new("Move the map", CityMap, "Walking keys   •   left stick   •   drag", [])]),
-        new("Level panels", [Resume, Restart, Home, Controls, Retry, Next, ButtonsMode, TiltMode, WheelMode], []),
+        new("Level panels", [Resume, PauseRepair, Restart, Home, Controls, SpeedUnit, CameraShake, Retry, Next, ButtonsMode, TiltMode, WheelMode],
+            []),
         new("Main menu", [Play, FreeDrive, Settings, RateUs, MoreGames, Quit, Back, Yes, No],
             [
                 new("Move and press", Menu, "arrow keys   •   Tab   •   Enter", [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter]),

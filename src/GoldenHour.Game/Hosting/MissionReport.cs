@@ -57,11 +57,15 @@ public static class MissionReport
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
             w.WriteNumber("maxSpeedForward", Round(vehicle?.maxSpeedForward ?? 0f));
             w.WriteNumber("distance", Round(odometer?.Distance ?? 0f));
+            w.WriteNumber("damage", Round(car?.GetComponent<Brisk.VehicleDamage>()?.LargestDisplacement ?? 0f));
             w.WriteEndObject();
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
-            w.WriteNumber("skidMarks", scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0);
+            // Tyre marks of every kind: those of the wheels that mark by the ground too.
+            int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0)
+                        + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
+            w.WriteNumber("skidMarks", marks);
             w.WriteStartArray("sounds");
             foreach (string loop in Loops(runtime)) w.WriteStringValue(loop);
             w.WriteEndArray();

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Brisk;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
+using GoldenHour.Game.Traffic;
 using Xunit.Abstractions;
 
 namespace GoldenHour.Game.Tests.Autoplay;
@@ -82,6 +84,76 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
         Assert.True(driver.Arrived);
     }
 
+    [Fact]
+    public void A_walker_stepping_onto_a_crossing_just_ahead_is_stopped_for_and_not_hit()
+    {
+        using var run = new FreeDrive(root);
+        // The crossing over the avenue at the first junction west of the start, far enough off to be at speed there.
+        var avenue = run.City.Street("Meridian Avenue");
+        var side = run.City.Junctions.Where(j => j.EastWest == avenue && j.Center.X < run.Car.Transform.Position.X - 40f).MaxBy(j => j.Center.X)!.NorthSouth;
+        float crossing = side.Offset + side.Width / 2f + StreetBuilder.CrossingGap + StreetBuilder.CrossingLength / 2f;
+        float pavement = avenue.Width / 2f + 1.5f;
+        // No light to wait at: the van comes up to the crossing at speed.
+        foreach (var light in run.Car.Scene.FindComponents<TrafficLight>().ToList()) light.SceneObject.SetActive(false);
+        var driver = run.Driver(new Vector3(crossing - 60f, 0, avenue.Offset + avenue.Width / 4f));
+        var touched = new List<string>();
+        run.Car.AddComponent(new ContactLog { Touched = touched });
+        SceneObject? walker = null;
+        float fastest = 0f;
+        run.DriveUntil(driver, 60f, () =>
+        {
+            float speed = run.Vehicle.speed;
+            float nose = run.Car.Transform.Position.X - 2.5f - crossing;
+            if (walker is null && speed > 0f && nose < 3f * speed)
+            {
+                // A few seconds off at this speed, someone on the far kerb sets off across, into the lane in two seconds.
+                walker = run.Car.Scene.Instantiate(TrafficTemplates.Humans()[0], new Vector3(crossing, run.City.KerbHeight, avenue.Offset + pavement), Quaternion.Identity);
+                fastest = speed;
+            }
+            else if (walker?.GetComponent<NavMeshAgent>() is { } agent && agent.Destination.Z > avenue.Offset - pavement + 0.5f)
+                agent.SetDestination(new Vector3(crossing, 0, avenue.Offset - pavement));
+        });
+        output.WriteLine($"the walker set off with the van at {fastest:F1} m/s; touched [{string.Join(", ", touched)}]");
+
+        Assert.NotNull(walker);
+        Assert.True(fastest > AICharacterControl.RunOverSpeed, $"only {fastest:F1} m/s when the walker set off");
+        Assert.True(walker.RequireComponent<AICharacterControl>().Enabled, "the walker was run over");
+        Assert.Empty(touched);
+        Assert.True(driver.Arrived);
+    }
+
+    [Fact]
+    public void Knocked_onto_its_side_it_puts_the_van_back_on_its_wheels_and_drives_on()
+    {
+        using var run = new FreeDrive(root);
+        var driver = run.Driver(run.City.Site("site-2"));
+        var car = run.Car.Transform;
+        car.SetPositionAndRotation(car.Position + Vector3.UnitY, car.Rotation * GameMath.Euler(0, 0, 90));
+        run.Frames(60);
+        Assert.True(car.Up.Y < 0.1f, "the van did not stay on its side");
+
+        run.DriveUntil(driver, 90f, () => { });
+        Assert.True(driver.Arrived);
+        Assert.False(run.Session.Runtime.Input.GetKey(Engine.Input.Key.Enter));
+    }
+
+    [Fact]
+    public void Put_down_on_another_street_it_says_it_is_lost()
+    {
+        using var run = new FreeDrive(root);
+        var driver = run.Driver(run.City.Site("site-2"));
+        run.DriveUntil(driver, 2f, () => { });
+        Assert.False(driver.Lost);
+
+        var elsewhere = run.City.Street("Chapel Street");
+        var car = run.Car.Transform;
+        car.SetPositionAndRotation(new Vector3(car.Position.X, car.Position.Y, elsewhere.Offset), car.Rotation);
+        run.DriveUntil(driver, 0.5f, () => { });
+        Assert.False(driver.Lost); // a moment off the route is no reason to give it up
+        run.DriveUntil(driver, 1f, () => { });
+        Assert.True(driver.Lost);
+    }
+
     [Theory]
     [InlineData("buttons")]
     [InlineData("wheel")]
@@ -129,9 +201,11 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
         public SceneObject Car { get; }
         public VehicleController Vehicle { get; }
 
-        public RouteDriver Driver(CitySite site)
+        public RouteDriver Driver(CitySite site) => Driver(site.Position);
+
+        public RouteDriver Driver(Vector3 stop)
         {
-            var route = new StreetGraph(City).Route(Car.Transform.Position, site.Position, Car.Transform.Forward);
+            var route = new StreetGraph(City).Route(Car.Transform.Position, stop, Car.Transform.Forward);
             Assert.NotNull(route);
             return new RouteDriver(Session.Runtime.Ui, Vehicle, route);
         }

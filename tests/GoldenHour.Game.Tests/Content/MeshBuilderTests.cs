@@ -123,4 +123,33 @@ public class MeshBuilderTests
         Assert.Equal(48, mesh.Vertices.Length);
         Assert.Equal(new Bounds(new Vector3(-0.5f, -1, -1), new Vector3(11, 1, 1)), mesh.Bounds);
     }
+
+    [Fact]
+    public void A_subdivided_box_is_the_same_box_in_small_cells_whose_faces_meet_at_shared_points()
+    {
+        var size = new Vector3(2.2f, 2f, 6.1f);
+        var mesh = new MeshBuilder().Subdivided(0.5f, b => b.Box(Vector3.Zero, size, Color.White)).ToMesh("box");
+
+        Assert.True(Vector3.Distance(size / 2f, mesh.Bounds.Max) < 1e-5f && Vector3.Distance(-size / 2f, mesh.Bounds.Min) < 1e-5f);
+        AssertWindingMatchesNormals(mesh);
+        AssertFacesOutwards(mesh, Vector3.Zero);
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var (a, b) = (mesh.Vertices[mesh.Indices[t + k]], mesh.Vertices[mesh.Indices[t + (k + 1) % 3]]);
+                Assert.True(Vector3.Distance(a, b) < 0.5f * 1.42f);
+            }
+        // A point on an edge of the box belongs to both faces there: each place has a vertex of every face through it.
+        static Vector3 Place(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+        foreach (var place in mesh.Vertices.Select((v, i) => (Place: Place(v), Normal: mesh.Normals[i])).GroupBy(v => v.Place))
+        {
+            var p = place.Key;
+            static int On(float at, float size) => MathF.Abs(MathF.Abs(at) - size / 2f) < 1e-3f ? 1 : 0;
+            int onFaces = On(p.X, size.X) + On(p.Y, size.Y) + On(p.Z, size.Z);
+            Assert.Equal(onFaces, place.Select(v => v.Normal).Distinct().Count());
+        }
+        // Faces of other than four corners are left whole.
+        var cone = new MeshBuilder().Subdivided(0.01f, b => b.Cone(Vector3.Zero, Vector3.UnitY, 0.5f, 6, Color.White)).ToMesh("cone");
+        Assert.Equal(new MeshBuilder().Cone(Vector3.Zero, Vector3.UnitY, 0.5f, 6, Color.White).ToMesh("cone").Vertices, cone.Vertices);
+    }
 }

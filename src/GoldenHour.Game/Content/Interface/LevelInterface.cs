@@ -5,6 +5,7 @@ using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Vehicle.Controls;
+using GoldenHour.Game.Vehicle.Ui;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
@@ -47,6 +48,7 @@ public sealed class LevelInterface
     public required SceneObject FirstAid { get; init; }
     public required SceneObject PopUp { get; init; }
     public required TutorialHands Hands { get; init; }
+    public required DrivingSettings Settings { get; init; }
 
     private static GameControl Gc => GameControl.manager!;
     private static LevelManager Lm => LevelManager.Instance!;
@@ -54,6 +56,7 @@ public sealed class LevelInterface
     public static LevelInterface Build(Scene scene)
     {
         var root = Canvas(scene, "Interface");
+        var settings = root.AddComponent<DrivingSettings>();
 
         // Cinematic bars and captions sit under the game interface.
         var fadeIn = Group(root, "FadeIn");
@@ -166,11 +169,17 @@ public sealed class LevelInterface
         });
         ModeButton(modes, "Wheel", "Wheel", "wheel", 240, ControlCatalog.WheelMode, () => Lm.SWheelMode());
 
-        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 494);
+        var pause = ModalCard(root, "PauseMenuPanal", "Paused", "Take a breath. The patient will wait a moment.", 460, 612);
         CardButton(pause, "Resume", "Resume", 0, ControlCatalog.Resume, "play", UiPalette.Good, () => Gc.PauseMenuResume());
-        CardButton(pause, "Restart", "Restart", 1, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => Gc.GameOverRestart());
-        var openControls = CardButton(pause, "Controls", "Controls", 2, ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
-        CardButton(pause, "Home", "Home", 3, ControlCatalog.Home, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+        CardButton(pause, "Repair", "Repair", 1, ControlCatalog.PauseRepair, "wrench", UiPalette.Secondary, () =>
+        {
+            Gc.Car.GetComponent<Brisk.VehicleDamage>()?.Repair();
+            Gc.PauseMenuResume();
+        });
+        CardButton(pause, "Restart", "Restart", 2, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => Gc.GameOverRestart());
+        var openControls = CardButton(pause, "Controls", "Controls", 3, ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        CardButton(pause, "Home", "Home", 4, ControlCatalog.Home, "home", UiPalette.Secondary, () => Gc.PauseMenuHome());
+        DrivingChoices(pause, settings);
 
         var timeOver = ModalCard(root, "GameOverPanal", "Time's up", "The patient needed you sooner. Try again?", 460, 350);
         CardButton(timeOver, "Restart", "Restart", 0, ControlCatalog.Retry, "restart", UiPalette.Accent, () => Gc.GameOverRestart());
@@ -209,6 +218,7 @@ public sealed class LevelInterface
             StartSceneText = startText, Caption = caption, LevelCompleteButton = levelCompleteButton,
             CarOtherButtons = carOther, PlayerButtons = playerButtons, HumanJoystick = joystick, SwipeArea = swipe,
             GetIn = getIn, GetOut = getOut, FirstAid = firstAid, PopUp = popUp,
+            Settings = settings,
             Hands = new TutorialHands(
                 HumanJoyStickHand: Hand(joystick), HumanCameraHand: lookHint, CarAccHand: Hand(accelerate), GetInCarHand: Hand(getIn),
                 GetOutCarHand: Hand(getOut), FirstAidHand: Hand(firstAid), LeveCompHand: Hand(levelCompleteButton),
@@ -226,6 +236,27 @@ public sealed class LevelInterface
             Label(card, "Subtitle", subtitle, 19f, Top, new Vector2(0, 84), new Vector2(width - 60, 50), color: UiPalette.TextDim);
         backdrop.SetActive(false);
         return backdrop;
+    }
+
+    /// <summary>Two small switches under the pause card's buttons: the speed unit, and whether impacts shake the camera.</summary>
+    private static void DrivingChoices(SceneObject panel, DrivingSettings settings)
+    {
+        var card = panel.GetChild(0);
+        string UnitText() => $"Speed in {settings.SpeedUnit.Label}";
+        string ShakeText() => settings.CameraShake ? "Camera shake on" : "Camera shake off";
+        var unit = Switch(card, "SpeedUnit", -77f, ControlCatalog.SpeedUnit, UnitText(), () => settings.SpeedUnit =
+            settings.SpeedUnit == SpeedUnit.KilometresPerHour ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour);
+        var shake = Switch(card, "CameraShake", 77f, ControlCatalog.CameraShake, ShakeText(), () => settings.CameraShake = !settings.CameraShake);
+        settings.Changed += () => (unit.Text, shake.Text) = (UnitText(), ShakeText());
+    }
+
+    private static TextLabel Switch(SceneObject card, string name, float x, ControlDefinition control, string text, Action flip)
+    {
+        var button = Button(card, name, text, Top, new Vector2(x, 150 + 5 * 74 + 8), new Vector2(146, 48), flip, control,
+            color: UiPalette.Panel);
+        var label = button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        label.FontSize = 15f;
+        return label;
     }
 
     /// <summary>A card's buttons stack downward under its title and subtitle.</summary>

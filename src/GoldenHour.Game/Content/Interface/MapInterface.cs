@@ -11,7 +11,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The level interface's map pieces: the GPS route drawn into the maps, the player's marker, the full-screen city map
-/// with its pan and zoom, the button that opens it, and the dashboard of a car with a gearbox.
+/// with its pan and zoom, the button that opens it, the dashboard of a car with a gearbox and the ambulance's
+/// speedometer.
 /// </summary>
 public static class MapInterface
 {
@@ -34,6 +35,8 @@ public static class MapInterface
             ControlCatalog.Map, icon: "marker", color: UiPalette.Panel);
 
         var (tachometer, vehicleUI) = Dashboard(hud);
+        gameUI.speedometer = Speedometer(hud);
+        gameUI.drivingSettings = ui.Settings;
         var (bigMap, view, picture) = BigMap(ui.Root, city, gameUI);
         gameUI.panels = new Panels { tachometer = tachometer, miniMap = ui.Minimap, bigMap = bigMap };
         gameUI.mapUI = new MapUI { playerIcon = new Template("PlayerIcon", PlayerIcon), bigMapView = view, mapPlane = picture };
@@ -62,33 +65,70 @@ public static class MapInterface
         return icon;
     }
 
-    /// <summary>A dial under the pause button: engine speed on the needle, the gear and the speed beside it, the boost below.</summary>
+    /// <summary>
+    /// A dial under the pause button: engine speed on the needle over its thousands, the gear and the speed with its
+    /// unit beside it, the boost below.
+    /// </summary>
     private static (SceneObject Group, VehicleUI Widgets) Dashboard(SceneObject hud)
     {
         var group = hud.CreateChild("Tachometer");
         group.AddComponent<RectTransform>().Anchor(TopRight, new Vector2(-22, 96), new Vector2(190, 236));
-        var dial = Panel(group, "Dial", Top, Vector2.Zero, new Vector2(190, 190), UiPalette.Panel, shape: ImageShape.Circle);
-        var rim = dial.CreateChild("Rim");
-        rim.AddComponent<RectTransform>().Stretch(6f);
-        rim.AddComponent(new Image { Shape = ImageShape.Ring, Color = UiPalette.Secondary, RaycastTarget = false });
-        var needle = dial.CreateChild("Needle");
-        needle.AddComponent<RectTransform>().Stretch(14f);
-        var needleImage = needle.AddComponent(new Image
-        {
-            Icon = "needle", Shape = ImageShape.Rectangle, Color = UiPalette.Accent, RaycastTarget = false, Rotation = -175f,
-        });
+        var (dial, needle) = Dial(group);
+        DialFace.Marks(dial, "Revs", GameUI.TachometerTop, 1000f, 5000f, rpm => rpm / 1000f);
+        Label(dial, "RevsTitle", "×1000 RPM", 10f, Center, new Vector2(0, -26), new Vector2(90, 14), color: UiPalette.TextDim, bold: true);
         // The needle never sweeps the quarter below three o'clock, so the read-outs sit there.
         var gear = Label(dial, "Gear", "N", 36f, Center, new Vector2(36, 16), new Vector2(56, 42), bold: true);
-        var speed = Label(dial, "Speed", "0", 26f, Center, new Vector2(30, 52), new Vector2(90, 30), bold: true);
-        Label(dial, "SpeedTitle", "SPEED", 11f, Center, new Vector2(30, 72), new Vector2(90, 14), color: UiPalette.TextDim, bold: true);
+        var (speed, unit) = SpeedReadout(dial);
 
         var boost = Panel(group, "Boost", Bottom, Vector2.Zero, new Vector2(190, 34), UiPalette.Panel, 17f);
         var bar = Panel(boost, "Bar", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(174, 18), UiPalette.Warning, 9f);
         var barImage = bar.RequireComponent<Image>();
         Label(boost, "Title", "BOOST", 12f, Center, Vector2.Zero, new Vector2(170, 18), bold: true);
         group.SetActive(false);
-        return (group, new VehicleUI { tachometerNeedle = needleImage, barShiftGUI = barImage, speedText = speed, gearText = gear });
+        return (group, new VehicleUI
+        {
+            tachometerNeedle = needle, barShiftGUI = barImage, speedText = speed, speedUnitText = unit, gearText = gear,
+        });
     }
+
+    /// <summary>The ambulance's speedometer, where a car with a gearbox shows its dashboard: numbered in km/h or in mph.</summary>
+    private static SpeedDial Speedometer(SceneObject hud)
+    {
+        var group = hud.CreateChild("Speedometer");
+        group.AddComponent<RectTransform>().Anchor(TopRight, new Vector2(-22, 96), new Vector2(190, 190));
+        var (dial, needle) = Dial(group);
+        var faces = new Dictionary<SpeedUnit, SceneObject>();
+        foreach (var unit in (ReadOnlySpan<SpeedUnit>)[SpeedUnit.KilometresPerHour, SpeedUnit.MilesPerHour])
+        {
+            faces[unit] = DialFace.Marks(dial, unit.Label, unit.DialTop, unit.DialStep, unit.DialTop, v => v);
+            faces[unit].SetActive(false);
+        }
+        var (speed, unitLabel) = SpeedReadout(dial);
+        speed.FontSize = 34f;
+        group.SetActive(false);
+        return new SpeedDial { Group = group, Needle = needle, Speed = speed, Unit = unitLabel, Faces = faces };
+    }
+
+    /// <summary>A round dial with a rim and a needle at nought.</summary>
+    private static (SceneObject Dial, Image Needle) Dial(SceneObject group)
+    {
+        var dial = Panel(group, "Dial", Top, Vector2.Zero, new Vector2(190, 190), UiPalette.Panel, shape: ImageShape.Circle);
+        var rim = dial.CreateChild("Rim");
+        rim.AddComponent<RectTransform>().Stretch(6f);
+        rim.AddComponent(new Image { Shape = ImageShape.Ring, Color = UiPalette.Secondary, RaycastTarget = false });
+        var needle = dial.CreateChild("Needle");
+        needle.AddComponent<RectTransform>().Stretch(14f);
+        var image = needle.AddComponent(new Image
+        {
+            Icon = "needle", Shape = ImageShape.Rectangle, Color = UiPalette.Accent, RaycastTarget = false, Rotation = DialFace.Nought,
+        });
+        return (dial, image);
+    }
+
+    /// <summary>The speed in figures and its unit under them, in the quarter the needle leaves free.</summary>
+    private static (TextLabel Speed, TextLabel Unit) SpeedReadout(SceneObject dial) =>
+        (Label(dial, "Speed", "0", 26f, Center, new Vector2(30, 52), new Vector2(90, 30), bold: true),
+         Label(dial, "SpeedUnit", "KM/H", 11f, Center, new Vector2(30, 72), new Vector2(90, 14), color: UiPalette.TextDim, bold: true));
 
     /// <summary>The full-screen city map: a picture from a camera high above, with its zoom and close buttons.</summary>
     private static (SceneObject Overlay, Camera View, MoveMap Picture) BigMap(SceneObject root, PlanRect city, GameUI gameUI)

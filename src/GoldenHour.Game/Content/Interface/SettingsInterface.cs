@@ -4,6 +4,7 @@ using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Vehicle.Ui;
 using static GoldenHour.Game.Content.MenuInterface;
 using static GoldenHour.Game.Content.UiFactory;
 
@@ -12,7 +13,7 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode and vertical
-/// sync), and the way to the controls.
+/// sync), the driving under it (the speed unit and the camera shake), and the way to the controls.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -49,6 +50,14 @@ internal static class SettingsInterface
         var vsyncOff = Choice(card, "Off", RightControls, 284f, 148f);
         var vsyncOn = Choice(card, "On", RightControls + 160f, 284f, 148f);
 
+        Heading(card, "DRIVING", RightColumn, 348f);
+        RowLabel(card, "Speed", RightColumn, 384f);
+        var kmh = Choice(card, "km/h", RightControls, 384f, 148f);
+        var mph = Choice(card, "mph", RightControls + 160f, 384f, 148f);
+        RowLabel(card, "Camera shake", RightColumn, 432f);
+        var shakeOn = Choice(card, "On", RightControls, 432f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 432f, 148f, "ShakeOff");
+
         Heading(card, "CONTROLS", LeftColumn, 368f);
         RowLabel(card, "Keys and pad", LeftColumn, 404f);
         var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
@@ -60,6 +69,7 @@ internal static class SettingsInterface
         {
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
+            Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);
@@ -111,7 +121,7 @@ internal static class SettingsInterface
         return strip.AddComponent(new Image { Color = color, CornerRadius = 4f, RaycastTarget = false });
     }
 
-    /// <summary>One option of a pair, lit while it is the one in force.</summary>
-    private static Button Choice(SceneObject card, string label, float x, float y, float width) =>
-        Button(card, label, label, TopLeft, new Vector2(x, y), new Vector2(width, RowHeight), () => { }, color: UiPalette.Secondary);
+    /// <summary>One option of a pair, lit while it is the one in force; named by its label unless it shares it with another.</summary>
+    private static Button Choice(SceneObject card, string label, float x, float y, float width, string? name = null) =>
+        Button(card, name ?? label, label, TopLeft, new Vector2(x, y), new Vector2(width, RowHeight), () => { }, color: UiPalette.Secondary);
 }

@@ -6,7 +6,9 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The box ambulance: 2.2 m wide, about 2.75 m tall to the light bar, 6.1 m bumper to bumper, standing on
-/// the origin and facing +Z. The cab sits in front of a taller patient module.
+/// the origin and facing +Z. The cab sits in front of a taller patient module; through its windscreen the steering
+/// wheel shows. The body is laid in small cells so that it can dent; the bumpers, doors and lamps are parts of their
+/// own that a crash pushes and twists.
 /// </summary>
 internal static class AmbulanceModel
 {
@@ -21,6 +23,10 @@ internal static class AmbulanceModel
     private const float ModuleFront = 0.9f, ModuleBack = -3f, ModuleTop = 2.55f;
     private const float CabNose = 2.35f, CabWaist = 1.2f, CabRoof = 2.15f, CabHalfWidth = 1.05f;
     private const float DoorBack = 0.95f, DoorHinge = 1.75f, DoorTop = 2.05f;
+    /// <summary>The largest cell of the body's surface: small enough for a dent to have a shape.</summary>
+    private const float BodyCell = 0.3f;
+    /// <summary>The driver's hands: at the wheel's hub, in front of the seat.</summary>
+    public static readonly Vector3 SteeringWheelHub = new(-0.5f, 1.42f, 1.9f);
 
     private static readonly Color Body = new(0.96f, 0.96f, 0.94f);
     private static readonly Color Stripe = new(0.86f, 0.14f, 0.12f);
@@ -31,7 +37,16 @@ internal static class AmbulanceModel
     public static SceneObject Build(Scene scene)
     {
         var root = scene.CreateObject("Ambulance");
-        MeshObjects.Attach(root, BodyGeometry(), MeshObjects.Painted("AmbulanceBody"), isStatic: false);
+        var body = new MeshBuilder().Subdivided(BodyCell, BodyGeometry);
+        MeshObjects.Attach(root, body, MeshObjects.Painted("AmbulanceBody"), isStatic: false);
+        var c = UpperCabCorners;
+        MeshObjects.Child(root, "Windscreen", Vector3.Zero, new MeshBuilder().Quad(c[3], c[2], c[6], c[7], Color.White),
+            new Material("Windscreen", Palette.Glass.WithAlpha(0.45f)), isStatic: false, castShadows: false);
+        var wheel = MeshObjects.Child(root, "SteeringWheel", SteeringWheelHub, SteeringWheel(), MeshObjects.Painted("SteeringWheel"),
+            isStatic: false);
+        wheel.Transform.LocalRotation = GameMath.Euler(55f, 0f, 0f);
+        Bumper(root, "BumperFront", new Vector3(0, 0.55f, 3.02f), new Vector3(2.16f, 0.26f, 0.16f));
+        Bumper(root, "BumperRear", new Vector3(0, 0.55f, ModuleBack - 0.06f), new Vector3(2.2f, 0.24f, 0.14f));
 
         Light(root, "RoofLightLeft", new Vector3(-0.45f, 2.69f, 0.7f), new Vector3(0.7f, 0.12f, 0.3f), new Color(1f, 0.12f, 0.1f));
         Light(root, "RoofLightRight", new Vector3(0.45f, 2.69f, 0.7f), new Vector3(0.7f, 0.12f, 0.3f), new Color(0.15f, 0.35f, 1f));
@@ -46,9 +61,9 @@ internal static class AmbulanceModel
         var brake = new MeshBuilder();
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
             brake.Box(new Vector3(x, 0, 0), new Vector3(0.18f, 0.5f, 0.05f), Color.White);
-        MeshObjects.Child(root, "BrakeLights", new Vector3(0, 1.0f, ModuleBack - 0.02f), brake, new Material("BrakeLights", new Color(0.62f, 0.05f, 0.05f)),
-            isStatic: false, castShadows: false);
-        var lit = MeshObjects.Child(root, "BrakeLightsOn", new Vector3(0, 1.0f, ModuleBack - 0.03f), brake,
+        var lenses = MeshObjects.Child(root, "BrakeLights", new Vector3(0, 1.0f, ModuleBack - 0.02f), brake,
+            new Material("BrakeLights", new Color(0.62f, 0.05f, 0.05f)), isStatic: false, castShadows: false);
+        var lit = MeshObjects.Child(lenses, "BrakeLightsOn", new Vector3(0, 0, -0.01f), brake,
             MeshObjects.Glowing("BrakeLightsOn", new Color(1f, 0.12f, 0.08f)), isStatic: false, castShadows: false);
         lit.SetActive(false);
 
@@ -68,29 +83,27 @@ internal static class AmbulanceModel
         return root;
     }
 
+    private static void Bumper(SceneObject root, string name, Vector3 position, Vector3 size) =>
+        MeshObjects.Child(root, name, position, new MeshBuilder().Box(Vector3.Zero, size, Trim), MeshObjects.Painted(name),
+            isStatic: false);
+
     private static void Light(SceneObject root, string name, Vector3 position, Vector3 size, Color color)
     {
         var geometry = new MeshBuilder().Box(Vector3.Zero, size, Color.White);
         MeshObjects.Child(root, name, position, geometry, MeshObjects.Glowing(name, color), isStatic: false, castShadows: false);
     }
 
-    private static MeshBuilder BodyGeometry()
+    private static void BodyGeometry(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         float moduleLength = ModuleFront - ModuleBack, moduleMid = (ModuleFront + ModuleBack) / 2f;
         float cabLength = CabNose - ModuleFront, cabMid = (CabNose + ModuleFront) / 2f;
 
         b.Box(new Vector3(0, 0.42f, 0), new Vector3(1.8f, 0.24f, 5.6f), Trim * 0.7f); // chassis between the wheels
         b.Box(new Vector3(0, (BodyBottom + ModuleTop) / 2f, moduleMid), new Vector3(2.2f, ModuleTop - BodyBottom, moduleLength), Body);
         b.Box(new Vector3(0, (BodyBottom + CabWaist) / 2f, cabMid), new Vector3(CabHalfWidth * 2f, CabWaist - BodyBottom, cabLength), Body);
-        // Upper cab: the front face leans back and is all windscreen.
-        float topDepth = DoorHinge + 0.05f - ModuleFront;
-        b.TaperedBox(new Vector3(0, CabWaist, cabMid), new Vector2(CabHalfWidth * 2f, cabLength), new Vector2(CabHalfWidth * 2f - 0.04f, topDepth),
-            CabRoof - CabWaist, new Vector2(0, ModuleFront + topDepth / 2f - cabMid), BoxFaceColors.Uniform(Body) with { Front = Palette.Glass });
+        UpperCab(b);
         b.TaperedBox(new Vector3(0, BodyBottom, 2.675f), new Vector2(2.1f, 0.65f), new Vector2(1.96f, 0.5f), 0.6f, new Vector2(0, -0.06f), Body); // bonnet
 
-        b.Box(new Vector3(0, 0.55f, 3.02f), new Vector3(2.16f, 0.26f, 0.16f), Trim); // bumpers
-        b.Box(new Vector3(0, 0.55f, ModuleBack - 0.06f), new Vector3(2.2f, 0.24f, 0.14f), Trim);
         b.Box(new Vector3(0, 0.86f, 2.99f), new Vector3(1.0f, 0.22f, 0.04f), Trim * 0.6f); // grille
         foreach (float z in (ReadOnlySpan<float>)[FrontAxle, RearAxle])
             b.Box(new Vector3(0, 0.56f, z), new Vector3(2.22f, 0.12f, 1.06f), Trim); // wheel-arch lips
@@ -116,6 +129,57 @@ internal static class AmbulanceModel
             b.Box(new Vector3(x * 1.02f, 0.78f, 2.98f), new Vector3(0.14f, 0.1f, 0.06f), Accent); // indicators
         }
         b.Box(new Vector3(0, 2.6f, 0.7f), new Vector3(1.72f, 0.08f, 0.36f), Trim); // light bar base
+    }
+
+    /// <summary>
+    /// The upper cab's corners: 0..3 round its base at the waist (clockwise from the back left, seen from above), 4..7
+    /// the same round the roof. Its front, the windscreen, leans back from the bonnet to the roof.
+    /// </summary>
+    private static readonly Vector3[] UpperCabCorners =
+    [
+        new(-CabHalfWidth, CabWaist, ModuleFront), new(CabHalfWidth, CabWaist, ModuleFront),
+        new(CabHalfWidth, CabWaist, CabNose), new(-CabHalfWidth, CabWaist, CabNose),
+        new(-CabHalfWidth + 0.02f, CabRoof, ModuleFront), new(CabHalfWidth - 0.02f, CabRoof, ModuleFront),
+        new(CabHalfWidth - 0.02f, CabRoof, DoorHinge + 0.05f), new(-CabHalfWidth + 0.02f, CabRoof, DoorHinge + 0.05f),
+    ];
+
+    /// <summary>
+    /// The upper cab as a shell with its windscreen open: the roof and sides, each also facing inwards, and the dashboard
+    /// under the screen with the steering column. The module's front closes it at the back.
+    /// </summary>
+    private static void UpperCab(MeshBuilder b)
+    {
+        var c = UpperCabCorners;
+        var inside = Trim * 1.4f;
+        b.Quad(c[7], c[6], c[5], c[4], Body); // roof
+        b.Quad(c[4], c[5], c[6], c[7], inside);
+        b.Quad(c[3], c[7], c[4], c[0], Body); // left side
+        b.Quad(c[0], c[4], c[7], c[3], inside);
+        b.Quad(c[1], c[5], c[6], c[2], Body); // right side
+        b.Quad(c[2], c[6], c[5], c[1], inside);
+        b.Box(new Vector3(0, CabWaist + 0.09f, 2.12f), new Vector3(CabHalfWidth * 2f - 0.1f, 0.18f, 0.4f), Trim); // dashboard
+        var column = new Vector3(SteeringWheelHub.X, CabWaist + 0.15f, 2.05f);
+        b.Cylinder(SteeringWheelHub + new Vector3(0, -0.03f, 0.04f), column, 0.035f, 6, Trim);
+    }
+
+    /// <summary>A rim of twelve segments round a hub with three spokes, in the wheel's own xy plane; it turns about its z.</summary>
+    private static MeshBuilder SteeringWheel()
+    {
+        const float rim = 0.19f;
+        var b = new MeshBuilder();
+        for (int i = 0; i < 12; i++)
+        {
+            float a = MathF.Tau * i / 12f;
+            b.Part(Matrix4x4.CreateRotationZ(-a) * Matrix4x4.CreateTranslation(MathF.Sin(a) * rim, MathF.Cos(a) * rim, 0f),
+                p => p.Box(Vector3.Zero, new Vector3(0.105f, 0.035f, 0.035f), Trim * 0.7f));
+        }
+        b.Cylinder(new Vector3(0, 0, -0.03f), new Vector3(0, 0, 0.02f), 0.05f, 8, Trim * 0.5f);
+        foreach (float a in (ReadOnlySpan<float>)[90f, 210f, 330f])
+        {
+            float r = a * GameMath.Deg2Rad;
+            b.Part(Matrix4x4.CreateRotationZ(-r) * Matrix4x4.CreateTranslation(MathF.Cos(r) * rim / 2f, -MathF.Sin(r) * rim / 2f, 0f),
+                p => p.Box(Vector3.Zero, new Vector3(rim, 0.03f, 0.015f), Trim * 0.8f));
+        }
         return b;
     }
 

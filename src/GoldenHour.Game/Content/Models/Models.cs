@@ -18,10 +18,11 @@ public static class Models
 
     /// <summary>
     /// The player's ambulance. Children: "RoofLightLeft" (red) and "RoofLightRight" (blue) glowing lights,
-    /// "Headlights", "BrakeLights" (dark lenses) with "BrakeLightsOn" (their glowing copy, hidden), "Siren", the wheels
-    /// "WheelFL", "WheelFR", "WheelRL", "WheelRR" (origins at the wheel centres, turning about local x),
-    /// "DoorLeft" (the driver's door, origin on its front hinge line, swinging about local y) and the rear
-    /// doors "RearDoorLeft"/"RearDoorRight" (hinged on their outer edges).
+    /// "Headlights", "BrakeLights" (dark lenses) with its child "BrakeLightsOn" (their glowing copy, hidden), "Siren",
+    /// "BumperFront" and "BumperRear", the wheels "WheelFL", "WheelFR", "WheelRL", "WheelRR" (origins at the wheel
+    /// centres, turning about local x), "DoorLeft" (the driver's door, origin on its front hinge line, swinging about
+    /// local y), the rear doors "RearDoorLeft"/"RearDoorRight" (hinged on their outer edges), the "Windscreen" and the
+    /// "SteeringWheel" behind it (turning about local z).
     /// </summary>
     public static SceneObject Ambulance(Scene scene) => AmbulanceModel.Build(scene);
 

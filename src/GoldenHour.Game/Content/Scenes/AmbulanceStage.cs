@@ -9,7 +9,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>The ambulance at its bay, with its body, viewpoints, map indicator and siren; and the car the player may take.</summary>
 internal static class AmbulanceStage
 {
-    public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren);
+    public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren,
+        SceneObject? Hatchback);
 
     public static Parts Build(LevelBuild level)
     {
@@ -20,6 +21,7 @@ internal static class AmbulanceStage
         car.AddComponent<Odometer>();
         AmbulancePhysics.Equip(car);
         AmbulanceNitro.Equip(car);
+        AmbulanceEffects.Equip(car);
         AmbulanceAudio.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         LevelScene.SetUpLayers(scene.Runtime.Physics);
@@ -34,9 +36,10 @@ internal static class AmbulanceStage
         if (level.FreeDrive) car.RequireComponent<CarComponents>().sitPoint.SceneObject.AddComponent<AudioListener>();
 
         // Not in the tutorial, whose every step is the ambulance's, nor in free drive, which starts at the wheel.
-        if (level.Level != 0 && !level.FreeDrive)
-            LevelBuild.Place(ParkedCar.Build(scene, CarKind.Hatchback, Models.CarPaints[2]), level.Layout.Site(CitySite.ParkedCar));
-        return new Parts(car, body, indicator, siren);
+        var hatchback = level.Level != 0 && !level.FreeDrive
+            ? LevelBuild.Place(ParkedCar.Build(scene, CarKind.Hatchback, Models.CarPaints[2]), level.Layout.Site(CitySite.ParkedCar))
+            : null;
+        return new Parts(car, body, indicator, siren, hatchback);
     }
 
     /// <summary>A fixed viewpoint riding on the vehicle, tipped down by <paramref name="pitch"/> degrees.</summary>

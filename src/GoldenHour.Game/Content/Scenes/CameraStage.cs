@@ -8,7 +8,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The level's cameras: the one that follows the player on foot, the one the cutscenes drive, the one that shows the
-/// ambulance at the hospital when the level is complete, the minimap's, and the chase camera while driving.
+/// ambulance at the hospital when the level is complete, the minimap's, and the chase camera while driving, which hard
+/// impacts of the car it follows shake.
 /// </summary>
 internal static class CameraStage
 {
@@ -64,12 +65,16 @@ internal static class CameraStage
         var ui = level.Ui;
         var (car, body) = (level.Ambulance.Car, level.Ambulance.Body);
         var view = body.Components.cameraViewSetting;
-        return Camera(level.Scene, "VehicleCamera", enabled: false).SceneObject.AddComponent(new VehicleCamera
+        var chase = Camera(level.Scene, "VehicleCamera", enabled: false).SceneObject.AddComponent(new VehicleCamera
         {
             Enabled = false, target = body.CameraAnchor, CamFollow = body.CameraAnchor, distance = view.distance, height = view.height,
             Angle = view.Angle, CarScript = car, CarButtons = ui.CarButtons, CarOtherButtons = ui.CarOtherButtons, Timer = ui.Clock,
-            lineOfSightMask = LevelScene.SceneryLayers, cameraSwitchView = view.cameraViews,
+            lineOfSightMask = LevelScene.SceneryLayers, cameraSwitchView = view.cameraViews, ShakeOnImpacts = ui.Settings.CameraShake,
         });
+        ui.Settings.Changed += () => chase.ShakeOnImpacts = ui.Settings.CameraShake;
+        car.AddComponent(new ImpactShake { Camera = chase });
+        level.Ambulance.Hatchback?.AddComponent(new ImpactShake { Camera = chase });
+        return chase;
     }
 
     private static Camera Camera(Scene scene, string name, bool enabled) =>

@@ -6,7 +6,7 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The level's first stage: the sun, the city with its colliders and its edge, the road network, the navigation mesh and
-/// the tyre marks that every vehicle on it leaves.
+/// the tyre marks that every vehicle on it leaves, by the ground for the vehicles that mark by it.
 /// </summary>
 internal static class CityStage
 {
@@ -23,7 +23,8 @@ internal static class CityStage
         yield return () =>
         {
             level.City = root.RequireComponent<City>();
-            CityColliders.Build(root, level.City);
+            var colliders = CityColliders.Build(root, level.City);
+            SurfaceEffects.Add(scene, colliders.RequireComponent<Brisk.GroundMaterialManager>());
             root.AddComponent<CityWall>();
             root.AddComponent<FallRescue>();
             RoadNetworkBuilder.Build(scene, level.Layout);

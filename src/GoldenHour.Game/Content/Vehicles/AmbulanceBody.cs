@@ -48,7 +48,7 @@ public static class AmbulanceBody
             roofLights[i].AddComponent(new LightFlicker { lit = roofLights[i].RequireComponent<MeshRenderer>(), flickerRate = 0.18f + i * 0.05f });
         var things = car.AddComponent(new CarThings
         {
-            carLights = new CarLights([car.FindChild("BrakeLightsOn")!], roofLights),
+            carLights = new CarLights([car.FindChild("BrakeLights/BrakeLightsOn")!], roofLights),
             Car = car,
             CarCam = anchor,
             carSounds = DriverDoor.Sounds(car),

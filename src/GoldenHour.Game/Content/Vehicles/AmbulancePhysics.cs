@@ -2,18 +2,25 @@ using System.Numerics;
 using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// Makes the ambulance model drivable: a box body, a wheel physics object above each of the model's wheels,
-/// the vehicle controller tuned as an ambulance, and the input adapter, left off until the player drives.
+/// the vehicle controller tuned as an ambulance, and the input adapter, left off until the player drives. The body
+/// collides as the hull of a box mesh laid in cells, whose corners and edges can be dented.
 /// </summary>
 public static class AmbulancePhysics
 {
+    /// <summary>The largest cell of the collision box: a dent at a corner or along an edge changes the hull there.</summary>
+    private const float CollisionCell = 0.7f;
+
     public static VehicleController Equip(SceneObject car)
     {
-        car.AddComponent(new BoxCollider { Center = AmbulanceTuning.BodyCenter, Size = AmbulanceTuning.BodySize });
+        var hull = new MeshBuilder().Subdivided(CollisionCell,
+            b => b.Box(AmbulanceTuning.BodyCenter, AmbulanceTuning.BodySize, Color.White));
+        car.AddComponent(new MeshCollider { Mesh = hull.ToMesh("AmbulanceHull"), Convex = true });
         AmbulanceTuning.Apply(car.AddComponent<RigidBody>());
         var vehicle = car.AddComponent<VehicleController>();
         vehicle.wheels =

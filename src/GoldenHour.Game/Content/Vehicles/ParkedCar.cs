@@ -7,17 +7,22 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// A car parked at the kerb, switched off and unlocked: the player may get in by its driver's door, drive it on its
 /// own drivetrain (the dashboard shows while they do) and leave it wherever they like. Nobody else drives it, and
-/// the despawner never clears it away.
+/// the despawner never clears it away. Like the ambulance it marks the ground by what it is, and raises smoke or dust
+/// from it; its tyres keep the sounds of their drivetrain.
 /// </summary>
 public static class ParkedCar
 {
+    /// <summary>Where each wheel's skid and rolling sounds play, with no smoke of its own: the ground's is raised instead.</summary>
+    private static readonly Template TyreSounds = new("TyreSounds", scene => scene.CreateObject("TyreSounds"));
+
     public static SceneObject Build(Scene scene, CarKind kind, Color paint)
     {
         var shape = CarShape.Of(kind);
         var car = Models.Car(scene, kind, paint);
         car.Name = "ParkedCar";
         car.Tag = "Vehicle";
-        TrafficCarPhysics.Equip(car, kind);
+        TrafficCarPhysics.Equip(car, kind).carParticles.brakeParticleTemplate = TyreSounds;
+        car.AddComponent(AmbulanceEffects.Tyres(CarShape.TyreWidth));
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         car.RequireComponent<AIVehicle>().vehicleStatus = VehicleStatus.EmptyOff;
 

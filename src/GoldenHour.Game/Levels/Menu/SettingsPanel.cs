@@ -2,13 +2,14 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Profile;
+using GoldenHour.Game.Vehicle.Ui;
 
 namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync and the way to the controls. Each change is applied and kept at once; the chosen option of each pair
-/// is lit.
+/// vertical sync, the driving (the speed unit and the camera shake) and the way to the controls. Each change is applied
+/// and kept at once; the chosen option of each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -24,6 +25,11 @@ public sealed class SettingsPanel : Component
     public required Button Fullscreen { get; init; }
     public required Button VSyncOff { get; init; }
     public required Button VSyncOn { get; init; }
+    public required DrivingSettings Driving { get; init; }
+    public required Button KilometresPerHour { get; init; }
+    public required Button MilesPerHour { get; init; }
+    public required Button ShakeOn { get; init; }
+    public required Button ShakeOff { get; init; }
     public required (Color On, Color Off) ChoiceColors { get; init; }
 
     private PlayerSettings settings = null!;
@@ -40,6 +46,10 @@ public sealed class SettingsPanel : Component
         Choose(Fullscreen, () => settings.Fullscreen = true);
         Choose(VSyncOff, () => settings.VSync = false);
         Choose(VSyncOn, () => settings.VSync = true);
+        Choose(KilometresPerHour, () => Driving.SpeedUnit = SpeedUnit.KilometresPerHour);
+        Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
+        Choose(ShakeOn, () => Driving.CameraShake = true);
+        Choose(ShakeOff, () => Driving.CameraShake = false);
     }
 
     /// <summary>Looked at every frame: F11 or the menu's quality bar may change what is lit.</summary>
@@ -52,6 +62,10 @@ public sealed class SettingsPanel : Component
         Light(Fullscreen, settings.Fullscreen);
         Light(VSyncOff, !settings.VSync);
         Light(VSyncOn, settings.VSync);
+        Light(KilometresPerHour, Driving.SpeedUnit == SpeedUnit.KilometresPerHour);
+        Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
+        Light(ShakeOn, Driving.CameraShake);
+        Light(ShakeOff, !Driving.CameraShake);
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;
         shownQuality = (Runtime.Quality.Level, settings.AutoQuality);
         string level = QualityLevel.Presets[Runtime.Quality.Level].Name;

@@ -14,7 +14,8 @@ namespace GoldenHour.Game.Vehicle.Drivetrain;
 /// </summary>
 public sealed class VehicleControl : Component
 {
-    private const float SpeedFactor = 2.7f;
+    /// <summary>The drivetrain's speeds are body speeds (m/s) times this.</summary>
+    public const float SpeedFactor = 2.7f;
     private const float RedLine = 5500f;
     private const float RollingBrake = 1000f;
     private const float LimiterBrake = 2000f;

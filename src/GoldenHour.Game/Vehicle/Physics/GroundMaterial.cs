@@ -1,5 +1,4 @@
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Rendering;
 
 namespace Brisk;
 
@@ -9,7 +8,7 @@ public sealed class GroundMaterial
     public PhysicsMaterial? physicMaterial;
     public float grip = 1f;
     public float drag = 0.1f;
-    public LineRenderer? marksRenderer;
-    public ParticleEmitter? particleEmitter;
+    public TireMarksRenderer? marksRenderer;
+    public TireParticleEmitter? particleEmitter;
     public SurfaceType surfaceType = SurfaceType.Hard;
 }

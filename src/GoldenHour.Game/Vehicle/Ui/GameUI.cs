@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Traffic;
@@ -9,7 +10,8 @@ namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
 /// The game screen's map and dashboard: keeps the player's marker on whoever the player controls, opens, zooms and
-/// closes the big map, and while the player drives a car with a gearbox shows its engine speed, gear, speed and boost.
+/// closes the big map, while the player drives a car with a gearbox shows its engine speed, gear, speed and boost, and
+/// while they drive the ambulance its speedometer. Speeds are in the unit the player chose.
 /// </summary>
 public sealed class GameUI : Component
 {
@@ -19,12 +21,16 @@ public sealed class GameUI : Component
     private const float WheelZoom = 25f;
     /// <summary>The marker floats this high over what it marks: above trees and lamp posts, under the map cameras.</summary>
     private const float MarkerLift = 30f;
+    /// <summary>The engine speed at the end of the tachometer's sweep.</summary>
+    public const float TachometerTop = 5300f;
 
     public static SceneObject? instPlayerIcon;
 
     public Panels panels = new();
     public MapUI mapUI = new();
     public VehicleUI vehicleUI = new();
+    public SpeedDial speedometer = null!;
+    public DrivingSettings drivingSettings = null!;
 
     private Transform player = null!;
     private int gearst;
@@ -60,6 +66,15 @@ public sealed class GameUI : Component
         ShowMiniMapUI();
         if (DrivesGearbox()) ShowVehicleUI();
         else panels.tachometer.SetActive(false);
+        if (DrivenAmbulance() is { } ambulance) ShowSpeedometer(ambulance);
+        else speedometer.Group.SetActive(false);
+    }
+
+    /// <summary>Shows the speedometer with the ambulance's speed.</summary>
+    public void ShowSpeedometer(VehicleController ambulance)
+    {
+        if (!speedometer.Group.ActiveSelf) speedometer.Group.SetActive(true);
+        speedometer.Show(ambulance.speed, drivingSettings.SpeedUnit);
     }
 
     /// <summary>Refreshes the dashboard from the followed car's drivetrain.</summary>
@@ -69,7 +84,9 @@ public sealed class GameUI : Component
         if (!panels.tachometer.ActiveSelf) panels.tachometer.SetActive(true);
         var car = AIVehicleComponent;
         gearst = car.currentGear;
-        vehicleUI.speedText.Text = ((int)car.vehicleSpeed).ToString(CultureInfo.InvariantCulture);
+        var unit = drivingSettings.SpeedUnit;
+        vehicleUI.speedText.Text = ((int)unit.Of(car.vehicleSpeed / VehicleControl.SpeedFactor)).ToString(CultureInfo.InvariantCulture);
+        vehicleUI.speedUnitText.Text = unit.Label.ToUpperInvariant();
         var gear = vehicleUI.gearText;
         string number = gearst.ToString(CultureInfo.InvariantCulture);
         (gear.Text, gear.Color) = car.automaticGear
@@ -119,6 +136,10 @@ public sealed class GameUI : Component
 
     /// <summary>Zooms the big map out by <paramref name="value"/> metres of half-height (in when negative).</summary>
     public void MapSize(float value) => mapUI.bigMapView.OrthographicSize += value;
+
+    /// <summary>The ambulance while the chase camera follows it.</summary>
+    private static VehicleController? DrivenAmbulance() =>
+        Cameras.vehicleCamera is { Enabled: true } chase ? chase.target.SceneObject.GetComponentInParent<VehicleController>() : null;
 
     /// <summary>Whether the player drives a car with its own gearbox (the ambulance has none to show).</summary>
     private static bool DrivesGearbox()

@@ -14,6 +14,10 @@ public class GameUITests
     private static Vector2 Center(SceneObject element, Runtime runtime) =>
         element.RequireComponent<RectTransform>().ScreenRect(runtime.Ui.ScreenSize).Center;
 
+    /// <summary>A drivetrain's speed (body speed × 2.7) in whole km/h, as the dashboard shows it.</summary>
+    private static string Kmh(float drivetrainSpeed) =>
+        ((int)(drivetrainSpeed / 2.7f * 3.6f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     [Theory]
     // automatic, neutral, gear, speed, rpm, boost → gear text, colour, needle, bar
     [InlineData(true, false, 3, 40f, 0f, 100f, "3", "good", -175f, 1f)]
@@ -38,7 +42,8 @@ public class GameUITests
         Assert.Equal(colour switch { "good" => UiPalette.Good, "accent" => UiPalette.Accent, _ => UiPalette.Text }, dash.gearText.Color);
         Assert.Equal(needle, dash.tachometerNeedle.Rotation, 0.001f);
         Assert.Equal(bar, dash.barShiftGUI.FillAmount, 0.001f);
-        Assert.Equal(((int)speed).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.speedText.Text);
+        Assert.Equal(Kmh(speed), dash.speedText.Text);
+        Assert.Equal("KM/H", dash.speedUnitText.Text);
     }
 
     [Fact]
@@ -53,7 +58,7 @@ public class GameUITests
         {
             rig.Frames();
             Assert.True(rig.Ui.panels.tachometer.ActiveSelf);
-            Assert.Equal(((int)car.vehicleSpeed).ToString(System.Globalization.CultureInfo.InvariantCulture), dash.speedText.Text);
+            Assert.Equal(Kmh(car.vehicleSpeed), dash.speedText.Text);
             Assert.Equal(Math.Clamp(car.motorRPM / 20f - 175f, -180f, 90f), dash.tachometerNeedle.Rotation);
         }
         Assert.True(car.vehicleSpeed > 30f);
