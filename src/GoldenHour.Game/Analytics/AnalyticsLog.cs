@@ -7,7 +7,8 @@ namespace GoldenHour.Game.Analytics;
 
 /// <summary>
 /// The game's analytics service: each event is one line of a file on this machine, and nothing is sent anywhere. Events
-/// are fire-and-forget; a file that cannot be written is said once, and its events are let go. Kept across scene loads.
+/// are fire-and-forget; a file that cannot be written is said once, and the events it misses are let go. Its folder is the
+/// log's, which the session has made. Kept across scene loads.
 /// </summary>
 public sealed class AnalyticsLog : Component
 {
@@ -29,12 +30,11 @@ public sealed class AnalyticsLog : Component
         string line = new AnalyticsEvent(WallClock.GetUtcNow(), eventName, levelName, values).ToJson();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             AppendOnlyFile.AppendLine(FilePath, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failed) Runtime.Log.Warning($"cannot write the analytics file {FilePath} ({e.Message}); its events are let go");
+            if (!failed) Runtime.Log.Warning($"cannot write the analytics file {FilePath} ({e.Message}); the events it misses are let go");
             failed = true;
         }
     }

@@ -1,0 +1,120 @@
+using GoldenHour.Engine;
+using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Ads;
+using GoldenHour.Game.Content;
+
+namespace GoldenHour.Game.Tests.Ads;
+
+/// <summary>The ad test screen's buttons and switches, each pressed as the player would press it.</summary>
+[Collection(GameStatics.Name)]
+public sealed class AdTestScreenTests : IDisposable
+{
+    private readonly List<string> log = [];
+    private readonly Runtime runtime;
+    private readonly AdsManager ads;
+
+    public AdTestScreenTests()
+    {
+        runtime = TestRuntime.Create(log);
+        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        runtime.Scenes.Load(GameInstaller.SplashScene);
+        runtime.Step();
+        ads = AdsManager.instance!;
+        ads.debugLogEnable = true;
+        runtime.Scenes.Load(GameInstaller.AdTestScene);
+        runtime.Step(2);
+        log.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (AdsManager.instance == ads) AdsManager.instance = null;
+        runtime.Dispose();
+    }
+
+    private void Press(string control)
+    {
+        runtime.Ui.Press(runtime.Ui.FindControl(control) ?? throw new InvalidOperationException($"no {control} on screen"));
+        runtime.Step();
+    }
+
+    public static TheoryData<string, string> Buttons => new()
+    {
+        { "ShowInterstitial", "ShowInterstitial_Admob At Adsmanager" },
+        { "ShowApplovin", "ShowAppLovin Interstitial At Adsmanager" },
+        { "ShowChartBoost", "ShowChartBoost At Adsmanager" },
+        { "ShowNimbusAd", "Show Nimbus Ad At Adsmanager" },
+        { "showfbinterstitial", "ShowInterstitial_FB At Adsmanager" },
+        { "ShowRewardeAd", "ShowAdmob_RewardAd At Adsmanager" },
+        { "ShowApplovinRewardeAd", "ShowAppLovin Rewarded Video At Adsmanager" },
+        { "ShowNimbusRewardeAd", "ShowNimbus_RewardAd At Adsmanager" },
+        { "ShowFB_RewardedVideo", "Show_FB_RewardedVideo At Adsmanager" },
+        { "ShowBanner", "ShowBanner(0.5)" },
+        { "HideBanner", "HideBanner At Adsmanager" },
+        { "ShowAdmobBanner", "ShowAdmob_Banner At Adsmanager" },
+        { "ShowFBBanner", "Loading Banner At Adsmanager" },
+        { "ShowNimbusBanner", "Show_Nimbus_BannerWhenReady At Adsmanager" },
+        { "shownativead", "ShowNativeAd_Admob(True)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_button_calls_its_ad_operation(string button, string said)
+    {
+        Press(button);
+
+        Assert.Equal($"Debug: {said}", Assert.Single(log));
+    }
+
+    [Theory]
+    [InlineData("OnAdmobToggle")]
+    [InlineData("OnNimbusToggle")]
+    [InlineData("OnApplovinToggle")]
+    [InlineData("OnChartboostToggle")]
+    [InlineData("OnFacebookToggle")]
+    public void Each_switch_turns_its_network_off_and_on_again_and_shows_it(string toggle)
+    {
+        bool[] Switches() =>
+        [
+            ads.Enable_AdmobAdNetwork, ads.Enable_NimbusAdNetwork, ads.Enable_ApplovinAdNetwork, ads.Enable_ChartboostAdNetwork,
+            ads.Enable_FaceBookAdNetwork,
+        ];
+        string Shown() => runtime.Ui.FindControl(toggle)!.FindChild("State")!.RequireComponent<TextLabel>().Text;
+        Assert.Equal("On", Shown());
+
+        Press(toggle);
+        Assert.Single(Switches(), on => !on);
+        Assert.Equal("Off", Shown());
+        Press(toggle);
+
+        Assert.All(Switches(), Assert.True);
+        Assert.Equal("On", Shown());
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void The_scene_buttons_go_by_build_order_and_past_the_last_nothing_loads()
+    {
+        Press("NextScene");
+        runtime.Step();
+        Assert.Equal(GameInstaller.AdTestScene, runtime.Scene().BuildIndex);
+
+        Press("PrevScene");
+        runtime.Step();
+        Assert.Equal(GameInstaller.AdTestScene - 1, runtime.Scene().BuildIndex);
+    }
+
+    [Fact]
+    public void Before_the_first_scene_nothing_loads()
+    {
+        runtime.Scenes.Load(GameInstaller.SplashScene);
+        runtime.Step();
+        var tests = runtime.Scene().CreateObject("AdTest").AddComponent<AdsButtoncalling>();
+
+        tests.PrevScene();
+        runtime.Step();
+
+        Assert.Equal(GameInstaller.SplashScene, runtime.Scene().BuildIndex);
+        Assert.DoesNotContain(log, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
+}
