@@ -1,4 +1,5 @@
 using GoldenHour.Engine;
+using GoldenHour.Game.Ads;
 using GoldenHour.Game.Analytics;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
@@ -40,11 +41,25 @@ public static class GameInstaller
         BindingStore.Load(runtime);
         var links = GameLinks.Of(source);
         runtime.Links.AllowDocument(source.Shipped(GameLinks.PrivacyPolicyFile));
-        runtime.Scenes.Register(SplashScene, "splash", scene => FrontScenes.BuildSplash(scene, links));
+        runtime.Templates.Register(new Template(AdsManager.TemplateName, scene => AdsManagerObject(scene, links)));
+        AdsManager.UseResourcesOf(runtime);
+        runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", scene => FrontScenes.BuildMenu(scene, content));
         runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));
         runtime.Scenes.RegisterInSteps(FreeDriveScene, "freedrive", scene => Content.LevelScene.Build(scene, content, freeDriveControls));
         runtime.Scenes.Register(AdTestScene, "adtest", AdTestInterface.Build);
         return content;
+    }
+
+    /// <summary>The "Adsmanager" template: the ad manager with the game's links, writing what it does to the log, a local file.</summary>
+    private static SceneObject AdsManagerObject(Scene scene, GameLinks links)
+    {
+        var root = scene.CreateObject(AdsManager.TemplateName);
+        root.AddComponent(new AdsManager
+        {
+            debugLogEnable = true,
+            rateUsLink_Android = links.RateUs, moreAppsLink_Android = links.MoreGames, PrivacyPloicyURL_Android = links.PrivacyPolicy,
+        });
+        return root;
     }
 }

@@ -32,6 +32,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Performance", "CA1822", Scope = "type", Target = "~T:GoldenHour.Game.Ads.AdsButtoncalling", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Ads.AdsManager", Justification = "documented shape")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "type", Target = "~T:GoldenHour.Game.Ads.AdsManager", Justification = "documented shape")]
+[assembly: SuppressMessage("Naming", "CA1708", Scope = "type", Target = "~T:GoldenHour.Game.Ads.AdsManager", Justification = "documented shape")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "type", Target = "~T:GoldenHour.Game.Ads.AdsManager", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.CarComponents", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.CarExpolsion", Justification = "documented shape")]

@@ -8,6 +8,9 @@ namespace GoldenHour.Game.Ads;
 /// </summary>
 public sealed class AdsButtoncalling : Component
 {
+    /// <summary>Opened straight from the command line, the screen makes the ad manager at once, so that its switches show.</summary>
+    protected override void OnStart() => _ = AdsManager.instance;
+
     public void shownativead() => AdsManager.instance?.ShowNativeAd_Admob(true);
 
     public void HideBanner() => AdsManager.instance?.HideBanner();

@@ -6,10 +6,6 @@ namespace GoldenHour.Game.Ads;
 // The services beside the ads: the two level events for analytics, the review prompt, and the outside links.
 public sealed partial class AdsManager
 {
-    public string rateUsLink_Android = "";
-    public string moreAppsLink_Android = "";
-    public string PrivacyPloicyURL_Android = "";
-
     /// <summary>Posts the level-start event with the player-facing level number, whatever the switches and the consent say.</summary>
     public void NimbusAnalytics_levelStart(int levelnum) => PostLevelEvent(AnalyticsLog.LevelStart, levelnum);
 

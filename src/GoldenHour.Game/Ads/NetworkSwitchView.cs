@@ -6,7 +6,8 @@ namespace GoldenHour.Game.Ads;
 
 /// <summary>
 /// A network's switch on the ad test screen, drawn from the ad manager's own switch every frame rather than from clicks,
-/// so that it shows what the next ad call will find.
+/// so that it shows what the next ad call will find. It reads the registered manager, not the accessor, which would log
+/// every frame.
 /// </summary>
 public sealed class NetworkSwitchView : Component
 {
@@ -20,7 +21,7 @@ public sealed class NetworkSwitchView : Component
 
     protected override void LateTick()
     {
-        bool on = AdsManager.instance is { } ads && IsOn(ads);
+        bool on = AdsManager.Instance is { } ads && IsOn(ads);
         Track.Color = on ? Colors.On : Colors.Off;
         Knob.AnchoredPosition = new Vector2(on ? Travel : -Travel, 0);
         State.Text = on ? "On" : "Off";

@@ -19,8 +19,7 @@ public sealed class AdTestScreenTests : IDisposable
         GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
         runtime.Scenes.Load(GameInstaller.SplashScene);
         runtime.Step();
-        ads = AdsManager.instance!;
-        ads.debugLogEnable = true;
+        ads = AdsManager.instance;
         runtime.Scenes.Load(GameInstaller.AdTestScene);
         runtime.Step(2);
         log.Clear();
@@ -28,7 +27,7 @@ public sealed class AdTestScreenTests : IDisposable
 
     public void Dispose()
     {
-        if (AdsManager.instance == ads) AdsManager.instance = null;
+        if (AdsManager.Instance == ads) AdsManager.Instance = null;
         runtime.Dispose();
     }
 
@@ -49,7 +48,7 @@ public sealed class AdTestScreenTests : IDisposable
         { "ShowApplovinRewardeAd", "ShowAppLovin Rewarded Video At Adsmanager" },
         { "ShowNimbusRewardeAd", "ShowNimbus_RewardAd At Adsmanager" },
         { "ShowFB_RewardedVideo", "Show_FB_RewardedVideo At Adsmanager" },
-        { "ShowBanner", "ShowBanner(0.5)" },
+        { "ShowBanner", "ShowBanner At Adsmanager" },
         { "HideBanner", "HideBanner At Adsmanager" },
         { "ShowAdmobBanner", "ShowAdmob_Banner At Adsmanager" },
         { "ShowFBBanner", "Loading Banner At Adsmanager" },
@@ -62,17 +61,35 @@ public sealed class AdTestScreenTests : IDisposable
     public void Each_button_calls_its_ad_operation(string button, string said)
     {
         Press(button);
+        // The banner comes half a second after the press.
+        runtime.Step(seconds: 0.6);
 
-        Assert.Equal($"Debug: {said}", Assert.Single(log));
+        Assert.Contains($"Debug: {said}", log);
+    }
+
+    [Fact]
+    public void Opened_straight_from_the_command_line_the_screen_makes_the_ad_manager_and_shows_its_switches()
+    {
+        using var fresh = TestRuntime.Create(log);
+        GameInstaller.Install(fresh, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        fresh.Scenes.Load(GameInstaller.AdTestScene);
+        fresh.Step(2);
+
+        Assert.Same(fresh, AdsManager.Instance?.Runtime);
+        Assert.Equal("On", fresh.Ui.FindControl("OnNimbusToggle")!.FindChild("State")!.RequireComponent<TextLabel>().Text);
+        log.Clear();
+        fresh.Ui.Press(fresh.Ui.FindControl("ShowChartBoost")!);
+        fresh.Step();
+        Assert.Contains("Debug: ShowChartBoost At Adsmanager", log);
     }
 
     [Theory]
-    [InlineData("OnAdmobToggle")]
-    [InlineData("OnNimbusToggle")]
-    [InlineData("OnApplovinToggle")]
-    [InlineData("OnChartboostToggle")]
-    [InlineData("OnFacebookToggle")]
-    public void Each_switch_turns_its_network_off_and_on_again_and_shows_it(string toggle)
+    [InlineData("OnAdmobToggle", "ShowInterstitial", "ShowInterstitial_Admob At Adsmanager")]
+    [InlineData("OnNimbusToggle", "ShowNimbusAd", "Show Nimbus Ad At Adsmanager")]
+    [InlineData("OnApplovinToggle", "ShowApplovin", "ShowAppLovin Interstitial At Adsmanager")]
+    [InlineData("OnChartboostToggle", "ShowChartBoost", "ShowChartBoost At Adsmanager")]
+    [InlineData("OnFacebookToggle", "showfbinterstitial", "ShowInterstitial_FB At Adsmanager")]
+    public void Each_switch_turns_its_network_off_for_the_calls_after_it_and_on_again_and_shows_it(string toggle, string show, string said)
     {
         bool[] Switches() =>
         [
@@ -85,11 +102,15 @@ public sealed class AdTestScreenTests : IDisposable
         Press(toggle);
         Assert.Single(Switches(), on => !on);
         Assert.Equal("Off", Shown());
+        // Nothing loaded or released, and the network's own call does nothing now: the accessor's line is all there is.
+        Press(show);
+        Assert.All(log, line => Assert.Equal("Debug: instance not created********", line));
         Press(toggle);
 
         Assert.All(Switches(), Assert.True);
         Assert.Equal("On", Shown());
-        Assert.Empty(log);
+        Press(show);
+        Assert.Contains($"Debug: {said}", log);
     }
 
     [Fact]

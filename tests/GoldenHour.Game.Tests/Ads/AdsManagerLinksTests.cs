@@ -20,13 +20,13 @@ public sealed class AdsManagerLinksTests : IDisposable
         GameInstaller.Install(runtime, new ContentSource(Shipped));
         runtime.Scenes.Load(GameInstaller.SplashScene);
         runtime.Step();
-        ads = AdsManager.instance!;
+        ads = AdsManager.instance;
         log.Clear();
     }
 
     public void Dispose()
     {
-        if (AdsManager.instance == ads) AdsManager.instance = null;
+        if (AdsManager.Instance == ads) AdsManager.Instance = null;
         runtime.Dispose();
     }
 

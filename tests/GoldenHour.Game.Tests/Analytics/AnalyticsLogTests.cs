@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Analytics;
+using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Analytics;
 
@@ -18,12 +19,14 @@ public sealed class AnalyticsLogTests : IDisposable
     {
         runtime = TestRuntime.Create(log);
         runtime.Scene().CreateObject("Analytics").AddComponent(new AnalyticsLog { FilePath = FilePath, WallClock = new FixedClock(Noon) });
-        ads = runtime.Scene().CreateObject("Adsmanager").AddComponent<AdsManager>();
+        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        ads = AdsManager.instance;
+        log.Clear();
     }
 
     public void Dispose()
     {
-        if (AdsManager.instance == ads) AdsManager.instance = null;
+        if (AdsManager.Instance == ads) AdsManager.Instance = null;
         runtime.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -19,12 +19,14 @@ public sealed class InAppReviewTests : IDisposable
     {
         runtime = TestRuntime.Create(log);
         runtime.Input.Device = input;
-        ads = runtime.Scene().CreateObject("Adsmanager").AddComponent<AdsManager>();
+        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        ads = AdsManager.instance;
+        log.Clear();
     }
 
     public void Dispose()
     {
-        if (AdsManager.instance == ads) AdsManager.instance = null;
+        if (AdsManager.Instance == ads) AdsManager.Instance = null;
         runtime.Dispose();
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Levels;
-using GoldenHour.Game.Links;
 using static GoldenHour.Game.Content.UiFactory;
 
 namespace GoldenHour.Game.Content;
@@ -10,14 +9,9 @@ namespace GoldenHour.Game.Content;
 /// <summary>The splash and the menu: the title over the city at sunset, which moves on to the menu.</summary>
 public static class FrontScenes
 {
-    public static void BuildSplash(Scene scene, GameLinks links)
+    public static void BuildSplash(Scene scene)
     {
-        var ads = scene.CreateObject("Adsmanager");
-        ads.AddComponent(new AdsManager
-        {
-            rateUsLink_Android = links.RateUs, moreAppsLink_Android = links.MoreGames, PrivacyPloicyURL_Android = links.PrivacyPolicy,
-        });
-        scene.Runtime.Scenes.KeepAcrossLoads(ads);
+        scene.Instantiate(scene.Runtime.Templates.Load(AdsManager.TemplateName)!, Vector3.Zero, Quaternion.Identity);
         var root = Canvas(scene, "Interface");
         MenuBackdrop.Build(root);
         Label(root, "Title", "GOLDEN HOUR", 84f, Center, new Vector2(0, -150), new Vector2(1000, 100), bold: true);
