@@ -9,27 +9,20 @@ namespace GoldenHour.Game.Tests.Ads;
 [Collection(GameStatics.Name)]
 public sealed class AdTestScreenTests : IDisposable
 {
-    private readonly List<string> log = [];
+    private readonly InstalledGame game = new();
+    private readonly List<string> log;
     private readonly Runtime runtime;
     private readonly AdsManager ads;
 
     public AdTestScreenTests()
     {
-        runtime = TestRuntime.Create(log);
-        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
-        runtime.Scenes.Load(GameInstaller.SplashScene);
-        runtime.Step();
-        ads = AdsManager.instance;
+        (log, runtime, ads) = (game.Log, game.Runtime, game.Ads);
         runtime.Scenes.Load(GameInstaller.AdTestScene);
         runtime.Step(2);
         log.Clear();
     }
 
-    public void Dispose()
-    {
-        if (AdsManager.Instance == ads) AdsManager.Instance = null;
-        runtime.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private void Press(string control)
     {
@@ -71,7 +64,7 @@ public sealed class AdTestScreenTests : IDisposable
     public void Opened_straight_from_the_command_line_the_screen_makes_the_ad_manager_and_shows_its_switches()
     {
         using var fresh = TestRuntime.Create(log);
-        GameInstaller.Install(fresh, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        GameInstaller.Install(fresh, new ContentSource(InstalledGame.ShippedContent));
         fresh.Scenes.Load(GameInstaller.AdTestScene);
         fresh.Step(2);
 

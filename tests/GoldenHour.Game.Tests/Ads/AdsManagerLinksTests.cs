@@ -1,48 +1,37 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
-using GoldenHour.Game.Content;
 using GoldenHour.Game.Links;
 
 namespace GoldenHour.Game.Tests.Ads;
 
-/// <summary>Rate us, More games and the privacy policy, as the game sets them up; headless, they are only logged.</summary>
+/// <summary>Rate us, More games and the privacy policy in the settings, as the game sets them up; headless, they are only logged.</summary>
 [Collection(GameStatics.Name)]
 public sealed class AdsManagerLinksTests : IDisposable
 {
-    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
-    private readonly List<string> log = [];
+    private readonly InstalledGame game = new();
+    private readonly List<string> log;
     private readonly Runtime runtime;
     private readonly AdsManager ads;
 
-    public AdsManagerLinksTests()
-    {
-        runtime = TestRuntime.Create(log);
-        GameInstaller.Install(runtime, new ContentSource(Shipped));
-        runtime.Scenes.Load(GameInstaller.SplashScene);
-        runtime.Step();
-        ads = AdsManager.instance;
-        log.Clear();
-    }
+    public AdsManagerLinksTests() => (log, runtime, ads) = (game.Log, game.Runtime, game.Ads);
 
-    public void Dispose()
-    {
-        if (AdsManager.Instance == ads) AdsManager.Instance = null;
-        runtime.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private static string NotOpened(string link) => $"Info: not opening the link {link}: no window, so no browser is started";
 
     [Fact]
-    public void The_menu_buttons_and_the_policy_open_the_game_s_own_links()
+    public void The_menu_s_buttons_open_the_game_s_own_links()
     {
         runtime.Scenes.Load(GameInstaller.MenuScene);
         runtime.Step(2);
 
         runtime.Ui.Press(runtime.Ui.FindControl("Rate us")!);
         runtime.Ui.Press(runtime.Ui.FindControl("More games")!);
-        ads.PrivacyPolicy();
+        runtime.Ui.Press(runtime.Ui.FindControl("Settings")!);
+        runtime.Step();
+        runtime.Ui.Press(runtime.Ui.FindControl("Privacy policy")!);
 
-        string policy = Path.Combine(Shipped, GameLinks.PrivacyPolicyFile);
+        string policy = Path.Combine(InstalledGame.ShippedContent, GameLinks.PrivacyPolicyFile);
         Assert.Equal(
             [NotOpened("https://golden-hour.example/rate"), NotOpened("https://golden-hour.example/more-games"), NotOpened(new Uri(policy).AbsoluteUri)],
             log.Where(l => l.Contains("the link", StringComparison.Ordinal)));

@@ -1,7 +1,6 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Analytics;
-using GoldenHour.Game.Content;
 
 namespace GoldenHour.Game.Tests.Analytics;
 
@@ -11,23 +10,20 @@ public sealed class AnalyticsLogTests : IDisposable
 {
     private static readonly DateTimeOffset Noon = new(2030, 5, 6, 12, 0, 9, 10, TimeSpan.Zero);
     private readonly string folder = Directory.CreateTempSubdirectory("gh-analytics-").FullName;
-    private readonly List<string> log = [];
+    private readonly InstalledGame game = new();
+    private readonly List<string> log;
     private readonly Runtime runtime;
     private readonly AdsManager ads;
 
     public AnalyticsLogTests()
     {
-        runtime = TestRuntime.Create(log);
+        (log, runtime, ads) = (game.Log, game.Runtime, game.Ads);
         runtime.Scene().CreateObject("Analytics").AddComponent(new AnalyticsLog { FilePath = FilePath, WallClock = new FixedClock(Noon) });
-        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
-        ads = AdsManager.instance;
-        log.Clear();
     }
 
     public void Dispose()
     {
-        if (AdsManager.Instance == ads) AdsManager.Instance = null;
-        runtime.Dispose();
+        game.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -10,25 +10,19 @@ namespace GoldenHour.Game.Tests.Review;
 [Collection(GameStatics.Name)]
 public sealed class InAppReviewTests : IDisposable
 {
-    private readonly List<string> log = [];
+    private readonly InstalledGame game = new();
+    private readonly List<string> log;
     private readonly ManualInput input = new();
     private readonly Runtime runtime;
     private readonly AdsManager ads;
 
     public InAppReviewTests()
     {
-        runtime = TestRuntime.Create(log);
+        (log, runtime, ads) = (game.Log, game.Runtime, game.Ads);
         runtime.Input.Device = input;
-        GameInstaller.Install(runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
-        ads = AdsManager.instance;
-        log.Clear();
     }
 
-    public void Dispose()
-    {
-        if (AdsManager.Instance == ads) AdsManager.Instance = null;
-        runtime.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     private ReviewCard? Card => runtime.Scene().FindComponent<ReviewCard>();
 

@@ -25,7 +25,7 @@ public static class ReviewCardInterface
         var panel = Overlay(root, PanelName, UiPalette.Backdrop, modal: true);
         var card = Panel(panel, "Card", Center, Vector2.Zero, new Vector2(560, 330), UiPalette.PanelSolid, 26f);
         Label(card, "Title", "Enjoying Golden Hour?", 36f, Top, new Vector2(0, 30), new Vector2(520, 46), bold: true);
-        var prompt = Label(card, "Prompt", "Tap a star to rate it.", 20f, Top, new Vector2(0, 84), new Vector2(500, 30), color: UiPalette.TextDim);
+        var prompt = Label(card, "Prompt", "Click a star, or press 1 to 5.", 20f, Top, new Vector2(0, 84), new Vector2(500, 30), color: UiPalette.TextDim);
 
         ReviewCard? review = null;
         var stars = new List<(Button, Image)>();

@@ -13,7 +13,7 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode and vertical
-/// sync), the driving under it (the speed unit and the camera shake), and the way to the controls.
+/// sync), the driving under it (the speed unit and the camera shake), the way to the controls and the privacy policy.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -58,10 +58,13 @@ internal static class SettingsInterface
         var shakeOn = Choice(card, "On", RightControls, 432f, 148f, "ShakeOn");
         var shakeOff = Choice(card, "Off", RightControls + 160f, 432f, 148f, "ShakeOff");
 
-        Heading(card, "CONTROLS", LeftColumn, 368f);
-        RowLabel(card, "Keys and pad", LeftColumn, 404f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS", LeftColumn, 348f);
+        RowLabel(card, "Keys and pad", LeftColumn, 384f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 384f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        RowLabel(card, "Your data", LeftColumn, 432f);
+        Button(card, "Privacy policy", "Privacy policy", TopLeft, new Vector2(224f, 432f), new Vector2(240f, RowHeight), menu.PrivacyPolicyButton,
+            icon: "lock", color: UiPalette.Secondary);
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
 
