@@ -30,6 +30,7 @@ public static class GameInstaller
         var content = GameContent.Load(source);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
         settings.AddComponent<PlayerSettings>();
+        settings.AddComponent<FrameCounter>();
         runtime.Scenes.KeepAcrossLoads(settings);
         if (analyticsFile is not null)
         {

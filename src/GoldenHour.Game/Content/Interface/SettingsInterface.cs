@@ -12,12 +12,13 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
-/// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode and vertical
-/// sync), the driving under it (the speed unit and the camera shake), the way to the controls and the privacy policy.
+/// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
+/// sync and the frame counter), the driving under it (the speed unit and the camera shake), the way to the controls and
+/// the privacy policy.
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 560f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 620f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -49,21 +50,24 @@ internal static class SettingsInterface
         RowLabel(card, "Vertical sync", RightColumn, 284f);
         var vsyncOff = Choice(card, "Off", RightControls, 284f, 148f);
         var vsyncOn = Choice(card, "On", RightControls + 160f, 284f, 148f);
+        RowLabel(card, "Frame counter", RightColumn, 336f);
+        var counterHidden = Choice(card, "Hide", RightControls, 336f, 148f);
+        var counterShown = Choice(card, "Show", RightControls + 160f, 336f, 148f);
 
-        Heading(card, "DRIVING", RightColumn, 348f);
-        RowLabel(card, "Speed", RightColumn, 384f);
-        var kmh = Choice(card, "km/h", RightControls, 384f, 148f);
-        var mph = Choice(card, "mph", RightControls + 160f, 384f, 148f);
-        RowLabel(card, "Camera shake", RightColumn, 432f);
-        var shakeOn = Choice(card, "On", RightControls, 432f, 148f, "ShakeOn");
-        var shakeOff = Choice(card, "Off", RightControls + 160f, 432f, 148f, "ShakeOff");
+        Heading(card, "DRIVING", RightColumn, 392f);
+        RowLabel(card, "Speed", RightColumn, 428f);
+        var kmh = Choice(card, "km/h", RightControls, 428f, 148f);
+        var mph = Choice(card, "mph", RightControls + 160f, 428f, 148f);
+        RowLabel(card, "Camera shake", RightColumn, 476f);
+        var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
 
-        Heading(card, "CONTROLS", LeftColumn, 348f);
-        RowLabel(card, "Keys and pad", LeftColumn, 384f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 384f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS", LeftColumn, 392f);
+        RowLabel(card, "Keys and pad", LeftColumn, 428f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
-        RowLabel(card, "Your data", LeftColumn, 432f);
-        Button(card, "Privacy policy", "Privacy policy", TopLeft, new Vector2(224f, 432f), new Vector2(240f, RowHeight), menu.PrivacyPolicyButton,
+        RowLabel(card, "Your data", LeftColumn, 476f);
+        Button(card, "Privacy policy", "Privacy policy", TopLeft, new Vector2(224f, 476f), new Vector2(240f, RowHeight), menu.PrivacyPolicyButton,
             icon: "lock", color: UiPalette.Secondary);
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
@@ -73,6 +77,7 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
+            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);
