@@ -13,8 +13,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit and the camera shake), the way to the controls and
-/// the privacy policy.
+/// sync and the frame counter), the driving under it (the speed unit and the camera shake), the way to the controls, and
+/// the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -62,15 +62,15 @@ internal static class SettingsInterface
         var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
         var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
 
-        Heading(card, "CONTROLS", LeftColumn, 392f);
-        RowLabel(card, "Keys and pad", LeftColumn, 428f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS", LeftColumn, 368f);
+        RowLabel(card, "Keys and pad", LeftColumn, 404f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
-        RowLabel(card, "Your data", LeftColumn, 476f);
-        Button(card, "Privacy policy", "Privacy policy", TopLeft, new Vector2(224f, 476f), new Vector2(240f, RowHeight), menu.PrivacyPolicyButton,
-            icon: "lock", color: UiPalette.Secondary);
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
+        // In the corner beside Back: the policy is about the whole game, not one setting.
+        Button(card, "Privacy policy", "Privacy policy", BottomLeft, new Vector2(LeftColumn, -28), new Vector2(220, 56), menu.PrivacyPolicyButton,
+            icon: "lock", color: UiPalette.Secondary);
 
         panel.AddComponent(new SettingsPanel
         {
