@@ -6,7 +6,8 @@ namespace GoldenHour.Game.Tests;
 
 /// <summary>
 /// A runtime with the game installed from its shipped content and the ad manager made through its accessor, as any
-/// scene that asks first makes it; the log is kept from then on.
+/// scene that asks first makes it. The log is kept from then on, without the ad layer's own texts unless a test turns
+/// them on, so that a test sees the lines it looks for.
 /// </summary>
 internal sealed class InstalledGame : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class InstalledGame : IDisposable
         Runtime = TestRuntime.Create(Log);
         GameInstaller.Install(Runtime, new ContentSource(ShippedContent));
         Ads = AdsManager.instance;
+        Ads.debugLogEnable = false;
         Log.Clear();
     }
 

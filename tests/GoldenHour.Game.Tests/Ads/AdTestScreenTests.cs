@@ -17,6 +17,7 @@ public sealed class AdTestScreenTests : IDisposable
     public AdTestScreenTests()
     {
         (log, runtime, ads) = (game.Log, game.Runtime, game.Ads);
+        ads.debugLogEnable = true;
         runtime.Scenes.Load(GameInstaller.AdTestScene);
         runtime.Step(2);
         log.Clear();

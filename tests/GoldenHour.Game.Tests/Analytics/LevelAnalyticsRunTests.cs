@@ -18,7 +18,7 @@ public sealed class LevelAnalyticsRunTests : IDisposable
     {
         runs.Prefer("""{ "LevelNum": 2, "GDPRPolicy": 1 }""");
 
-        var (_, report) = runs.Run("2.5 press Play\n3 press Level 3\n", "--autoplay", "--mode", "buttons", "--seconds", "400");
+        var (_, report) = runs.Run("3.5 press Play\n4 press Level 3\n", "--autoplay", "--mode", "buttons", "--seconds", "400");
 
         Assert.Equal("complete", report.GetProperty("outcome").GetString());
         var events = AnalyticsLog.Read(Path.Combine(runs.Root, "state", AnalyticsLog.FileName));
