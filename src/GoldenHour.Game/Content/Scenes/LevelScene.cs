@@ -48,6 +48,7 @@ public static class LevelScene
                 if (!level.FreeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
                 level.Cameras = CameraStage.Build(level);
                 level.Cutscenes = CutsceneStage.Build(level);
+                QualityInterface.Build(scene);
             },
             () =>
             {
