@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Ghosts;
 using GoldenHour.Game.Profile;
 using GoldenHour.Game.Levels;
 
@@ -19,11 +20,14 @@ public static class GameInstaller
     /// player's bindings, and applies the player's settings, which stay for the whole run.
     /// </summary>
     /// <param name="freeDriveControls">The controls free drive shows.</param>
-    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons)
+    /// <param name="ghostFolder">Where the ghosts of the best runs are kept; none are without one.</param>
+    public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons,
+        string? ghostFolder = null)
     {
         var content = GameContent.Load(source);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
         settings.AddComponent<PlayerSettings>();
+        settings.AddComponent(new GhostShelf { Folder = ghostFolder });
         runtime.Scenes.KeepAcrossLoads(settings);
         new LevelRecords(runtime.Preferences).Check(runtime.Log);
         BindingStore.Load(runtime);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using GoldenHour.Engine;
+using GoldenHour.Game.Ghosts;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Effects;
@@ -45,11 +46,7 @@ public static class MissionReport
             var car = gc?.Car;
             Vector3 p = car?.Transform.Position ?? Vector3.Zero;
             var odometer = car?.GetComponent<Odometer>();
-            w.WriteStartArray("position");
-            w.WriteNumberValue(Round(p.X));
-            w.WriteNumberValue(Round(p.Y));
-            w.WriteNumberValue(Round(p.Z));
-            w.WriteEndArray();
+            WritePoint(w, "position", p);
             w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
@@ -60,6 +57,7 @@ public static class MissionReport
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
+            WriteGhost(w, scene.FindComponent<GhostCar>());
             // Tyre marks of every kind: those of the wheels that mark by the ground too.
             int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0)
                         + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
@@ -79,6 +77,30 @@ public static class MissionReport
     private static IEnumerable<string> Loops(Runtime runtime) =>
         runtime.Audio.Playing.Where(s => s is { Loop: true, IsPlaying: true, Mute: false, Volume: > 0.01f, Clip: not null })
             .Select(s => s.Clip!.Name).Distinct().Order(StringComparer.Ordinal);
+
+    /// <summary>The ghost of the level's best run that this run shows, how far through it is and where; null when none.</summary>
+    private static void WriteGhost(Utf8JsonWriter w, GhostCar? ghost)
+    {
+        if (ghost is null)
+        {
+            w.WriteNull("ghost");
+            return;
+        }
+        w.WriteStartObject("ghost");
+        w.WriteNumber("progress", Round(ghost.Progress));
+        w.WriteNumber("seconds", Round(ghost.Track.Duration));
+        WritePoint(w, "position", ghost.Transform.Position);
+        w.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, string name, Vector3 p)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Round(p.X));
+        w.WriteNumberValue(Round(p.Y));
+        w.WriteNumberValue(Round(p.Z));
+        w.WriteEndArray();
+    }
 
     private static double Round(float v) => Math.Round(v, 3);
 
