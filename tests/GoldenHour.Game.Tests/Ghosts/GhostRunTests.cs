@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using GoldenHour.Game.Ghosts;
+using GoldenHour.Game.Vehicle.Ui;
 using GoldenHour.Game.Profile;
 using GoldenHour.Game.Tests.Levels;
 
@@ -38,7 +39,7 @@ public sealed class GhostRunTests : IDisposable
         Assert.True(Math.Abs(at[0] - car[0]) + Math.Abs(at[2] - car[2]) < 1.5, $"the ghost at {string.Join(", ", at)}, the ambulance at {string.Join(", ", car)}");
 
         var preferences = JsonNode.Parse(File.ReadAllText(run.PreferencesFile))!.AsObject();
-        preferences[GhostSetting.Key] = 0;
+        preferences[DrivingSettings.GhostKey] = 0;
         run.Prefer(preferences.ToJsonString());
         var (_, hidden) = run.Run("", "--level", "1", "--seconds", "10");
         Assert.Equal(JsonValueKind.Null, Ghost(hidden).ValueKind);

@@ -13,11 +13,11 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode and vertical
-/// sync), the driving under it (the speed unit and the camera shake), and the way to the controls.
+/// sync), the driving under it (the speed unit, the camera shake and the ghost of the best run), and the way to the controls.
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 560f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 610f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -57,6 +57,9 @@ internal static class SettingsInterface
         RowLabel(card, "Camera shake", RightColumn, 432f);
         var shakeOn = Choice(card, "On", RightControls, 432f, 148f, "ShakeOn");
         var shakeOff = Choice(card, "Off", RightControls + 160f, 432f, 148f, "ShakeOff");
+        RowLabel(card, "Best-run ghost", RightColumn, 480f);
+        var ghostOn = Choice(card, "Show", RightControls, 480f, 148f, "GhostOn");
+        var ghostOff = Choice(card, "Hide", RightControls + 160f, 480f, 148f, "GhostOff");
 
         Heading(card, "CONTROLS", LeftColumn, 368f);
         RowLabel(card, "Keys and pad", LeftColumn, 404f);
@@ -70,6 +73,7 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
+            GhostOn = ghostOn, GhostOff = ghostOff,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

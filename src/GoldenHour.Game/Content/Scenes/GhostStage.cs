@@ -5,8 +5,8 @@ using GoldenHour.Game.Ghosts;
 namespace GoldenHour.Game.Content;
 
 /// <summary>
-/// A level's ghost: the recorder of this run, and, when the level has a stored best and the player wants to see it,
-/// the see-through ambulance that drives it. Free drive has neither.
+/// A level's ghost: the recorder of this run, and, when the level has a stored best, the see-through ambulance that
+/// drives it while the player's setting shows it. Free drive has neither.
 /// </summary>
 internal static class GhostStage
 {
@@ -23,7 +23,7 @@ internal static class GhostStage
         {
             Stats = stats, Ambulance = level.Ambulance.Car.Transform, Shelf = shelf, Level = level.Level,
         });
-        if (!GhostSetting.Shown(scene.Runtime.Preferences) || shelf.Load(level.Level) is not { } track) return;
+        if (shelf.Load(level.Level) is not { } track) return;
         var ghost = Models.Ambulance(scene);
         ghost.Name = "Ghost";
         foreach (var renderer in ghost.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -34,5 +34,8 @@ internal static class GhostStage
             renderer.Material = look;
         }
         ghost.AddComponent(new GhostCar { Track = track, Stats = stats });
+        var settings = level.Ui.Settings;
+        settings.Changed += () => ghost.SetActive(settings.Ghost);
+        ghost.SetActive(settings.Ghost);
     }
 }

@@ -8,7 +8,7 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the driving (the speed unit and the camera shake) and the way to the controls. Each change is applied
+/// vertical sync, the driving (the speed unit, the camera shake and the best run's ghost) and the way to the controls. Each change is applied
 /// and kept at once; the chosen option of each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -30,6 +30,8 @@ public sealed class SettingsPanel : Component
     public required Button MilesPerHour { get; init; }
     public required Button ShakeOn { get; init; }
     public required Button ShakeOff { get; init; }
+    public required Button GhostOn { get; init; }
+    public required Button GhostOff { get; init; }
     public required (Color On, Color Off) ChoiceColors { get; init; }
 
     private PlayerSettings settings = null!;
@@ -50,6 +52,8 @@ public sealed class SettingsPanel : Component
         Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
         Choose(ShakeOn, () => Driving.CameraShake = true);
         Choose(ShakeOff, () => Driving.CameraShake = false);
+        Choose(GhostOn, () => Driving.Ghost = true);
+        Choose(GhostOff, () => Driving.Ghost = false);
     }
 
     /// <summary>Looked at every frame: F11 or the menu's quality bar may change what is lit.</summary>
@@ -66,6 +70,8 @@ public sealed class SettingsPanel : Component
         Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
         Light(ShakeOn, Driving.CameraShake);
         Light(ShakeOff, !Driving.CameraShake);
+        Light(GhostOn, Driving.Ghost);
+        Light(GhostOff, !Driving.Ghost);
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;
         shownQuality = (Runtime.Quality.Level, settings.AutoQuality);
         string level = QualityLevel.Presets[Runtime.Quality.Level].Name;
