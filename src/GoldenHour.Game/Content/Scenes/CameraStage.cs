@@ -34,7 +34,6 @@ internal static class CameraStage
         {
             Orthographic = true, OrthographicSize = 60f, Near = 1f, Far = 400f, Target = ui.MapTarget, ClearColor = Color.FromHex("#2b3a2e"),
         });
-        map.AddComponent(new MinimapFollow { Target = level.Player.Transform });
         return new Parts(follow, cutscene, ChaseCamera(level));
     }
 

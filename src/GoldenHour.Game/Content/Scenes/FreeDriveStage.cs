@@ -21,7 +21,6 @@ internal static class FreeDriveStage
         level.Cutscenes.Hud.Hidden.Clear();
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
-        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.Target = car.Transform;
         var controls = level.FreeDriveControls switch
         {
             DrivingControls.Tilt => ui.TiltButtons,

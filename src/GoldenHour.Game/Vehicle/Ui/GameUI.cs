@@ -9,8 +9,9 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
-/// The game screen's map and dashboard: keeps the player's marker on whoever the player controls, opens, zooms and
-/// closes the big map, while the player drives a car with a gearbox shows its engine speed, gear, speed and boost, and
+/// The game screen's map and dashboard: keeps the player's marker and the minimap over whoever the player controls,
+/// the minimap turned so that the way the camera looks is up; opens, zooms and closes the big map, hiding the controls
+/// under it and bringing back the ones for driving or for walking when it closes; while the player drives a car with a gearbox shows its engine speed, gear, speed and boost, and
 /// while they drive the ambulance its speedometer. Speeds are in the unit the player chose.
 /// </summary>
 public sealed class GameUI : Component
@@ -19,8 +20,10 @@ public sealed class GameUI : Component
     public const float MinMapSize = 60f, MaxMapSize = 340f;
     /// <summary>How much one notch of the wheel zooms.</summary>
     private const float WheelZoom = 25f;
-    /// <summary>The marker floats this high over what it marks: above trees and lamp posts, under the map cameras.</summary>
-    private const float MarkerLift = 30f;
+    /// <summary>The minimap's camera looks down from this high.</summary>
+    private const float MiniMapHeight = 150f;
+    /// <summary>How far from the minimap's centre its north mark rides, in interface pixels.</summary>
+    private const float NorthRadius = 91f;
     /// <summary>The engine speed at the end of the tachometer's sweep.</summary>
     public const float TachometerTop = 5300f;
 
@@ -38,6 +41,7 @@ public sealed class GameUI : Component
     private AIVehicle AIVehicleComponent = null!;
     private Vector3 curPosBigMap;
     private float? timeScaleBeforeMap;
+    private bool controlsUnderMap;
 
     private static AIContoller Cameras => AIContoller.manager!;
 
@@ -102,16 +106,22 @@ public sealed class GameUI : Component
         vehicleUI.barShiftGUI.FillAmount = car.powerShift / 100f;
     }
 
-    /// <summary>Puts the player's marker over whoever the player controls, turned to their heading.</summary>
+    /// <summary>
+    /// Puts the player's marker on whoever the player controls, turned to their heading, and the minimap's camera over
+    /// them, turned with the camera the player sees through; the north mark goes round the rim to where north is.
+    /// </summary>
     public void ShowMiniMapUI()
     {
         var chase = Cameras.vehicleCamera;
         var followed = chase.Enabled ? chase.target : player;
-        var forward = followed.Forward;
-        float yaw = MathF.Atan2(forward.X, forward.Z) * GameMath.Rad2Deg;
-        // The marker is drawn flat, so it takes the heading alone.
-        instPlayerIcon!.Transform.SetPositionAndRotation(followed.Position + Vector3.UnitY * MarkerLift, GameMath.Euler(0, yaw, 0));
+        instPlayerIcon!.Transform.SetPositionAndRotation(followed.Position, GameMath.Euler(0, Yaw(followed), 0));
+        float look = Yaw(chase.Enabled ? chase.Transform : Cameras.playerCamera.Transform);
+        mapUI.miniMapView.Transform.SetPositionAndRotation(followed.Position + Vector3.UnitY * MiniMapHeight, GameMath.Euler(90, look, 0));
+        float turn = look * GameMath.Deg2Rad;
+        mapUI.northMark.AnchoredPosition = new Vector2(-MathF.Sin(turn), -MathF.Cos(turn)) * NorthRadius;
     }
+
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * GameMath.Rad2Deg;
 
     /// <summary>
     /// Opens or closes the big map. The game holds still while it is open, as the keys that pan it also drive; closing
@@ -126,10 +136,16 @@ public sealed class GameUI : Component
         {
             timeScaleBeforeMap ??= Time.TimeScale;
             Time.TimeScale = 0f;
+            // The controls under the map do nothing while it is open.
+            controlsUnderMap |= panels.vehicleControl is { ActiveSelf: true } || panels.playerControl is { ActiveSelf: true };
+            panels.vehicleControl?.SetActive(false);
+            panels.playerControl?.SetActive(false);
             return;
         }
         panels.miniMap.SetActive(true);
         panels.tachometer.SetActive(true);
+        if (controlsUnderMap) (Cameras.vehicleCamera.Enabled ? panels.vehicleControl : panels.playerControl)?.SetActive(true);
+        controlsUnderMap = false;
         if (timeScaleBeforeMap is { } scale) Time.TimeScale = scale;
         timeScaleBeforeMap = null;
     }
