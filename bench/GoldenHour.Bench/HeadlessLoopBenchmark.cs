@@ -13,7 +13,8 @@ namespace GoldenHour.Bench;
 /// clock, "free-drive" the ambulance driven flat out down the avenue, "autoplay-drive" the route driver taking it
 /// across the city from free drive to the far end of the avenue, turning round by a block on the way,
 /// "autoplay-level" the built-in player playing a whole level. A fresh
-/// session per run, a warm-up, then the median of the measured runs.
+/// session per run, a warm-up, then the median of the measured runs; one whole run goes untimed first, since the
+/// runtime compiles the loop's code fully only after it has run a while, which left the first timed run a third as fast.
 /// </summary>
 internal static class HeadlessLoopBenchmark
 {
@@ -66,7 +67,7 @@ internal static class HeadlessLoopBenchmark
             var options = LaunchOptions.Parse(args);
             var fps = new double[Runs];
             long allocated = 0, frames = 0;
-            for (int run = 0; run < Runs; run++)
+            for (int run = -1; run < Runs; run++)
             {
                 using var session = GameSession.Start(options, folders);
                 Action<float>? beforeFrame = null;
@@ -86,6 +87,7 @@ internal static class HeadlessLoopBenchmark
                 var clock = Stopwatch.StartNew();
                 HeadlessHost.Run(session.Runtime, Step);
                 clock.Stop();
+                if (run < 0) continue;
                 long measured = session.Frames - framesBefore;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 frames += measured;

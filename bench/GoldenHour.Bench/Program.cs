@@ -14,6 +14,7 @@ var benchmarks = new Dictionary<string, (string Header, Func<string> Run)>
     [NavPathBenchmark.Name] = (NavPathBenchmark.Header, NavPathBenchmark.Run),
     [LevelMemoryBenchmark.Name] = (LevelMemoryBenchmark.Header, LevelMemoryBenchmark.Run),
     [AudioMixBenchmark.Name] = (AudioMixBenchmark.Header, AudioMixBenchmark.Run),
+    [RenderBenchmark.Name] = (RenderBenchmark.Header, RenderBenchmark.Run),
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

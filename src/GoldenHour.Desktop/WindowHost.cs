@@ -3,6 +3,7 @@ using GoldenHour.Desktop.Audio;
 using GoldenHour.Desktop.Input;
 using GoldenHour.Desktop.Rendering;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Storage;
 using Raylib_cs;
 
@@ -23,6 +24,7 @@ public static class WindowHost
     /// <returns>0 after a normal run; 1 when the screenshot could not be saved; 2 when no window can be opened, after one line on stderr.</returns>
     public static int Run(WindowSettings settings, Runtime runtime, Func<float, bool> frame, string? screenshotPath, Func<string, IReadOnlyList<string>> fontPaths)
     {
+        bool softwareDriver;
         // The check's connection to the display is held until the window has its own.
         using (var display = DisplayCheck.Run(Environment.GetEnvironmentVariable("DISPLAY"), runtime.Log))
         {
@@ -33,6 +35,7 @@ public static class WindowHost
             }
             if (settings.Quality is { } quality) runtime.Quality.Level = quality;
             if (settings.Fullscreen) runtime.Display.Fullscreen = true;
+            softwareDriver = display.Renderer is { } name && GraphicsDriver.IsSoftware(name);
             if (!Open(settings, runtime, display.Renderer)) return 2;
         }
 
@@ -41,12 +44,12 @@ public static class WindowHost
         bool saved;
         try
         {
-            renderer = new RaylibRenderer(runtime.Log, fontPaths);
+            renderer = new RaylibRenderer(runtime.Log, fontPaths, softwareDriver);
             sound = new RaylibSound(runtime.Log);
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();
             runtime.Audio.Device = sound;
-            saved = Loop(runtime, sound, frame, screenshotPath);
+            saved = Loop(settings, runtime, sound, frame, screenshotPath);
         }
         finally
         {
@@ -64,8 +67,7 @@ public static class WindowHost
     /// <param name="renderer">The OpenGL renderer's name, or null when unknown.</param>
     private static bool Open(WindowSettings settings, Runtime runtime, string? renderer)
     {
-        // The library's own chatter stays off the terminal; what matters is said through the game's log.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        WindowLibraryLog.Attach(runtime.Log);
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.Quality.Current.AntiAliasing > 0)
         {
@@ -79,23 +81,38 @@ public static class WindowHost
         Raylib.InitWindow(settings.Width, settings.Height, "Golden Hour");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("golden-hour: cannot open a window: the graphics driver refused it (set DISPLAY, or run under xvfb-run -a)");
+            string why = WindowLibraryLog.Latest is { } latest ? $": {MessageText.Escape(latest)}" : "";
+            Console.Error.WriteLine($"golden-hour: cannot open a window: the graphics driver refused it{why} (set DISPLAY, or run under xvfb-run -a)");
             return false;
         }
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         return true;
     }
 
+    /// <summary>Waits for the vertical blank or not, and caps the frame rate, as the quality and the player ask.</summary>
+    private static void Pace(FramePacing pacing)
+    {
+        if (pacing.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(pacing.TargetFps);
+    }
+
     /// <returns>False when the screenshot asked for could not be saved.</returns>
-    private static bool Loop(Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
+    private static bool Loop(WindowSettings settings, Runtime runtime, RaylibSound sound, Func<float, bool> frame, string? screenshotPath)
     {
         bool running = true, saved = true;
+        QualityLevel? paced = null;
         while (running)
         {
             // The game may ask for the other mode at any frame (its settings, F11).
             if (runtime.Display.Fullscreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            // The quality can change while the game runs (its settings), and with it the vsync it asks for.
+            if (runtime.Quality.Current != paced)
+            {
+                paced = runtime.Quality.Current;
+                Pace(FramePacing.For(paced.VSyncCount, settings.MaxFps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+            }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // A minimised window reports no size; keep the last one.
             if (width > 0 && height > 0) runtime.Ui.ScreenSize = new Vector2(width, height);

@@ -27,6 +27,7 @@ public static class GameInstaller
         var content = GameContent.Load(source);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
         settings.AddComponent<PlayerSettings>();
+        settings.AddComponent<FrameCounter>();
         settings.AddComponent(new GhostShelf { Folder = ghostFolder });
         runtime.Scenes.KeepAcrossLoads(settings);
         new LevelRecords(runtime.Preferences).Check(runtime.Log);

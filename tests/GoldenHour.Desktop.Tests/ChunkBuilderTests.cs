@@ -110,4 +110,24 @@ public class ChunkBuilderTests
             Enumerable.Repeat(Color.White, vertices.Length).ToArray(), Enumerable.Range(0, vertices.Length).ToArray());
         return mesh;
     }
+
+    [Fact]
+    public void Sorting_sends_each_triangle_to_the_builder_picked_for_it_and_leaves_out_the_rest()
+    {
+        // A box's six faces: up-facing ones to the first builder, down-facing to none, the sides to the second.
+        var box = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).ToMesh("box");
+        ChunkBuilder[] builders = [new(), new()];
+
+        ChunkBuilder.Add(builders, box, Matrix4x4.CreateTranslation(0, 5, 0), Color.White, 0f, (a, b, c) =>
+        {
+            float y = Vector3.Cross(b - a, c - a).Y;
+            return y > 0.5f ? 0 : y < -0.5f ? -1 : 1;
+        });
+
+        var top = Assert.Single(builders[0].Chunks);
+        var sides = Assert.Single(builders[1].Chunks);
+        Assert.Equal((4, 6), (top.VertexCount, top.Indices.Count));
+        Assert.Equal((16, 24), (sides.VertexCount, sides.Indices.Count));
+        Assert.All(top.Positions, p => Assert.Equal(5.5f, p.Y));
+    }
 }

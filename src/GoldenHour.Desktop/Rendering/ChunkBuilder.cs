@@ -18,7 +18,14 @@ internal sealed class ChunkBuilder
     private int[] remap = [];
     private int[] stamps = [];
     private int stamp;
+    // The mesh being added: its corners moved into place (shared by the builders it is sorted between), its normals'
+    // matrix, tint and glow, and the chunk its triangles go to.
     private Vector3[] positions = [];
+    private Mesh? mesh;
+    private Matrix4x4 normalMatrix;
+    private Color tint;
+    private float emission;
+    private GeometryChunk? chunk;
 
     public IReadOnlyList<GeometryChunk> Chunks => chunks;
 
@@ -26,26 +33,28 @@ internal sealed class ChunkBuilder
     /// Adds a mesh's triangles, or those that <paramref name="keep"/> accepts given their moved corners;
     /// returns how many were skipped for indices outside the mesh's vertices.
     /// </summary>
-    public int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission, Func<Vector3, Vector3, Vector3, bool>? keep = null)
+    public int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission, Func<Vector3, Vector3, Vector3, bool>? keep = null) =>
+        Add([this], mesh, world, tint, emission, keep is null ? null : (a, b, c) => keep(a, b, c) ? 0 : -1);
+
+    /// <summary>
+    /// Adds each of a mesh's triangles to the builder <paramref name="sort"/> picks for it given its moved corners
+    /// (an index into <paramref name="builders"/>, or -1 to leave it out; null puts all in the first), moving the
+    /// mesh's vertices once for all of them; returns how many were skipped for indices outside the mesh's vertices.
+    /// </summary>
+    public static int Add(ReadOnlySpan<ChunkBuilder> builders, Mesh mesh, Matrix4x4 world, Color tint, float emission,
+        Func<Vector3, Vector3, Vector3, int>? sort)
     {
         var indices = mesh.Indices;
         int vertexCount = mesh.Vertices.Length;
         if (indices.Length == 0) return 0;
-        if (remap.Length < vertexCount)
-        {
-            remap = new int[vertexCount];
-            stamps = new int[vertexCount];
-            positions = new Vector3[vertexCount];
-        }
-        stamp++;
-        for (int i = 0; i < vertexCount; i++) positions[i] = Vector3.Transform(mesh.Vertices[i], world);
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var first = builders[0];
+        if (first.positions.Length < vertexCount) first.positions = new Vector3[vertexCount];
+        var moved = first.positions;
+        for (int i = 0; i < vertexCount; i++) moved[i] = Vector3.Transform(mesh.Vertices[i], world);
+        var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        foreach (var builder in builders) builder.Begin(mesh, moved, normals, tint, emission);
         // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
         bool mirrored = world.GetDeterminant() < 0f;
-        // Opened on the first triangle, so that a mesh with no valid triangle leaves no empty chunk.
-        var chunk = chunks.Count > 0 && (chunks[^1].VertexCount + vertexCount <= MaxVertices || vertexCount > MaxVertices)
-            ? chunks[^1]
-            : null;
         int skipped = 0;
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
@@ -55,31 +64,52 @@ internal sealed class ChunkBuilder
                 skipped++;
                 continue;
             }
-            if (keep is not null && !keep(positions[a], positions[b], positions[c])) continue;
+            int to = sort?.Invoke(moved[a], moved[b], moved[c]) ?? 0;
+            if (to < 0) continue;
             if (mirrored) (b, c) = (c, b);
-            int needed = Missing(a) + (b != a ? Missing(b) : 0) + (c != a && c != b ? Missing(c) : 0);
-            if (chunk is null || chunk.VertexCount + needed > MaxVertices)
-            {
-                chunk = NewChunk();
-                stamp++;
-            }
-            chunk.Indices.Add(Place(chunk, mesh, a, normalMatrix, tint, emission));
-            chunk.Indices.Add(Place(chunk, mesh, b, normalMatrix, tint, emission));
-            chunk.Indices.Add(Place(chunk, mesh, c, normalMatrix, tint, emission));
+            builders[to].Triangle(a, b, c);
         }
+        foreach (var builder in builders) builder.mesh = null;
         return skipped;
+    }
+
+    private void Begin(Mesh source, Vector3[] moved, in Matrix4x4 normals, Color color, float glow)
+    {
+        int vertexCount = source.Vertices.Length;
+        if (remap.Length < vertexCount)
+        {
+            remap = new int[vertexCount];
+            stamps = new int[vertexCount];
+        }
+        stamp++;
+        (mesh, positions, normalMatrix, tint, emission) = (source, moved, normals, color, glow);
+        // Opened on the first triangle, so that a mesh with no valid triangle leaves no empty chunk.
+        chunk = chunks.Count > 0 && (chunks[^1].VertexCount + vertexCount <= MaxVertices || vertexCount > MaxVertices) ? chunks[^1] : null;
+    }
+
+    private void Triangle(int a, int b, int c)
+    {
+        int needed = Missing(a) + (b != a ? Missing(b) : 0) + (c != a && c != b ? Missing(c) : 0);
+        if (chunk is null || chunk.VertexCount + needed > MaxVertices)
+        {
+            chunk = NewChunk();
+            stamp++;
+        }
+        chunk.Indices.Add(Place(chunk, a));
+        chunk.Indices.Add(Place(chunk, b));
+        chunk.Indices.Add(Place(chunk, c));
     }
 
     private int Missing(int vertex) => stamps[vertex] == stamp ? 0 : 1;
 
-    private ushort Place(GeometryChunk chunk, Mesh mesh, int vertex, in Matrix4x4 normalMatrix, Color tint, float emission)
+    private ushort Place(GeometryChunk target, int vertex)
     {
         if (stamps[vertex] == stamp) return (ushort)remap[vertex];
-        var normal = Vector3.TransformNormal(mesh.Normals[vertex], normalMatrix);
+        var normal = Vector3.TransformNormal(mesh!.Normals[vertex], normalMatrix);
         normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY;
         var c = mesh.Colors[vertex];
         var color = RaylibColors.From(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
-        ushort index = chunk.AddVertex(positions[vertex], normal, color, emission);
+        ushort index = target.AddVertex(positions[vertex], normal, color, emission);
         stamps[vertex] = stamp;
         remap[vertex] = index;
         return index;

@@ -12,19 +12,23 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private RlMesh mesh;
 
-    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent)
+    private GpuMesh(RlMesh mesh, Bounds bounds, bool translucent, ChunkKind kind)
     {
         this.mesh = mesh;
         Bounds = bounds;
         Translucent = translucent;
+        Kind = kind;
     }
 
     public RlMesh Mesh => mesh;
     public Bounds Bounds { get; }
     /// <summary>Some vertex is see-through, so the chunk is drawn after the opaque ones.</summary>
     public bool Translucent { get; }
+    public ChunkKind Kind { get; }
 
-    public static GpuMesh Upload(GeometryChunk chunk)
+    public static GpuMesh Upload(GeometryChunk chunk) => Upload(chunk, ChunkKind.Plain);
+
+    public static GpuMesh Upload(GeometryChunk chunk, ChunkKind kind)
     {
         var m = new RlMesh(chunk.VertexCount, chunk.Indices.Count / 3);
         m.AllocVertices();
@@ -46,10 +50,18 @@ internal sealed unsafe class GpuMesh : IDisposable
             translucent |= chunk.Colors[i].A < 255;
         }
         var indices = m.IndicesAs<ushort>();
-        for (int i = 0; i < chunk.Indices.Count; i++) indices[i] = chunk.Indices[i];
+        // Last triangle first: meshes are built body first and the details on it after, so drawn backwards the details
+        // come first and the body behind them fails the depth test instead of being shaded and painted over.
+        int count = chunk.Indices.Count;
+        for (int t = 0; t + 2 < count; t += 3)
+        {
+            indices[count - 3 - t] = chunk.Indices[t];
+            indices[count - 2 - t] = chunk.Indices[t + 1];
+            indices[count - 1 - t] = chunk.Indices[t + 2];
+        }
         Raylib.UploadMesh(ref m, false);
         FreeCpuCopy(ref m);
-        return new GpuMesh(m, chunk.Bounds, translucent);
+        return new GpuMesh(m, chunk.Bounds, translucent, kind);
     }
 
     public void Dispose()

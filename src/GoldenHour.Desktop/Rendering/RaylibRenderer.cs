@@ -14,10 +14,14 @@ namespace GoldenHour.Desktop.Rendering;
 public sealed class RaylibRenderer : IRenderDevice, IDisposable
 {
     private const long SweepInterval = 300;
+    private const int LargestShadowMap = 4096;
+    // A software driver fills every texel itself: past this the shadow map alone costs more than the rest of the frame.
+    private const int LargestSoftwareShadowMap = 2048;
     // What the screen shows when the scene has no camera.
     private static readonly Raylib_cs.Color NoCamera = new(18, 22, 30, 255);
 
     private readonly Log log;
+    private readonly int largestShadowMap;
     private readonly LitMaterial lit;
     private readonly DepthMaterial depth;
     private readonly StaticGeometry statics;
@@ -26,61 +30,75 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
     private readonly RenderTargetCache targets = new();
     private readonly SceneContents contents = new();
     private readonly SceneDrawer drawer;
+    private readonly MapDrawer maps;
     private readonly InterfacePainter painter;
+    private readonly ScaledView scaled = new();
     private ShadowMap? shadows;
     private bool shadowsUnavailable;
 
-    public RaylibRenderer(Log log, Func<string, IReadOnlyList<string>> fontPaths)
+    /// <param name="softwareDriver">Whether the graphics driver draws on the processor, which limits the shadow map's size.</param>
+    public RaylibRenderer(Log log, Func<string, IReadOnlyList<string>> fontPaths, bool softwareDriver)
     {
         this.log = log;
+        largestShadowMap = softwareDriver ? LargestSoftwareShadowMap : LargestShadowMap;
         lit = new LitMaterial(log);
         depth = new DepthMaterial(log);
         statics = new StaticGeometry(log);
         meshes = new MeshCache(log);
         particles = new ParticleDrawer();
         drawer = new SceneDrawer(lit, depth, statics, meshes, particles);
+        maps = new MapDrawer(drawer, lit, statics);
         painter = new InterfacePainter(log, fontPaths, targets.Picture);
     }
 
+    /// <summary>When set, each frame times its phases into it (and runs a little slower for it).</summary>
+    public DrawPhaseTimes? Phases { get; set; }
+
     public void Draw(Runtime runtime)
     {
+        var phases = Phases;
+        phases?.Begin();
         var scene = runtime.Scenes.Active;
         long frame = runtime.Time.FrameCount;
         contents.Collect(scene);
         statics.Update(scene, contents.Static);
         var light = SceneLight.Of(contents.Sun, contents.Lighting);
-
-        foreach (var camera in contents.TargetCameras)
-        {
-            var texture = targets.Get(camera.Target!, frame);
-            Raylib.BeginTextureMode(texture);
-            Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
-            drawer.DrawView(camera, contents, light, mapView: true, shadows: null, ShadowMode.Off, frame);
-            Raylib.EndTextureMode();
-        }
+        phases?.End(DrawPhase.Gather);
+        foreach (var camera in contents.TargetCameras) maps.Draw(camera, targets.Get(camera.Target!, frame), contents, light, frame);
+        phases?.End(DrawPhase.Maps);
 
         var main = Camera.Main(scene);
         if (main is null) Raylib.ClearBackground(NoCamera);
         else
         {
-            var shadowMode = DrawShadows(runtime.Quality.Current, main, light, frame);
+            var quality = runtime.Quality.Current;
+            var shadowMode = DrawShadows(quality, main, light, frame);
+            phases?.End(DrawPhase.Shadow);
+            var screen = runtime.Ui.ScreenSize;
+            bool reduced = scaled.Begin(screen, quality.RenderScale);
             Raylib.ClearBackground(RaylibColors.From(main.ClearColor));
-            SkyPainter.Draw(main, light, runtime.Ui.ScreenSize);
-            drawer.DrawView(main, contents, light, mapView: false, shadows, shadowMode, frame);
+            drawer.DrawView(main, contents, light, shadows, shadowMode, quality.DrawDistance, screen, frame);
+            if (reduced) scaled.End(screen);
         }
+        phases?.End(DrawPhase.MainView);
 
         painter.Draw(runtime.Ui);
+        phases?.End(DrawPhase.Interface);
 
         if (frame % SweepInterval == 0)
         {
             meshes.Sweep(frame);
             targets.Sweep(frame);
+            maps.Sweep(frame);
         }
     }
 
     public void Dispose()
     {
         painter.Dispose();
+        scaled.Dispose();
+        maps.Dispose();
+        drawer.Dispose();
         shadows?.Dispose();
         targets.Dispose();
         particles.Dispose();
@@ -96,7 +114,7 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         // A sun at the horizon casts shadows across the whole map and lights nothing worth shading.
         if (quality.Shadows == ShadowMode.Off || shadowsUnavailable || light.SunColor == Vector3.Zero || light.SunDirection.Y > -0.05f)
             return ShadowMode.Off;
-        int size = Math.Clamp(quality.ShadowMapSize, 256, 4096);
+        int size = Math.Clamp(quality.ShadowMapSize, 256, largestShadowMap);
         if (shadows?.Size != size)
         {
             shadows?.Dispose();

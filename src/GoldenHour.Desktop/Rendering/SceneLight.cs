@@ -23,5 +23,15 @@ internal readonly record struct SceneLight(
             Rgb(lighting.FogColor), lighting.FogStart, lighting.FogEnd);
     }
 
+    /// <summary>
+    /// The light with its fog full by <paramref name="distance"/> at the latest (a view that ends there). The fog still
+    /// starts where it did, so what is near looks as clear as ever, unless that leaves it less than half the way to thicken.
+    /// </summary>
+    public SceneLight FoggedBy(float distance)
+    {
+        if (FogEnd <= distance) return this;
+        return this with { FogStart = MathF.Min(FogStart, distance / 2f), FogEnd = distance };
+    }
+
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -6,17 +6,20 @@ using GoldenHour.Engine.Rendering;
 namespace GoldenHour.Desktop.Rendering;
 
 /// <summary>
-/// The scene's static renderers merged into a few large meshes, one set per 100 m tile so that culling still
+/// The scene's static renderers merged into a few large meshes, one set per 50 m tile so that culling still
 /// skips what is out of view. Each triangle goes to the tile under its centre, so a long street or a block's
 /// worth of props merged into one renderer is spread over the tiles it crosses. A tile is merged again when
 /// the static renderers over it change; a static renderer's pose and colour are baked in at that moment.
 /// </summary>
 internal sealed class StaticGeometry(Log log) : IDisposable
 {
-    private const float TileSize = 100f;
+    private const float TileSize = 50f;
     // Triangles wider than this (a ground plane) get chunks of their own, so that their size does not keep
     // the rest of their tile from being culled.
     private const float LargeTriangle = TileSize / 2f;
+    // Triangles narrower than this across (twice their area over their longest side) are less than a pixel wide
+    // from afar, and get chunks of their own that distant views leave out.
+    private const float FineWidth = 0.08f;
 
     private readonly Dictionary<(int X, int Z), Tile> tiles = [];
     private readonly List<(int X, int Z)> emptied = [];
@@ -29,6 +32,9 @@ internal sealed class StaticGeometry(Log log) : IDisposable
 
     /// <summary>The height of the highest static vertex, or null without static scenery.</summary>
     public float? Top { get; private set; }
+
+    /// <summary>Changes whenever the chunks do, so that pictures of the scenery know when to be drawn again.</summary>
+    public int Version { get; private set; }
 
     public void Update(Scene scene, IReadOnlyList<MeshRenderer> renderers)
     {
@@ -68,6 +74,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         chunks.Clear();
         foreach (var tile in tiles.Values) chunks.AddRange(tile.Chunks);
         Top = chunks.Count == 0 ? null : chunks.Max(c => c.Bounds.Max.Y);
+        Version++;
     }
 
     public void Dispose() => Release();
@@ -94,10 +101,14 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         chunks.Clear();
         Top = null;
         builtSignature = (-1, 0);
+        Version++;
     }
 
     private sealed class Tile(int x, int z)
     {
+        // Bits of a chunk's kind.
+        private const int Translucent = 1, Large = 2, Shadowless = 4, Fine = 8;
+
         public readonly List<MeshRenderer> Renderers = [];
         public readonly List<GpuMesh> Chunks = [];
         public (int Count, long Sum) BuiltSignature = (-1, 0);
@@ -107,29 +118,26 @@ internal sealed class StaticGeometry(Log log) : IDisposable
             Release();
             BuiltSignature = Signature(Renderers);
             float minX = x * TileSize, minZ = z * TileSize;
-            bool Mine(Vector3 a, Vector3 b, Vector3 c, bool large)
-            {
-                var center = (a + b + c) / 3f;
-                bool inside = center.X >= minX && center.X < minX + TileSize && center.Z >= minZ && center.Z < minZ + TileSize;
-                return inside && IsLarge(a, b, c) == large;
-            }
-            // See-through surfaces and large triangles go into chunks of their own.
-            var builders = new ChunkBuilder[4];
+            // See-through surfaces, large triangles, fine ones and what casts no shadow go into chunks of their own.
+            var builders = new ChunkBuilder[16];
             for (int i = 0; i < builders.Length; i++) builders[i] = new ChunkBuilder();
             foreach (var renderer in Renderers)
             {
                 var mesh = renderer.Mesh!;
                 var tint = renderer.Material?.Color ?? Color.White;
                 float emission = renderer.Material?.Emission ?? 0f;
-                var world = renderer.Transform.LocalToWorld;
-                int kind = IsTranslucent(mesh, tint) ? 2 : 0;
-                int skipped = builders[kind].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: false));
-                builders[kind + 1].Add(mesh, world, tint, emission, (a, b, c) => Mine(a, b, c, large: true));
+                int kind = (IsTranslucent(mesh, tint) ? Translucent : 0) | (renderer.CastShadows ? 0 : Shadowless);
+                int skipped = ChunkBuilder.Add(builders, mesh, renderer.Transform.LocalToWorld, tint, emission, (a, b, c) =>
+                {
+                    var center = (a + b + c) / 3f;
+                    bool mine = center.X >= minX && center.X < minX + TileSize && center.Z >= minZ && center.Z < minZ + TileSize;
+                    return mine ? kind | (IsLarge(a, b, c) ? Large : 0) | (IsFine(a, b, c) ? Fine : 0) : -1;
+                });
                 if (skipped > 0) report(mesh, skipped);
             }
-            foreach (var builder in builders)
-                foreach (var chunk in builder.Chunks)
-                    Chunks.Add(GpuMesh.Upload(chunk));
+            for (int kind = 0; kind < builders.Length; kind++)
+                foreach (var chunk in builders[kind].Chunks)
+                    Chunks.Add(GpuMesh.Upload(chunk, new ChunkKind((kind & Large) != 0, (kind & Fine) != 0, (kind & Shadowless) == 0)));
         }
 
         public void Release()
@@ -143,6 +151,13 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         {
             var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
             return MathF.Max(size.X, size.Z) > LargeTriangle;
+        }
+
+        /// <summary>Narrower than <see cref="FineWidth"/> across: a ledge's rim, a pier's edge.</summary>
+        private static bool IsFine(Vector3 a, Vector3 b, Vector3 c)
+        {
+            float longest = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            return Vector3.Cross(b - a, c - a).Length() < FineWidth * longest;
         }
 
         private static bool IsTranslucent(Mesh mesh, Color tint)

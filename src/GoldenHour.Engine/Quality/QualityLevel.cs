@@ -22,6 +22,11 @@ public sealed record QualityLevel
     public int AntiAliasing { get; init; }
     /// <summary>Metres to the far clip plane of the main view.</summary>
     public float DrawDistance { get; init; }
+    /// <summary>
+    /// Share of the window's width and height the 3D view is drawn at (0.5 to 1) before it is stretched over the window,
+    /// for graphics drivers that cannot fill every pixel in time; the interface is always drawn at full size.
+    /// </summary>
+    public float RenderScale { get; init; } = 1f;
 
     /// <summary>Shadow map edge in pixels: 512 at low up to 4096 at very high.</summary>
     public int ShadowMapSize => 512 << (int)ShadowResolution;

@@ -23,9 +23,12 @@ public sealed class Camera : Component
     public Matrix4x4 View => Matrix4x4.CreateLookAtLeftHanded(Transform.Position, Transform.Position + Transform.Forward, Transform.Up);
 
     /// <summary>Projection to clip space with depth in 0..1.</summary>
-    public Matrix4x4 Projection => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, Near, Far)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * GameMath.Deg2Rad, Aspect, Near, Far);
+    public Matrix4x4 Projection => ProjectionTo(Far);
+
+    /// <summary>The projection with its far plane at <paramref name="far"/> rather than <see cref="Far"/> (a host's shorter draw distance).</summary>
+    public Matrix4x4 ProjectionTo(float far) => Orthographic
+        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * Aspect, 2f * OrthographicSize, Near, far)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * GameMath.Deg2Rad, Aspect, Near, far);
 
     public bool Sees(Bounds worldBounds) => Frustum.FromViewProjection(View * Projection).Intersects(worldBounds);
 

@@ -29,7 +29,9 @@ public sealed class GameSession : IDisposable
     private readonly PointerClicker modeClicks;
     private readonly AutoplayPilot? pilot;
     private readonly MixRecorder? sound;
+    private readonly FrameTimes frameTimes = new();
     private StopSignals? signals;
+    private Func<double>? wallSeconds;
 
     private GameSession(LaunchOptions options, Runtime runtime, LogFileSink? logFile, InputScript? script, MixRecorder? sound)
     {
@@ -106,8 +108,10 @@ public sealed class GameSession : IDisposable
         if (modeControl is not null && Runtime.Ui.FindControl(modeControl) is { } choice) modeClicks.Click(choice);
         script?.Update();
         pilot?.Update(unscaledDeltaTime * Runtime.Time.TimeScale);
+        bool showsScene = Runtime.Scenes.LoadCount > 0;
         Runtime.Frame(unscaledDeltaTime);
         sound?.Advance(unscaledDeltaTime);
+        if (wallSeconds is not null) frameTimes.EndFrame(wallSeconds(), showsScene);
         recorder?.Capture();
         Frames++;
         if (StopReason() is not { } reason) return true;
@@ -128,6 +132,7 @@ public sealed class GameSession : IDisposable
     public int Run(Func<Func<float, bool>, int> host, Func<double> wallSeconds, StopSignals? signals = null)
     {
         this.signals = signals;
+        this.wallSeconds = wallSeconds;
         int status = 0;
         try
         {
@@ -143,7 +148,7 @@ public sealed class GameSession : IDisposable
         if (signals?.ExitStatus is { } stopped) status = stopped;
         bool written = recorder is null || WriteOutput(options.RecordPath, "recording", recorder.Script);
         if (sound is not null) written &= sound.Finish();
-        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds()));
+        written &= WriteOutput(options.ReportPath, "report", () => MissionReport.ToJson(Runtime, Frames, wallSeconds(), frameTimes));
         if (!written && status == 0) status = 1;
         return status;
     }

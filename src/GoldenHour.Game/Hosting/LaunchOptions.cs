@@ -9,6 +9,7 @@ public sealed record LaunchOptions
 {
     public const int LevelCount = 9;
     public const int QualityLevels = 5;
+    public const int MaxFrameRate = 1000;
 
     public const string Usage = """
         Usage: golden-hour [options]
@@ -30,6 +31,7 @@ public sealed record LaunchOptions
           --width N            window width in pixels (default: 1280)
           --height N           window height in pixels (default: 720)
           --fullscreen         open full screen
+          --max-fps N          draw at most N frames a second, 0 for no limit (default: vsync, or 60)
           --record FILE        write this session's input to FILE as an input script
           --free-drive         drive the ambulance freely on the long avenue, with no mission and no clock
           --autoplay           let the game play itself: walk, drive, rescue and deliver (a demo)
@@ -57,6 +59,8 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>Frames a second the window draws at most, 0 for no limit; null leaves it to vsync or the default cap.</summary>
+    public int? MaxFps { get; init; }
     public bool Help { get; init; }
     /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
     public bool FreeDrive { get; init; }
@@ -92,6 +96,7 @@ public sealed record LaunchOptions
                 case "--width": options = options with { Width = Whole(option, Value(args, ref i), 320, 7680) }; break;
                 case "--height": options = options with { Height = Whole(option, Value(args, ref i), 240, 4320) }; break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--max-fps": options = options with { MaxFps = Whole(option, Value(args, ref i), 0, MaxFrameRate) }; break;
                 case "--record": options = options with { RecordPath = PathValue(args, ref i) }; break;
                 case "--free-drive": freeDrive = true; break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
@@ -108,6 +113,8 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException("--free-drive opens its own scene, so it cannot go with --level or --scene");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new LaunchOptionsException("--screenshot needs a window, so it cannot go with --headless");
+        if (options.Headless && options.MaxFps is not null)
+            throw new LaunchOptionsException("--max-fps limits the window, so it cannot go with --headless");
         return options with
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,

@@ -19,7 +19,7 @@ public static class MissionReport
         "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
     ];
 
-    public static string ToJson(Runtime runtime, long frames, double wallSeconds)
+    public static string ToJson(Runtime runtime, long frames, double wallSeconds, FrameTimes frameTimes)
     {
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -68,6 +68,11 @@ public static class MissionReport
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            w.WriteStartObject("frameTimes");
+            w.WriteNumber("median", Math.Round(frameTimes.Percentile(0.5), 3));
+            w.WriteNumber("p95", Math.Round(frameTimes.Percentile(0.95), 3));
+            w.WriteNumber("frames", frameTimes.Count);
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

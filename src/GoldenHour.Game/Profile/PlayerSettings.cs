@@ -7,14 +7,16 @@ using GoldenHour.Engine.Storage;
 namespace GoldenHour.Game.Profile;
 
 /// <summary>
-/// The player's settings: the volumes, the graphics quality (a level chosen by hand, or Auto), the window mode and
-/// vertical sync. Read once when the game starts, each applied the moment it changes and kept in the preferences under
-/// keys of the game's own; F11 switches the window mode from anywhere. Kept across scene loads.
+/// The player's settings: the volumes, the graphics quality (a level chosen by hand, or Auto), the window mode,
+/// vertical sync and the frame counter. Read once when the game starts, each applied the moment it changes and kept in
+/// the preferences under keys of the game's own; F11 switches the window mode and F3 the frame counter from anywhere.
+/// Kept across scene loads.
 /// </summary>
 public sealed class PlayerSettings : Component
 {
     public const string MasterVolumeKey = "MasterVolume", MusicVolumeKey = "MusicVolume", EffectsVolumeKey = "EffectsVolume",
-        SirenVolumeKey = "SirenVolume", QualityLevelKey = "QualityLevel", FullscreenKey = "Fullscreen", VSyncKey = "VSync";
+        SirenVolumeKey = "SirenVolume", QualityLevelKey = "QualityLevel", FullscreenKey = "Fullscreen", VSyncKey = "VSync",
+        FrameCounterKey = "FrameCounter";
     /// <summary>The mixing group of the ambulance's siren.</summary>
     public const string SirenGroup = "siren";
     /// <summary>The menu's music, which follows its own bar rather than the effects'.</summary>
@@ -24,6 +26,7 @@ public sealed class PlayerSettings : Component
     private float masterVolume = 1f, musicVolume = DefaultMusicVolume, effectsVolume = 1f, sirenVolume = 1f;
     private int? chosenLevel;
     private int? vsync;
+    private bool frameCounter;
 
     private PreferencesStore Preferences => Runtime.Preferences;
 
@@ -84,6 +87,17 @@ public sealed class PlayerSettings : Component
         }
     }
 
+    /// <summary>Whether the frames a second and the frame time show in the corner.</summary>
+    public bool FrameCounter
+    {
+        get => frameCounter;
+        set
+        {
+            frameCounter = value;
+            Preferences.SetInt(FrameCounterKey, value ? 1 : 0);
+        }
+    }
+
     /// <summary>Whether frames wait for the display's vertical blank: the player's choice, else the quality level's.</summary>
     public bool VSync
     {
@@ -122,6 +136,7 @@ public sealed class PlayerSettings : Component
         chosenLevel = StoredValues.Whole(Preferences, QualityLevelKey, 0, QualitySettings.LevelCount - 1, log);
         vsync = StoredValues.Whole(Preferences, VSyncKey, 0, 1, log);
         Runtime.Display.Fullscreen = StoredValues.Whole(Preferences, FullscreenKey, 0, 1, log) == 1;
+        frameCounter = StoredValues.Whole(Preferences, FrameCounterKey, 0, 1, log) == 1;
         Runtime.Audio.MasterVolume = masterVolume;
         Runtime.Audio.SetGroupVolume(AudioSystem.EffectsGroup, effectsVolume);
         Runtime.Audio.SetGroupVolume(SirenGroup, sirenVolume);
@@ -131,8 +146,10 @@ public sealed class PlayerSettings : Component
 
     protected override void FrameTick()
     {
-        // While a binding waits for its key, F11 may be that key.
-        if (Runtime.Input.GetKeyDown(Key.F11) && !Runtime.Ui.BindingsSuspended) Fullscreen = !Fullscreen;
+        // While a binding waits for its key, F11 or F3 may be that key.
+        if (Runtime.Ui.BindingsSuspended) return;
+        if (Runtime.Input.GetKeyDown(Key.F11)) Fullscreen = !Fullscreen;
+        if (Runtime.Input.GetKeyDown(Key.F3)) FrameCounter = !FrameCounter;
     }
 
     private void ApplyQuality()

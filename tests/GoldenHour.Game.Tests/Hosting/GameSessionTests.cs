@@ -168,6 +168,26 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void The_report_gives_the_wall_clock_frame_times_after_the_first_frame_that_showed_a_scene()
+    {
+        string report = Path.Combine(root, "report.json");
+        var session = Start("--frames", "12", "--report", report);
+        // One reading a frame, 10 ms apart, then one for the report; every fourth frame takes 40 ms.
+        int readings = 0;
+        double now = 0;
+        double Wall() => now += ++readings % 4 == 0 ? 0.040 : 0.010;
+
+        session.Run(frame => HeadlessHost.Run(session.Runtime, frame), Wall);
+
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var times = json.RootElement.GetProperty("frameTimes");
+        // The first frame loads the scene and the second is the scene's first: ten frames are timed.
+        Assert.Equal(10, times.GetProperty("frames").GetInt32());
+        Assert.Equal(10.0, times.GetProperty("median").GetDouble(), 3);
+        Assert.Equal(40.0, times.GetProperty("p95").GetDouble(), 3);
+    }
+
+    [Fact]
     public void An_error_in_the_game_is_logged_ends_with_status_1_and_still_writes_the_report()
     {
         string report = Path.Combine(root, "report.json");

@@ -24,6 +24,8 @@ public class LaunchOptionsTests
         { "--screenshot s.png --quality 4 --width 1920 --height 1080 --fullscreen",
             new() { ScreenshotPath = "s.png", Quality = 4, Width = 1920, Height = 1080, Fullscreen = true } },
         { "--level 8 --autoplay", new() { Scene = StartScene.Level, Level = 8, Autoplay = true } },
+        { "--max-fps 0", new() { MaxFps = 0 } },
+        { "--max-fps 144", new() { MaxFps = 144 } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
         { "--headless --audio-out mix.wav", new() { Headless = true, AudioOutPath = "mix.wav" } },
     };
@@ -56,6 +58,9 @@ public class LaunchOptionsTests
     [InlineData("--level 2 --scene menu", "--level starts a level, so it cannot go with --scene menu")]
     [InlineData("--scene splash --level 2", "--level starts a level, so it cannot go with --scene splash")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window, so it cannot go with --headless")]
+    [InlineData("--max-fps -1", "--max-fps needs a whole number from 0 to 1000, not \"-1\"")]
+    [InlineData("--max-fps 1001", "--max-fps needs a whole number from 0 to 1000, not \"1001\"")]
+    [InlineData("--headless --max-fps 30", "--max-fps limits the window, so it cannot go with --headless")]
     public void Rejects_a_bad_command_line_with_one_line(string commandLine, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => Parse(commandLine));

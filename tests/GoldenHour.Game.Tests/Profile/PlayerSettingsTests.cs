@@ -31,6 +31,7 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.SirenVolume = 0.2f;
         settings.Fullscreen = true;
         settings.VSync = false;
+        settings.FrameCounter = true;
         settings.ChooseQuality(4);
         Assert.Equal((0.4f, 0.5f, 0.2f), (runtime.Audio.MasterVolume, runtime.Audio.GroupVolume(AudioSystem.EffectsGroup),
             runtime.Audio.GroupVolume(PlayerSettings.SirenGroup)));
@@ -41,6 +42,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0.4f, 0.3f, 0.5f, 0.2f), (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.SirenVolume));
         Assert.Equal((0.4f, 0.2f), (next.Audio.MasterVolume, next.Audio.GroupVolume(PlayerSettings.SirenGroup)));
         Assert.Equal((4, 0, true, false), (next.Quality.Level, next.Quality.Current.VSyncCount, next.Display.Fullscreen, again.AutoQuality));
+        Assert.True(again.FrameCounter);
 
         // Auto goes back to the level the machine was given, and the chosen vertical sync stays.
         again.ChooseAutoQuality();
@@ -64,26 +66,29 @@ public sealed class PlayerSettingsTests : IDisposable
             log.Where(l => l.StartsWith("Warning", StringComparison.Ordinal)).Select(l => l.Split('"')[1]));
     }
 
-    [Fact]
-    public void F11_switches_the_window_mode_and_keeps_it_but_not_while_a_binding_waits_for_its_key()
+    [Theory]
+    [InlineData(Key.F11, PlayerSettings.FullscreenKey)]
+    [InlineData(Key.F3, PlayerSettings.FrameCounterKey)]
+    public void A_function_key_switches_its_setting_and_keeps_it_but_not_while_a_binding_waits_for_its_key(Key key, string preference)
     {
         var input = new ManualInput();
         var (runtime, settings) = Start(input: input);
-        void Tap(Key key)
+        bool Setting() => key == Key.F11 ? settings.Fullscreen : settings.FrameCounter;
+        void Tap()
         {
             input.Held.Add(key);
             runtime.Step();
             input.Held.Remove(key);
             runtime.Step();
         }
-        Tap(Key.F11);
-        Assert.True(settings.Fullscreen);
-        Assert.Equal(1, runtime.Preferences.GetInt(PlayerSettings.FullscreenKey));
+        Tap();
+        Assert.True(Setting());
+        Assert.Equal(1, runtime.Preferences.GetInt(preference));
         runtime.Ui.BindingsSuspended = true;
-        Tap(Key.F11);
-        Assert.True(runtime.Display.Fullscreen);
+        Tap();
+        Assert.True(Setting());
         runtime.Ui.BindingsSuspended = false;
-        Tap(Key.F11);
-        Assert.False(runtime.Display.Fullscreen);
+        Tap();
+        Assert.False(Setting());
     }
 }

@@ -72,7 +72,7 @@ internal static class BuildingGeometry
     {
         float height = GroundFloor + (floors - 1) * Floor;
         b.Box(new Vector3(0, (height - Footing) / 2f, 0), new Vector3(width, height + Footing, depth), BoxFaceColors.Walls(wall, roof));
-        b.Box(new Vector3(0, 0.3f, 0), new Vector3(width + 0.12f, 0.6f, depth + 0.12f), wall * 0.8f); // plinth
+        Ledge(b, new Vector3(0, 0.3f, 0), new Vector3(width, 0.6f, depth), 0.06f, wall * 0.8f, underside: false); // plinth
         if (floors > 1) Bands(b, width, depth, GroundFloor, floors - 1, wall, glass);
         return height;
     }
@@ -88,19 +88,67 @@ internal static class BuildingGeometry
     /// <summary>One glass band per floor a little proud of the walls, crossed by piers in the wall colour.</summary>
     private static void Bands(MeshBuilder b, float width, float depth, float firstFloorY, int floors, Color wall, Color glass)
     {
-        const float sill = 0.85f, windowHeight = 1.5f;
+        const float sill = 0.85f, windowHeight = 1.5f, bandProud = 0.03f, pierProud = 0.06f, pierWidth = 0.45f;
         for (int f = 0; f < floors; f++)
         {
             float y = firstFloorY + f * Floor + sill + windowHeight / 2f;
-            b.Box(new Vector3(0, y, 0), new Vector3(width + 0.06f, windowHeight, depth + 0.06f), BoxFaceColors.Walls(glass, glass));
+            Ledge(b, new Vector3(0, y, 0), new Vector3(width, windowHeight, depth), bandProud, glass, underside: true);
         }
         float bottom = firstFloorY + sill - 0.05f, top = firstFloorY + (floors - 1) * Floor + sill + windowHeight + 0.05f;
         float y0 = (bottom + top) / 2f, h = top - bottom;
-        // Piers run through the building, so each shows on two opposite walls.
+        // Each pier stands out from the wall on both opposite sides of the building.
         foreach (float x in PierPositions(width))
-            b.Box(new Vector3(x, y0, 0), new Vector3(0.45f, h, depth + 0.12f), BoxFaceColors.Walls(wall, wall));
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                Pier(b, new Vector3(x, y0, side * (depth + pierProud) / 2f), new Vector3(pierWidth, h, pierProud), new Vector3(0, 0, side), wall);
         foreach (float z in PierPositions(depth))
-            b.Box(new Vector3(0, y0, z), new Vector3(width + 0.12f, h, 0.45f), BoxFaceColors.Walls(wall, wall));
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                Pier(b, new Vector3(side * (width + pierProud) / 2f, y0, z), new Vector3(pierProud, h, pierWidth), new Vector3(side, 0, 0), wall);
+    }
+
+    /// <summary>
+    /// A ledge round the walls of a <paramref name="wall"/>-sized box (x and z across, y its height), standing out by
+    /// <paramref name="proud"/>: its four faces and the rim along its top (and underside). What lies inside the
+    /// walls is left out, since every pass would still have to draw it.
+    /// </summary>
+    private static void Ledge(MeshBuilder b, Vector3 center, Vector3 wall, float proud, Color color, bool underside)
+    {
+        var outer = wall + new Vector3(2f * proud, 0, 2f * proud);
+        foreach (var outward in (ReadOnlySpan<Vector3>)[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
+            Side(b, center, outer, outward, color);
+        Rim(b, center + new Vector3(0, wall.Y / 2f, 0), wall, outer, up: true, color);
+        if (underside) Rim(b, center - new Vector3(0, wall.Y / 2f, 0), wall, outer, up: false, color);
+    }
+
+    /// <summary>A pier's part outside the wall: its face and its two edges; its back is against the wall.</summary>
+    private static void Pier(MeshBuilder b, Vector3 center, Vector3 size, Vector3 outward, Color color)
+    {
+        var along = Vector3.Cross(Vector3.UnitY, outward);
+        foreach (var face in (ReadOnlySpan<Vector3>)[outward, along, -along]) Side(b, center, size, face, color);
+    }
+
+    /// <summary>The upright face of a box that looks along <paramref name="outward"/> (±x or ±z).</summary>
+    private static void Side(MeshBuilder b, Vector3 center, Vector3 size, Vector3 outward, Color color)
+    {
+        var along = Vector3.Cross(Vector3.UnitY, outward);
+        var half = size / 2f;
+        var middle = center + outward * MathF.Abs(Vector3.Dot(outward, half));
+        var across = along * MathF.Abs(Vector3.Dot(along, half));
+        var up = new Vector3(0, half.Y, 0);
+        b.Quad(middle + across - up, middle + across + up, middle - across + up, middle - across - up, color);
+    }
+
+    /// <summary>The flat ring round <paramref name="center"/> between two rectangles (x and z of the sizes), facing up or down.</summary>
+    private static void Rim(MeshBuilder b, Vector3 center, Vector3 inner, Vector3 outer, bool up, Color color)
+    {
+        // Corners clockwise seen from above.
+        ReadOnlySpan<Vector2> corners = [new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)];
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 c0 = corners[i], c1 = corners[(i + 1) % 4];
+            Vector3 At(Vector2 c, Vector3 size) => center + new Vector3(c.X * size.X / 2f, 0, c.Y * size.Z / 2f);
+            if (up) b.Quad(At(c0, inner), At(c0, outer), At(c1, outer), At(c1, inner), color);
+            else b.Quad(At(c1, inner), At(c1, outer), At(c0, outer), At(c0, inner), color);
+        }
     }
 
     private static IEnumerable<float> PierPositions(float length)

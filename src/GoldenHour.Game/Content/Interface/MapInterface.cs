@@ -38,9 +38,6 @@ public static class MapInterface
         var hud = ui.Minimap.Parent!;
         // The marker drawn into the map shows the heading too, so the fixed arrow over the minimap goes.
         ui.Minimap.FindChild("You")?.SetActive(false);
-        // The map turns, so its north mark rides round the rim from the middle.
-        var north = ui.Minimap.FindChild("North")!.RequireComponent<RectTransform>();
-        north.Anchor(Center, Vector2.Zero, north.SizeDelta);
 
         var gameUI = ui.Root.AddComponent(new GameUI());
         Button(ui.Minimap, "MapButton", "Map", Bottom, new Vector2(0, 52), new Vector2(130, 44), () => gameUI.ShowBigMap(true),
@@ -57,7 +54,7 @@ public static class MapInterface
         gameUI.mapUI = new MapUI
         {
             playerIcon = new Template("PlayerIcon", PlayerIcon), miniMapView = ui.Minimap.FindChild("MapCamera")!.RequireComponent<Camera>(),
-            northMark = north, bigMapView = view, mapPlane = picture,
+            bigMapView = view, mapPlane = picture,
         };
         gameUI.vehicleUI = vehicleUI;
         return gameUI;

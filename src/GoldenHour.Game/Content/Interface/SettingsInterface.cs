@@ -12,12 +12,13 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
-/// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode and vertical
-/// sync), the driving under it (the speed unit, the camera shake and the ghost of the best run), and the way to the controls.
+/// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
+/// sync and the frame counter), the driving under it (the speed unit, the camera
+/// shake and the ghost of the best run), and the way to the controls.
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 610f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 670f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -49,17 +50,20 @@ internal static class SettingsInterface
         RowLabel(card, "Vertical sync", RightColumn, 284f);
         var vsyncOff = Choice(card, "Off", RightControls, 284f, 148f);
         var vsyncOn = Choice(card, "On", RightControls + 160f, 284f, 148f);
+        RowLabel(card, "Frame counter", RightColumn, 336f);
+        var counterHidden = Choice(card, "Hide", RightControls, 336f, 148f);
+        var counterShown = Choice(card, "Show", RightControls + 160f, 336f, 148f);
 
-        Heading(card, "DRIVING", RightColumn, 348f);
-        RowLabel(card, "Speed", RightColumn, 384f);
-        var kmh = Choice(card, "km/h", RightControls, 384f, 148f);
-        var mph = Choice(card, "mph", RightControls + 160f, 384f, 148f);
-        RowLabel(card, "Camera shake", RightColumn, 432f);
-        var shakeOn = Choice(card, "On", RightControls, 432f, 148f, "ShakeOn");
-        var shakeOff = Choice(card, "Off", RightControls + 160f, 432f, 148f, "ShakeOff");
-        RowLabel(card, "Best-run ghost", RightColumn, 480f);
-        var ghostOn = Choice(card, "Show", RightControls, 480f, 148f, "GhostOn");
-        var ghostOff = Choice(card, "Hide", RightControls + 160f, 480f, 148f, "GhostOff");
+        Heading(card, "DRIVING", RightColumn, 392f);
+        RowLabel(card, "Speed", RightColumn, 428f);
+        var kmh = Choice(card, "km/h", RightControls, 428f, 148f);
+        var mph = Choice(card, "mph", RightControls + 160f, 428f, 148f);
+        RowLabel(card, "Camera shake", RightColumn, 476f);
+        var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
+        RowLabel(card, "Best-run ghost", RightColumn, 524f);
+        var ghostOn = Choice(card, "Show", RightControls, 524f, 148f, "GhostOn");
+        var ghostOff = Choice(card, "Hide", RightControls + 160f, 524f, 148f, "GhostOff");
 
         Heading(card, "CONTROLS", LeftColumn, 368f);
         RowLabel(card, "Keys and pad", LeftColumn, 404f);
@@ -73,6 +77,7 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
+            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
             GhostOn = ghostOn, GhostOff = ghostOff,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });

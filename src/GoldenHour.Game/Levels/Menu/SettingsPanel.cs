@@ -8,8 +8,8 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the driving (the speed unit, the camera shake and the best run's ghost) and the way to the controls. Each change is applied
-/// and kept at once; the chosen option of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and the best run's ghost) and the
+/// way to the controls. Each change is applied and kept at once; the chosen option of each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -30,6 +30,8 @@ public sealed class SettingsPanel : Component
     public required Button MilesPerHour { get; init; }
     public required Button ShakeOn { get; init; }
     public required Button ShakeOff { get; init; }
+    public required Button FrameCounterHidden { get; init; }
+    public required Button FrameCounterShown { get; init; }
     public required Button GhostOn { get; init; }
     public required Button GhostOff { get; init; }
     public required (Color On, Color Off) ChoiceColors { get; init; }
@@ -52,11 +54,13 @@ public sealed class SettingsPanel : Component
         Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
         Choose(ShakeOn, () => Driving.CameraShake = true);
         Choose(ShakeOff, () => Driving.CameraShake = false);
+        Choose(FrameCounterHidden, () => settings.FrameCounter = false);
+        Choose(FrameCounterShown, () => settings.FrameCounter = true);
         Choose(GhostOn, () => Driving.Ghost = true);
         Choose(GhostOff, () => Driving.Ghost = false);
     }
 
-    /// <summary>Looked at every frame: F11 or the menu's quality bar may change what is lit.</summary>
+    /// <summary>Looked at every frame: F11, F3 or the menu's quality bar may change what is lit.</summary>
     protected override void FrameTick()
     {
         foreach (var volume in (ReadOnlySpan<VolumeControl>)[Master, Effects, Siren]) Show(volume.Percent, volume.Slider.Value);
@@ -70,6 +74,8 @@ public sealed class SettingsPanel : Component
         Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
         Light(ShakeOn, Driving.CameraShake);
         Light(ShakeOff, !Driving.CameraShake);
+        Light(FrameCounterHidden, !settings.FrameCounter);
+        Light(FrameCounterShown, settings.FrameCounter);
         Light(GhostOn, Driving.Ghost);
         Light(GhostOff, !Driving.Ghost);
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;

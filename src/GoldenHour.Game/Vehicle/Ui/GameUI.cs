@@ -10,7 +10,7 @@ namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
 /// The game screen's map and dashboard: keeps the player's marker and the minimap over whoever the player controls,
-/// the minimap turned so that the way the camera looks is up; opens, zooms and closes the big map, hiding the controls
+/// north up (the map's picture of the city is kept for one way up, and drawn again whenever its camera turns); opens, zooms and closes the big map, hiding the controls
 /// under it and bringing back the ones for driving or for walking when it closes; while the player drives a car with a gearbox shows its engine speed, gear, speed and boost, and
 /// while they drive the ambulance its speedometer. Speeds are in the unit the player chose.
 /// </summary>
@@ -22,8 +22,6 @@ public sealed class GameUI : Component
     private const float WheelZoom = 25f;
     /// <summary>The minimap's camera looks down from this high.</summary>
     private const float MiniMapHeight = 150f;
-    /// <summary>How far from the minimap's centre its north mark rides, in interface pixels.</summary>
-    private const float NorthRadius = 91f;
     /// <summary>The engine speed at the end of the tachometer's sweep.</summary>
     public const float TachometerTop = 5300f;
 
@@ -107,21 +105,17 @@ public sealed class GameUI : Component
     }
 
     /// <summary>
-    /// Puts the player's marker on whoever the player controls, turned to their heading, and the minimap's camera over
-    /// them, turned with the camera the player sees through; the north mark goes round the rim to where north is.
+    /// Puts the player's marker on whoever the player controls, turned to their heading, and the minimap's camera high
+    /// over them, looking straight down with north up.
     /// </summary>
     public void ShowMiniMapUI()
     {
         var chase = Cameras.vehicleCamera;
         var followed = chase.Enabled ? chase.target : player;
-        instPlayerIcon!.Transform.SetPositionAndRotation(followed.Position, GameMath.Euler(0, Yaw(followed), 0));
-        float look = Yaw(chase.Enabled ? chase.Transform : Cameras.playerCamera.Transform);
-        mapUI.miniMapView.Transform.SetPositionAndRotation(followed.Position + Vector3.UnitY * MiniMapHeight, GameMath.Euler(90, look, 0));
-        float turn = look * GameMath.Deg2Rad;
-        mapUI.northMark.AnchoredPosition = new Vector2(-MathF.Sin(turn), -MathF.Cos(turn)) * NorthRadius;
+        var forward = followed.Forward;
+        instPlayerIcon!.Transform.SetPositionAndRotation(followed.Position, GameMath.Euler(0, MathF.Atan2(forward.X, forward.Z) * GameMath.Rad2Deg, 0));
+        mapUI.miniMapView.Transform.SetPositionAndRotation(followed.Position + Vector3.UnitY * MiniMapHeight, GameMath.Euler(90, 0, 0));
     }
-
-    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * GameMath.Rad2Deg;
 
     /// <summary>
     /// Opens or closes the big map. The game holds still while it is open, as the keys that pan it also drive; closing

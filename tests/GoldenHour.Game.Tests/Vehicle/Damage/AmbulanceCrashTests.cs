@@ -62,6 +62,6 @@ public sealed class AmbulanceCrashTests : IDisposable
     }
 
     private static float Damage(GameSession session) =>
-        JsonDocument.Parse(MissionReport.ToJson(session.Runtime, 0, 0)).RootElement
+        JsonDocument.Parse(MissionReport.ToJson(session.Runtime, 0, 0, new FrameTimes())).RootElement
             .GetProperty("ambulance").GetProperty("damage").GetSingle();
 }
