@@ -27,9 +27,9 @@ public sealed class GPSMinimap : Component
 
     protected override void FrameTick()
     {
-        if (Player is null) return;
-        // A failed query leaves no corners, and so no line, which is the honest picture; so does nowhere to go.
-        if (Target is { ActiveInHierarchy: true })
+        if (Target is null || Player is null) return;
+        // A failed query leaves no corners, and so no line, which is the honest picture; so does a target switched off.
+        if (Target.ActiveInHierarchy)
         {
             Runtime.Navigation.Mesh.CalculatePath(Player.Transform.Position, Target.Transform.Position, mask, Path);
             Corners = Path.Corners;

@@ -53,12 +53,18 @@ public static class MapInterface
         };
         gameUI.mapUI = new MapUI
         {
-            playerIcon = new Template("PlayerIcon", PlayerIcon), miniMapView = ui.Minimap.FindChild("MapCamera")!.RequireComponent<Camera>(),
-            bigMapView = view, mapPlane = picture,
+            playerIcon = new Template("PlayerIcon", PlayerIcon), miniMapView = MiniMapCamera(ui), bigMapView = view, mapPlane = picture,
         };
         gameUI.vehicleUI = vehicleUI;
         return gameUI;
     }
+
+    /// <summary>The minimap's camera, under the minimap so that it only draws while the minimap shows; the game screen moves it.</summary>
+    private static Camera MiniMapCamera(LevelInterface ui) =>
+        ui.Minimap.CreateChild("MapCamera").AddComponent(new Camera
+        {
+            Orthographic = true, OrthographicSize = 60f, Near = 1f, Far = 400f, Target = ui.MapTarget, ClearColor = MapGround,
+        });
 
     /// <summary>
     /// The GPS route from <paramref name="player"/> to wherever the mission leads next, as a bright line on the roads

@@ -123,10 +123,11 @@ public abstract class OrbitCamera : Component
 
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 pivot = targetPos + target.Position;
-        // Seated in a vehicle, getting in or out, the player is inside its body: the orbit starts where the view
-        // leaves it, so the camera never ends up in the roof.
+        float d = AdjustLineOfSight(pivot, back);
+        // Seated in a vehicle, getting in or out, the player is inside its body: where the orbit would leave the camera
+        // in it too, the orbit starts where the view leaves the vehicle instead, so the camera never ends up in the roof.
         float clear = Boarded() is { } vehicle ? hull.Exit(vehicle, pivot, back, rider: target.SceneObject) : 0f;
-        float d = clear + AdjustLineOfSight(pivot + back * clear, back);
+        if (d < clear) d = clear + AdjustLineOfSight(pivot + back * clear, back);
         Transform.SetPositionAndRotation(pivot + Vector3.Transform(FinalOffset, rotation) + back * d, rotation);
     }
 
