@@ -83,7 +83,7 @@ public sealed class GameSession : IDisposable
             runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
             // A profile keeps a player's ghosts beside their preferences, so that a test run leaves the user's alone.
-            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.ProfileDirectory ?? folders.Data);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle, options.ProfileDirectory ?? folders.Data);
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");

@@ -5,6 +5,7 @@ using GoldenHour.Engine;
 using GoldenHour.Game.Ghosts;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Drivetrain;
 using GoldenHour.Game.Vehicle.Effects;
 
 namespace GoldenHour.Game.Hosting;
@@ -46,7 +47,7 @@ public static class MissionReport
             var car = gc?.Car;
             Vector3 p = car?.Transform.Position ?? Vector3.Zero;
             var odometer = car?.GetComponent<Odometer>();
-            WritePoint(w, "position", p);
+            WritePosition(w, p);
             w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
@@ -55,6 +56,7 @@ public static class MissionReport
             w.WriteNumber("damage", Round(car?.GetComponent<Brisk.VehicleDamage>()?.LargestDisplacement ?? 0f));
             w.WriteEndObject();
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
+            WriteDriven(w, traffic?.vehicleCamera is { Enabled: true } chase ? chase.CarScript : null);
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
             WriteGhost(w, scene.FindComponent<GhostCar>());
@@ -78,6 +80,33 @@ public static class MissionReport
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>
+    /// Whatever the player drives, by its object's name, where it is, how fast it goes (m/s) and which way it faces; on
+    /// a two-wheeler also how far it leans (degrees, positive to the right). On foot, the name is "none".
+    /// </summary>
+    private static void WriteDriven(Utf8JsonWriter w, SceneObject? vehicle)
+    {
+        w.WriteStartObject("vehicle");
+        w.WriteString("name", vehicle?.Name ?? "none");
+        if (vehicle is not null)
+        {
+            WritePosition(w, vehicle.Transform.Position);
+            w.WriteNumber("speed", Round(vehicle.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Length() ?? 0f));
+            w.WriteNumber("heading", Heading(vehicle.Transform.Forward));
+            if (vehicle.GetComponent<BikeControl>() is { } bike) w.WriteNumber("lean", Round(-bike.Lean));
+        }
+        w.WriteEndObject();
+    }
+
+    private static void WritePosition(Utf8JsonWriter w, Vector3 p)
+    {
+        w.WriteStartArray("position");
+        w.WriteNumberValue(Round(p.X));
+        w.WriteNumberValue(Round(p.Y));
+        w.WriteNumberValue(Round(p.Z));
+        w.WriteEndArray();
+    }
+
     /// <summary>The clips of the loops sounding now, each once: playing, not muted and above 1% of full volume.</summary>
     private static IEnumerable<string> Loops(Runtime runtime) =>
         runtime.Audio.Playing.Where(s => s is { Loop: true, IsPlaying: true, Mute: false, Volume: > 0.01f, Clip: not null })
@@ -94,17 +123,8 @@ public static class MissionReport
         w.WriteStartObject("ghost");
         w.WriteNumber("progress", Round(ghost.Progress));
         w.WriteNumber("seconds", Round(ghost.Track.Duration));
-        WritePoint(w, "position", ghost.Transform.Position);
+        WritePosition(w, ghost.Transform.Position);
         w.WriteEndObject();
-    }
-
-    private static void WritePoint(Utf8JsonWriter w, string name, Vector3 p)
-    {
-        w.WriteStartArray(name);
-        w.WriteNumberValue(Round(p.X));
-        w.WriteNumberValue(Round(p.Y));
-        w.WriteNumberValue(Round(p.Z));
-        w.WriteEndArray();
     }
 
     private static double Round(float v) => Math.Round(v, 3);

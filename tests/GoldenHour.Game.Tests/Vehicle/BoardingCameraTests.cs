@@ -15,7 +15,7 @@ public sealed class BoardingCameraTests
     public static TheoryData<string, float, float> Views()
     {
         var views = new TheoryData<string, float, float>();
-        foreach (var name in (string[])["ParkedCar", "Ambulance"])
+        foreach (var name in (string[])["ParkedCar", "Ambulance", "Motorbike"])
             foreach (float yaw in (float[])[0f, 90f, 180f, 270f])
                 foreach (float pitch in (float[])[0f, 45f])
                     views.Add(name, yaw, pitch);
@@ -30,9 +30,12 @@ public sealed class BoardingCameraTests
         level.StartMission();
         var runtime = level.Runtime;
         var gc = GameControl.manager!;
-        var vehicle = runtime.Scenes.Active.Find(name)!;
+        // The accident scenes have a fallen scooter of that name too: the bike to ride is the one that can be boarded.
+        var vehicle = name == "Motorbike"
+            ? runtime.Scenes.Active.FindComponent<BikeComponents>()!.SceneObject
+            : runtime.Scenes.Active.Find(name)!;
         var drive = gc.Player.RequireComponent<DriveVehicle>();
-        var handle = vehicle.RequireComponent<CarComponents>().handleTrigger;
+        var handle = vehicle.GetComponent<CarComponents>()?.handleTrigger ?? vehicle.RequireComponent<BikeComponents>().handleTrigger;
         gc.Player.Transform.SetPositionAndRotation(handle.Position, handle.Rotation);
         var cameras = AIContoller.manager!;
         cameras.playerCamera.x = GameMath.EulerAngles(vehicle.Transform.Rotation).Y + yaw;
@@ -49,20 +52,20 @@ public sealed class BoardingCameraTests
                 runtime.Frame(1 / 60f);
                 var camera = cameras.vehicleCamera.Enabled ? cameras.vehicleCamera.Transform : cameras.playerCamera.Transform;
                 var inside = body.FirstOrDefault(r => r.IsActiveAndEnabled && Contains(r, camera.Position));
-                Assert.True(inside is null, $"{drive.Status}: the camera is inside {inside?.SceneObject.Name}");
+                Assert.True(inside is null, $"{drive.Status} {drive.RideStatus}: the camera is inside {inside?.SceneObject.Name}");
             }
-            Assert.True(until(), $"stuck at {drive.Status}");
+            Assert.True(until(), $"stuck at {drive.Status} {drive.RideStatus}");
         }
 
         runtime.Input.SetScriptedKey(Key.F, true);
-        Watch(() => drive.Status == PlayerCarStatus.Sit, 8);
+        Watch(() => drive.Status == PlayerCarStatus.Sit || drive.RideStatus == PlayerBikeStatus.Sit, 8);
         runtime.Input.SetScriptedKey(Key.F, false);
         int seated = 0;
         Watch(() => ++seated > 60, 2);
         runtime.Input.SetScriptedKey(Key.F, true);
-        Watch(() => drive.Status == PlayerCarStatus.OutCar, 4);
+        Watch(() => drive.Status == PlayerCarStatus.OutCar || drive.RideStatus == PlayerBikeStatus.GettingOff, 4);
         runtime.Input.SetScriptedKey(Key.F, false);
-        Watch(() => drive.Status == PlayerCarStatus.Idle, 10);
+        Watch(() => drive is { Status: PlayerCarStatus.Idle, RideStatus: PlayerBikeStatus.Idle }, 10);
     }
 
     private static bool Under(Transform part, Transform ancestor)
