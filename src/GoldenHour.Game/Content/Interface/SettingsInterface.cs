@@ -13,8 +13,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit, the camera
-/// shake and the ghost of the best run), and the way to the controls.
+/// sync and the frame counter), the driving under it (the speed unit, the camera shake and the ghost of the best run),
+/// the way to the controls and the choice of ads.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -65,10 +65,13 @@ internal static class SettingsInterface
         var ghostOn = Choice(card, "Show", RightControls, 524f, 148f, "GhostOn");
         var ghostOff = Choice(card, "Hide", RightControls + 160f, 524f, 148f, "GhostOff");
 
-        Heading(card, "CONTROLS", LeftColumn, 368f);
-        RowLabel(card, "Keys and pad", LeftColumn, 404f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
+        RowLabel(card, "Keys and pad", LeftColumn, 428f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        RowLabel(card, "Ads", LeftColumn, 476f);
+        var personalised = Choice(card, "Personalised", 224f, 476f, 132f, "PersonalisedAds");
+        var general = Choice(card, "General", 364f, 476f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
 
@@ -77,7 +80,7 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
-            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
+            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
             GhostOn = ghostOn, GhostOff = ghostOff,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
