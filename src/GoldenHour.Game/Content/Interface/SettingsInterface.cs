@@ -18,7 +18,7 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 670f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 644f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -58,12 +58,13 @@ internal static class SettingsInterface
         RowLabel(card, "Speed", RightColumn, 428f);
         var kmh = Choice(card, "km/h", RightControls, 428f, 148f);
         var mph = Choice(card, "mph", RightControls + 160f, 428f, 148f);
-        RowLabel(card, "Camera shake", RightColumn, 476f);
-        var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
-        var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
-        RowLabel(card, "Best-run ghost", RightColumn, 524f);
-        var ghostOn = Choice(card, "Show", RightControls, 524f, 148f, "GhostOn");
-        var ghostOff = Choice(card, "Hide", RightControls + 160f, 524f, 148f, "GhostOff");
+        // A little closer than the rows above, so that the ghost's row fits over the Back button.
+        RowLabel(card, "Camera shake", RightColumn, 472f);
+        var shakeOn = Choice(card, "On", RightControls, 472f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 472f, 148f, "ShakeOff");
+        RowLabel(card, "Best-run ghost", RightColumn, 516f);
+        var ghostOn = Choice(card, "Show", RightControls, 516f, 148f, "GhostOn");
+        var ghostOff = Choice(card, "Hide", RightControls + 160f, 516f, 148f, "GhostOff");
 
         Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
         RowLabel(card, "Keys and pad", LeftColumn, 428f);
