@@ -22,34 +22,27 @@ public sealed class DrivingSettings : Component
     public SpeedUnit SpeedUnit
     {
         get => speedUnit;
-        set
-        {
-            speedUnit = value;
-            Preferences.SetInt(SpeedUnitKey, value == SpeedUnit.MilesPerHour ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Keep(ref speedUnit, value, SpeedUnitKey, value == SpeedUnit.MilesPerHour);
     }
 
     public bool CameraShake
     {
         get => cameraShake;
-        set
-        {
-            cameraShake = value;
-            Preferences.SetInt(CameraShakeKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Keep(ref cameraShake, value, CameraShakeKey, value);
     }
 
     public bool Ghost
     {
         get => ghost;
-        set
-        {
-            ghost = value;
-            Preferences.SetInt(GhostKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Keep(ref ghost, value, GhostKey, value);
+    }
+
+    /// <summary>Takes a setting's new value, stores it as 1 or 0 under its key and says so.</summary>
+    private void Keep<T>(ref T setting, T value, string key, bool one)
+    {
+        setting = value;
+        Preferences.SetInt(key, one ? 1 : 0);
+        Changed?.Invoke();
     }
 
     private PreferencesStore Preferences => Runtime.Preferences;
