@@ -83,8 +83,9 @@ public sealed class GameSession : IDisposable
             sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
             runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
+            // A profile keeps a player's ghosts beside their preferences, so that a test run leaves the user's alone.
             GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle,
-                Path.Combine(folders.State, AnalyticsLog.FileName));
+                Path.Combine(folders.State, AnalyticsLog.FileName), options.ProfileDirectory ?? folders.Data);
             if (options.Quality is { } quality) HoldQuality(runtime, quality);
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");

@@ -54,6 +54,7 @@ public static class LevelScene
             {
                 level.Sounds = InterfaceStage.Build(level);
                 var control = ControllerStage.Build(level);
+                GhostStage.Build(level);
                 if (level.FreeDrive) FreeDriveStage.Start(level, control);
             },
         ];
