@@ -142,4 +142,17 @@ public sealed class MissionRunTests
         Assert.Equal("time over", MissionPhase.Outcome(Gc));
         Assert.Equal("00:00", Gc.Timer.Text);
     }
+    [Fact]
+    public void First_aid_stays_off_screen_through_the_cpr_and_the_loading_when_started_from_afar()
+    {
+        // As the first level starts it once the player is out of the ambulance: CPR then kneels the player by the patient.
+        Gc.FirstAid();
+        bool shown = false;
+        Assert.True(runtime.StepUntil(() =>
+        {
+            shown |= Gc.FirstAidButton.ActiveInHierarchy;
+            return Gc.isGameOn;
+        }, 60));
+        Assert.False(shown, "the first-aid button came back during the rescue");
+    }
 }
