@@ -150,7 +150,6 @@ public sealed class LevelInterface
         var popUp = Panel(hud, "PopUp", Top, new Vector2(0, 100), new Vector2(620, 64), UiPalette.PanelSolid, 20f);
         Label(popUp, "Text", "Patient on board! Race to the hospital.", 24f, Center, Vector2.Zero, new Vector2(600, 50), bold: true,
             color: UiPalette.Good);
-        popUp.AddComponent(new HideAfter { Seconds = 4f });
         popUp.SetActive(false);
 
         var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
@@ -208,6 +207,8 @@ public sealed class LevelInterface
 
         var fade = FadeOverlay(root, "Fade");
         var startFade = FadeOverlay(root, "StartFade");
+        // The first level fades as the patient is loaded: the news waits for the picture.
+        popUp.AddComponent(new HideAfter { Seconds = 4f, Covers = [fade, startFade] });
 
         return new LevelInterface
         {
