@@ -48,7 +48,8 @@ internal sealed class InterfacePainter(Log log, Func<string, IReadOnlyList<strin
     {
         var rect = element.RequireComponent<RectTransform>().ScreenRect(screen);
         float scale = element.GetComponentInParent<Canvas>()?.ScaleFor(screen) ?? 1f;
-        float fade = element.GetComponentInParent<Button>() is { Interactable: false } ? DisabledFade : 1f;
+        float fade = CanvasGroup.AlphaOf(element) * (element.GetComponentInParent<Button>() is { Interactable: false } ? DisabledFade : 1f);
+        if (fade <= 0f) return;
         var button = element.GetComponent<Button>();
         if (element.GetComponent<Image>() is { Enabled: true } image)
         {

@@ -5,15 +5,16 @@ namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
 /// The player's driving settings, kept in the preferences under keys of the game's own: the unit speeds are shown in,
-/// and whether hard impacts shake the camera (players prone to motion sickness turn that off). A stored value that is
-/// not one of the choices is left out with one warning line.
+/// whether hard impacts shake the camera (players prone to motion sickness turn that off), and when the on-screen
+/// controls show. A stored value that is not one of the choices is left out with one warning line.
 /// </summary>
 public sealed class DrivingSettings : Component
 {
-    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake";
+    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", TouchControlsKey = "TouchControls";
 
     private SpeedUnit speedUnit = SpeedUnit.KilometresPerHour;
     private bool cameraShake = true;
+    private TouchControlsShown touchControls = TouchControlsShown.Auto;
 
     /// <summary>Raised after either setting changed, and once the stored settings have been read.</summary>
     public event Action? Changed;
@@ -40,22 +41,34 @@ public sealed class DrivingSettings : Component
         }
     }
 
+    public TouchControlsShown TouchControls
+    {
+        get => touchControls;
+        set
+        {
+            touchControls = value;
+            Preferences.SetInt(TouchControlsKey, (int)value);
+            Changed?.Invoke();
+        }
+    }
+
     private PreferencesStore Preferences => Runtime.Preferences;
 
     protected override void OnCreate()
     {
-        if (Choice(SpeedUnitKey) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
-        if (Choice(CameraShakeKey) is { } shake) cameraShake = shake == 1;
+        if (Choice(SpeedUnitKey, 1) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
+        if (Choice(CameraShakeKey, 1) is { } shake) cameraShake = shake == 1;
+        if (Choice(TouchControlsKey, (int)TouchControlsShown.Never) is { } shown) touchControls = (TouchControlsShown)shown;
         Changed?.Invoke();
     }
 
-    /// <summary>A stored 0 or 1; none when the key is absent or holds something else.</summary>
-    private int? Choice(string key)
+    /// <summary>A stored 0 to <paramref name="last"/>; none when the key is absent or holds something else.</summary>
+    private int? Choice(string key, int last)
     {
         if (!Preferences.HasKey(key)) return null;
         int value = Preferences.GetInt(key, -1);
-        if (value is 0 or 1) return value;
-        Runtime.Log.Warning($"preferences: \"{key}\" is not 0 or 1; it is left out");
+        if (value >= 0 && value <= last) return value;
+        Runtime.Log.Warning($"preferences: \"{key}\" is not {(last == 1 ? "0 or 1" : $"0 to {last}")}; it is left out");
         return null;
     }
 }
