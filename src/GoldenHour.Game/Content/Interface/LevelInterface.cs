@@ -244,10 +244,12 @@ public sealed class LevelInterface
     {
         var hints = Group(hud, "KeyHints");
         var group = hints.AddComponent(new CanvasGroup { Alpha = 0f });
-        var text = Label(hints, "Text", "", 17f, BottomLeft, new Vector2(28, -24), new Vector2(380, 150), TextAlign.BottomLeft);
+        var backing = Panel(hints, "Backing", BottomLeft, new Vector2(18, -18), new Vector2(230, 0), UiPalette.Panel, 14f);
+        backing.SetActive(false);
+        var text = Label(backing, "Text", "", 16f, BottomLeft, new Vector2(14, -8), new Vector2(300, 160), TextAlign.BottomLeft);
         hints.AddComponent(new KeyHints
         {
-            Label = text,
+            Backing = backing.RequireComponent<RectTransform>(), Label = text,
             Lines =
             [
                 new(driving, [ControlCatalog.Accelerate], "Accelerate"),

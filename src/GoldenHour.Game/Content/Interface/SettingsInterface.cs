@@ -13,7 +13,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit and the camera shake), and the way to the controls.
+/// sync and the frame counter), the driving under it (the speed unit and the camera shake), and the way to the controls
+/// with when the on-screen ones show.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -65,6 +66,11 @@ internal static class SettingsInterface
         RowLabel(card, "Keys and pad", LeftColumn, 404f);
         var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        RowLabel(card, "On screen", LeftColumn, 456f);
+        // Three to the width of a volume's row.
+        var touchAuto = Choice(card, "Auto", 224f, 456f, 96f, "TouchAuto");
+        var touchAlways = Choice(card, "Always", 324f, 456f, 96f, "TouchAlways");
+        var touchNever = Choice(card, "Never", 424f, 456f, 96f, "TouchNever");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
 
@@ -74,6 +80,7 @@ internal static class SettingsInterface
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
             FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
+            TouchControls = [(touchAuto, TouchControlsShown.Auto), (touchAlways, TouchControlsShown.Always), (touchNever, TouchControlsShown.Never)],
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

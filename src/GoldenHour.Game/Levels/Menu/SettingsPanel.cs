@@ -8,8 +8,8 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the frame counter, the driving (the speed unit and the camera shake) and the way to the controls. Each
-/// change is applied and kept at once; the chosen option of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit and the camera shake), the way to the controls and when
+/// the on-screen ones show. Each change is applied and kept at once; the chosen option of each row is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -32,6 +32,8 @@ public sealed class SettingsPanel : Component
     public required Button ShakeOff { get; init; }
     public required Button FrameCounterHidden { get; init; }
     public required Button FrameCounterShown { get; init; }
+    /// <summary>A button for each choice of when the on-screen controls show.</summary>
+    public required IReadOnlyList<(Button Button, TouchControlsShown Choice)> TouchControls { get; init; }
     public required (Color On, Color Off) ChoiceColors { get; init; }
 
     private PlayerSettings settings = null!;
@@ -54,6 +56,7 @@ public sealed class SettingsPanel : Component
         Choose(ShakeOff, () => Driving.CameraShake = false);
         Choose(FrameCounterHidden, () => settings.FrameCounter = false);
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
+        foreach (var (button, choice) in TouchControls) Choose(button, () => Driving.TouchControls = choice);
     }
 
     /// <summary>Looked at every frame: F11, F3 or the menu's quality bar may change what is lit.</summary>
@@ -72,6 +75,7 @@ public sealed class SettingsPanel : Component
         Light(ShakeOff, !Driving.CameraShake);
         Light(FrameCounterHidden, !settings.FrameCounter);
         Light(FrameCounterShown, settings.FrameCounter);
+        foreach (var (button, choice) in TouchControls) Light(button, Driving.TouchControls == choice);
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;
         shownQuality = (Runtime.Quality.Level, settings.AutoQuality);
         string level = QualityLevel.Presets[Runtime.Quality.Level].Name;
