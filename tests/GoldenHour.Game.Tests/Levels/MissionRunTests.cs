@@ -90,6 +90,25 @@ public sealed class MissionRunTests
     }
 
     [Fact]
+    public void The_siren_is_the_ambulance_s_alone_the_parked_car_shows_no_button_for_it_and_its_key_does_nothing()
+    {
+        TakeParkedCar();
+        Assert.Null(runtime.Ui.FindControl("Siren"));
+        runtime.Input.SetScriptedKey(Key.Q, true);
+        runtime.Step(0.1);
+        runtime.Input.SetScriptedKey(Key.Q, false);
+        Assert.False(StaticVariables.Siren);
+
+        runtime.Input.SetScriptedKey(Key.F, true);
+        var drive = Gc.Player.RequireComponent<DriveVehicle>();
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.OutCar, 4));
+        runtime.Input.SetScriptedKey(Key.F, false);
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.Idle, 10));
+        Board();
+        Assert.NotNull(runtime.Ui.FindControl("Siren"));
+    }
+
+    [Fact]
     public void The_parked_car_drives_with_the_controls_as_bound_and_steers_with_the_pad_stick_in_tilt_as_the_ambulance_does()
     {
         runtime.Input.Bindings.Choose(ControlCatalog.Accelerate.Name, new(Key.I));

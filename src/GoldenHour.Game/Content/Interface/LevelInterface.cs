@@ -111,6 +111,7 @@ public sealed class LevelInterface
             ControlCatalog.Camera, icon: "camera", color: UiPalette.Panel).SceneObject;
         var siren = Button(carOther, "Siren", "Siren", BottomRight, new Vector2(-30, -210), new Vector2(130, 56), () => Gc.SirenLights(),
             ControlCatalog.Siren, color: UiPalette.Warning).SceneObject;
+        carOther.AddComponent(new AmbulanceOnlyControls { Controls = [siren] });
         var direction = Group(carOther, "DirectionButtons", active: false);
         var turnLeft = Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120),
             ControlCatalog.Left, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
