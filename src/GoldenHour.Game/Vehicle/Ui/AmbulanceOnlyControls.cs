@@ -14,7 +14,12 @@ public sealed class AmbulanceOnlyControls : Component
 
     private readonly HashSet<SceneObject> away = [];
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Check();
+
+    // Looked at again every frame: the controls may show while the scene is still being set up.
+    protected override void FrameTick() => Check();
+
+    private void Check()
     {
         bool inAmbulance = AIContoller.manager?.vehicleCamera?.CarScript is not { } driven || driven == GameControl.manager?.Car;
         foreach (var control in Controls)
