@@ -4,6 +4,7 @@ using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Drivetrain;
 using GoldenHour.Game.Vehicle.Effects;
 
 namespace GoldenHour.Game.Hosting;
@@ -45,11 +46,7 @@ public static class MissionReport
             var car = gc?.Car;
             Vector3 p = car?.Transform.Position ?? Vector3.Zero;
             var odometer = car?.GetComponent<Odometer>();
-            w.WriteStartArray("position");
-            w.WriteNumberValue(Round(p.X));
-            w.WriteNumberValue(Round(p.Y));
-            w.WriteNumberValue(Round(p.Z));
-            w.WriteEndArray();
+            WritePosition(w, p);
             w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
@@ -58,6 +55,7 @@ public static class MissionReport
             w.WriteNumber("damage", Round(car?.GetComponent<Brisk.VehicleDamage>()?.LargestDisplacement ?? 0f));
             w.WriteEndObject();
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
+            WriteDriven(w, traffic?.vehicleCamera is { Enabled: true } chase ? chase.CarScript : null);
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
             // Tyre marks of every kind: those of the wheels that mark by the ground too.
@@ -78,6 +76,33 @@ public static class MissionReport
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// Whatever the player drives, by its object's name, where it is, how fast it goes (m/s) and which way it faces; on
+    /// a two-wheeler also how far it leans (degrees, positive to the right). On foot, the name is "none".
+    /// </summary>
+    private static void WriteDriven(Utf8JsonWriter w, SceneObject? vehicle)
+    {
+        w.WriteStartObject("vehicle");
+        w.WriteString("name", vehicle?.Name ?? "none");
+        if (vehicle is not null)
+        {
+            WritePosition(w, vehicle.Transform.Position);
+            w.WriteNumber("speed", Round(vehicle.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Length() ?? 0f));
+            w.WriteNumber("heading", Heading(vehicle.Transform.Forward));
+            if (vehicle.GetComponent<BikeControl>() is { } bike) w.WriteNumber("lean", Round(-bike.Lean));
+        }
+        w.WriteEndObject();
+    }
+
+    private static void WritePosition(Utf8JsonWriter w, Vector3 p)
+    {
+        w.WriteStartArray("position");
+        w.WriteNumberValue(Round(p.X));
+        w.WriteNumberValue(Round(p.Y));
+        w.WriteNumberValue(Round(p.Z));
+        w.WriteEndArray();
     }
 
     /// <summary>The clips of the loops sounding now, each once: playing, not muted and above 1% of full volume.</summary>
