@@ -31,6 +31,7 @@ public static class GameInstaller
         runtime.Scenes.KeepAcrossLoads(settings);
         new LevelRecords(runtime.Preferences).Check(runtime.Log);
         BindingStore.Load(runtime);
+        AdsManagerTemplate.Register(runtime, content.Ads, content.Places);
         runtime.Scenes.Register(SplashScene, "splash", FrontScenes.BuildSplash);
         runtime.Scenes.Register(MenuScene, "menu", scene => FrontScenes.BuildMenu(scene, content));
         runtime.Scenes.RegisterInSteps(LevelScene, "level", scene => Content.LevelScene.Build(scene, content));

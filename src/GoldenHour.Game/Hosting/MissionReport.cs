@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using GoldenHour.Engine;
+using GoldenHour.Game.Ads;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Drivetrain;
@@ -15,7 +16,7 @@ public static class MissionReport
     /// <summary>The panels and dialogs a player can see, by the names the menu and the level give them.</summary>
     private static readonly string[] PanelNames =
     [
-        "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
+        "GDPRDialoge", "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
         "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
     ];
 
@@ -65,6 +66,7 @@ public static class MissionReport
             w.WriteStartArray("sounds");
             foreach (string loop in Loops(runtime)) w.WriteStringValue(loop);
             w.WriteEndArray();
+            WriteAds(w, runtime);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
@@ -76,6 +78,23 @@ public static class MissionReport
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The consent stored, the full-screen ad on screen and those shown before, and the banners in sight.</summary>
+    private static void WriteAds(Utf8JsonWriter w, Runtime runtime)
+    {
+        var networks = AdsManager.Instance is { IsRemoved: false } ads && ads.Runtime == runtime ? ads.Networks : null;
+        w.WriteStartObject("ads");
+        w.WriteNumber("consent", runtime.Preferences.GetInt(AdsManager.GdprKey, -1));
+        w.WriteString("showing", networks?.Screen.Network ?? "");
+        w.WriteStartArray("shown");
+        foreach (string shown in networks?.Shown ?? []) w.WriteStringValue(shown);
+        w.WriteEndArray();
+        w.WriteStartArray("banners");
+        foreach (var strip in networks?.Banners.Strips ?? [])
+            if (strip.OnScreen) w.WriteStringValue($"{strip.Network} {strip.Anchor}");
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public static class MenuInterface
             MainMusic = sounds.AddComponent(new AudioSource { Clip = MenuMusic.Theme(), Loop = true, PlayOnEnable = true, Group = PlayerSettings.MusicGroup }),
         });
         var focusSound = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Focus(), Volume = 0.25f });
-        var places = content.Levels.Levels.Select(l => content.City.Site(l.Site).Name ?? l.Site).ToList();
+        var places = content.Places;
 
         menu.MainMenuPanal = MainPanel(root, menu, places, focusSound);
         menu.LevelMenuPanal = LevelSelectInterface.Build(root, menu, places, focusSound);
@@ -73,7 +73,7 @@ public static class MenuInterface
             menu.ButtonClickSound();
             menu.Runtime.Scenes.Load(GameInstaller.FreeDriveScene);
         }, ControlCatalog.FreeDrive, UiPalette.Secondary, "wheel");
-        FreeDriveVehicleButton(card, menu, new Vector2(36 + ButtonWidth - pickerWidth, 116), new Vector2(pickerWidth, 58));
+        FreeDriveVehicleButton(card, menu, new Vector2(24 + ButtonWidth - pickerWidth, 116), new Vector2(pickerWidth, 58));
         MenuButton(card, "Settings", TopLeft, new Vector2(24, 188), new Vector2(ButtonWidth, 58), menu.Settings, ControlCatalog.Settings, UiPalette.Secondary,
             "gear");
         float half = (ButtonWidth - 12f) / 2f;

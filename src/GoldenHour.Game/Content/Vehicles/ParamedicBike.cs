@@ -58,8 +58,9 @@ public static class ParamedicBike
 
         // Beside the seat on the left, on the ground the bike stands on.
         var handle = DriverDoor.Handle(bike, new Vector3(-0.8f, ground, MotorbikeModel.Seat.Z), new Vector2(1.2f, 1.6f));
-        var rider = bike.CreateChild("RiderView", new Vector3(0f, 1.05f, 0.1f));
-        rider.Transform.LocalRotation = GameMath.Euler(6f, 0f, 0f);
+        // The rider's eyes, looking down enough to see the bars and the tank.
+        var rider = bike.CreateChild("RiderView", new Vector3(0f, 1.02f, -0.22f));
+        rider.Transform.LocalRotation = GameMath.Euler(14f, 0f, 0f);
         // Alongside on the left, low, to watch it lean and lift its wheel.
         var side = bike.CreateChild("SideView", new Vector3(-4.2f, 0.2f, 0.6f));
         side.Transform.LocalRotation = GameMath.Euler(4f, 90f, 0f);
