@@ -174,4 +174,22 @@ public sealed class MissionRunTests
         }, 60));
         Assert.False(shown, "the first-aid button came back during the rescue");
     }
+
+    [Fact]
+    public void The_complete_button_goes_as_it_is_pressed_and_stays_away_through_the_closing_shots()
+    {
+        Board();
+        var button = Gc.Car.GetComponentInChildren<CarTirggers>()!.LevelCompletePanalButton;
+        Gc.TaskH.SetActive(true);
+        Gc.Car.Transform.SetPositionAndRotation(Gc.TaskH.Transform.Position + Vector3.UnitY * 0.5f, Gc.TaskH.Transform.Rotation);
+        Assert.True(runtime.StepUntil(() => button.ActiveInHierarchy, 5));
+        runtime.Ui.Press(button);
+        bool shown = false;
+        Assert.True(runtime.StepUntil(() =>
+        {
+            shown |= button.ActiveInHierarchy;
+            return Gc.LevelCompletePanal.ActiveSelf;
+        }, 30));
+        Assert.False(shown, "the complete button stayed up after it was pressed");
+    }
 }

@@ -166,8 +166,13 @@ public sealed class LevelInterface
             color: UiPalette.Good);
         popUp.SetActive(false);
 
-        var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
-            () => Gc.LevelComp(), ControlCatalog.LevelComplete, color: UiPalette.Good).SceneObject;
+        SceneObject levelCompleteButton = null!;
+        levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70), () =>
+        {
+            // Its part is done: completing is under way, through the fade and the closing shots.
+            levelCompleteButton.SetActive(false);
+            Gc.LevelComp();
+        }, ControlCatalog.LevelComplete, color: UiPalette.Good).SceneObject;
         levelCompleteButton.SetActive(false);
 
         var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
