@@ -217,8 +217,13 @@ public sealed class LevelInterface
         CardButton(complete, "Restart", "Restart", 4, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => panel.Restart());
         CardButton(complete, "Home", "Home", 5, ControlCatalog.Home, "home", UiPalette.Secondary, () => panel.Home());
 
-        var skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () => Lm.SkipButton(),
-            ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
+        SceneObject skip = null!;
+        skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () =>
+        {
+            // Skipped, the intro is over: left up, the button (and Space) would skip into the level's start once more.
+            skip.SetActive(false);
+            Lm.SkipButton();
+        }, ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
         skip.SetActive(false);
 
         // Built after the pause card, so that it opens over it.
