@@ -15,7 +15,7 @@ public sealed record LaunchOptions
         Usage: golden-hour [options]
 
           --level N            start level N (0-8) at once, skipping the splash and the menu
-          --scene NAME         start with the splash, menu or level scene (default: splash)
+          --scene NAME         start with the splash, menu, level or adtest (ad test) scene (default: splash)
           --headless           run without a window or sound, 60 frames per game second, as fast as possible
           --seconds S          stop after S seconds of the loop's clock, even while the game is paused
           --frames N           stop after N frames

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Drivetrain;
@@ -18,6 +19,7 @@ public static class MissionReport
     [
         "GDPRDialoge", "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
         "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+        ReviewCardInterface.PanelName, "AdTestPanel",
     ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds, FrameTimes frameTimes)

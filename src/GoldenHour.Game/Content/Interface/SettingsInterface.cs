@@ -14,7 +14,7 @@ namespace GoldenHour.Game.Content;
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
 /// sync and the frame counter), the driving under it (the speed unit and the camera shake), the way to the controls with
-/// when the on-screen ones show, and the choice of ads.
+/// when the on-screen ones show, the choice of ads, and the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -76,6 +76,9 @@ internal static class SettingsInterface
         var general = Choice(card, "General", 364f, 484f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
+        // In the corner beside Back: the policy is about the whole game, not one setting.
+        Button(card, "Privacy policy", "Privacy policy", BottomLeft, new Vector2(LeftColumn, -28), new Vector2(220, 56), menu.PrivacyPolicyButton,
+            icon: "lock", color: UiPalette.Secondary);
 
         panel.AddComponent(new SettingsPanel
         {
