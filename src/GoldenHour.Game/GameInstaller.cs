@@ -22,13 +22,13 @@ public static class GameInstaller
     /// player's bindings, and applies the player's settings, which stay for the whole run.
     /// </summary>
     /// <param name="freeDriveControls">The controls free drive shows.</param>
-    /// <param name="freeDriveVehicle">What free drive puts the player in until the menu chooses another.</param>
+    /// <param name="freeDriveVehicle">What free drive puts the player in until the menu chooses another; null takes the menu's last choice.</param>
     /// <param name="analyticsFile">Where the analytics events go; null lets them go.</param>
     public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons,
-        FreeDriveVehicle freeDriveVehicle = FreeDriveVehicle.Ambulance, string? analyticsFile = null)
+        FreeDriveVehicle? freeDriveVehicle = null, string? analyticsFile = null)
     {
         var content = GameContent.Load(source);
-        StaticVariables.FreeDriveVehicle = freeDriveVehicle;
+        StaticVariables.FreeDriveVehicle = freeDriveVehicle ?? FreeDriveVehiclePicker.Stored(runtime);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
         settings.AddComponent<PlayerSettings>();
         settings.AddComponent<FrameCounter>();

@@ -65,8 +65,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
     public bool FreeDrive { get; init; }
-    /// <summary>What free drive puts the player in.</summary>
-    public FreeDriveVehicle Vehicle { get; init; }
+    /// <summary>What free drive puts the player in; null leaves it to the menu's last choice.</summary>
+    public FreeDriveVehicle? Vehicle { get; init; }
     /// <summary>The built-in player plays the levels.</summary>
     public bool Autoplay { get; init; }
 
@@ -126,7 +126,7 @@ public sealed record LaunchOptions
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,
             FreeDrive = freeDrive,
-            Vehicle = vehicle ?? FreeDriveVehicle.Ambulance,
+            Vehicle = vehicle,
         };
     }
 

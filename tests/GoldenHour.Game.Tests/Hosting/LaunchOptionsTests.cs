@@ -28,7 +28,7 @@ public class LaunchOptionsTests
         { "--max-fps 0", new() { MaxFps = 0 } },
         { "--max-fps 144", new() { MaxFps = 144 } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
-        { "--free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Ambulance } },
+        { "--free-drive", new() { FreeDrive = true } },
         { "--vehicle Motorbike --free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Motorbike } },
         { "--headless --audio-out mix.wav", new() { Headless = true, AudioOutPath = "mix.wav" } },
     };
