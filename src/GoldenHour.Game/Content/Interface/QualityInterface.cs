@@ -13,9 +13,10 @@ public static class QualityInterface
     private static readonly Template Banner = new("QualityBanner", scene =>
     {
         var banner = scene.CreateObject("QualityBanner");
-        banner.AddComponent<Engine.Ui.RectTransform>().Anchor(Bottom, new Vector2(0, -36), new Vector2(520, 44));
-        banner.AddComponent(new Engine.Ui.Image { Color = UiPalette.Panel, CornerRadius = 14f, RaycastTarget = false });
-        Label(banner, "Text", "Graphics quality: ", 22f, Center, Vector2.Zero, new Vector2(500, 40));
+        // A slim strip at the very bottom, under the panels' last buttons (the settings card's Back) rather than over them.
+        banner.AddComponent<Engine.Ui.RectTransform>().Anchor(Bottom, new Vector2(0, -8), new Vector2(380, 32));
+        banner.AddComponent(new Engine.Ui.Image { Color = UiPalette.Panel, CornerRadius = 12f, RaycastTarget = false });
+        Label(banner, "Text", "Graphics quality: ", 17f, Center, Vector2.Zero, new Vector2(360, 28));
         banner.SetActive(false);
         return banner;
     });
