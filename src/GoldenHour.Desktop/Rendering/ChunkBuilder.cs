@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Rendering;
@@ -14,6 +15,9 @@ internal sealed class ChunkBuilder
     public const int MaxVertices = ushort.MaxValue;
 
     private readonly List<GeometryChunk> chunks = [];
+    // Each call to Add is a pass; a builder takes up the pass's mesh on the first triangle sent to it in that pass.
+    private static long passes;
+    private long pass = -1;
     // Where each source vertex went in the current chunk; valid only where its stamp matches.
     private int[] remap = [];
     private int[] stamps = [];
@@ -34,46 +38,46 @@ internal sealed class ChunkBuilder
     /// returns how many were skipped for indices outside the mesh's vertices.
     /// </summary>
     public int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission, Func<Vector3, Vector3, Vector3, bool>? keep = null) =>
-        Add([this], mesh, world, tint, emission, keep is null ? null : (a, b, c) => keep(a, b, c) ? 0 : -1);
+        Add(mesh, world, tint, emission, keep is null ? (_, _, _) => this : (a, b, c) => keep(a, b, c) ? this : null);
 
     /// <summary>
-    /// Adds each of a mesh's triangles to the builder <paramref name="sort"/> picks for it given its moved corners
-    /// (an index into <paramref name="builders"/>, or -1 to leave it out; null puts all in the first), moving the
-    /// mesh's vertices once for all of them; returns how many were skipped for indices outside the mesh's vertices.
+    /// Adds each of a mesh's triangles to the builder <paramref name="sort"/> picks for it given its moved corners (null
+    /// leaves it out), moving the mesh's vertices once for all of them, however many builders they are spread over;
+    /// returns how many were skipped for indices outside the mesh's vertices.
     /// </summary>
-    public static int Add(ReadOnlySpan<ChunkBuilder> builders, Mesh mesh, Matrix4x4 world, Color tint, float emission,
-        Func<Vector3, Vector3, Vector3, int>? sort)
+    public static int Add(Mesh mesh, Matrix4x4 world, Color tint, float emission, Func<Vector3, Vector3, Vector3, ChunkBuilder?> sort)
     {
         var indices = mesh.Indices;
         int vertexCount = mesh.Vertices.Length;
         if (indices.Length == 0) return 0;
-        var first = builders[0];
-        if (first.positions.Length < vertexCount) first.positions = new Vector3[vertexCount];
-        var moved = first.positions;
-        for (int i = 0; i < vertexCount; i++) moved[i] = Vector3.Transform(mesh.Vertices[i], world);
-        var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        foreach (var builder in builders) builder.Begin(mesh, moved, normals, tint, emission);
-        // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
-        bool mirrored = world.GetDeterminant() < 0f;
-        int skipped = 0;
-        for (int t = 0; t + 2 < indices.Length; t += 3)
+        var moved = ArrayPool<Vector3>.Shared.Rent(vertexCount);
+        try
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount)
+            for (int i = 0; i < vertexCount; i++) moved[i] = Vector3.Transform(mesh.Vertices[i], world);
+            var normals = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            long current = ++passes;
+            // A mirroring transform turns clockwise triangles anticlockwise; swap two corners to keep the front.
+            bool mirrored = world.GetDeterminant() < 0f;
+            int skipped = 0;
+            for (int t = 0; t + 2 < indices.Length; t += 3)
             {
-                skipped++;
-                continue;
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount)
+                {
+                    skipped++;
+                    continue;
+                }
+                if (sort(moved[a], moved[b], moved[c]) is not { } to) continue;
+                if (to.pass != current) to.Begin(current, mesh, moved, normals, tint, emission);
+                if (mirrored) (b, c) = (c, b);
+                to.Triangle(a, b, c);
             }
-            int to = sort?.Invoke(moved[a], moved[b], moved[c]) ?? 0;
-            if (to < 0) continue;
-            if (mirrored) (b, c) = (c, b);
-            builders[to].Triangle(a, b, c);
+            return skipped;
         }
-        foreach (var builder in builders) builder.mesh = null;
-        return skipped;
+        finally { ArrayPool<Vector3>.Shared.Return(moved); }
     }
 
-    private void Begin(Mesh source, Vector3[] moved, in Matrix4x4 normals, Color color, float glow)
+    private void Begin(long current, Mesh source, Vector3[] moved, in Matrix4x4 normals, Color color, float glow)
     {
         int vertexCount = source.Vertices.Length;
         if (remap.Length < vertexCount)
@@ -82,8 +86,10 @@ internal sealed class ChunkBuilder
             stamps = new int[vertexCount];
         }
         stamp++;
+        pass = current;
         (mesh, positions, normalMatrix, tint, emission) = (source, moved, normals, color, glow);
-        // Opened on the first triangle, so that a mesh with no valid triangle leaves no empty chunk.
+        // The chunk is opened on the first triangle, so that a mesh with no valid triangle leaves no empty chunk; a mesh
+        // that fits beside what the last chunk holds goes on in it.
         chunk = chunks.Count > 0 && (chunks[^1].VertexCount + vertexCount <= MaxVertices || vertexCount > MaxVertices) ? chunks[^1] : null;
     }
 
