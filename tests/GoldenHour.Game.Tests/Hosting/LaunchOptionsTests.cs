@@ -27,6 +27,8 @@ public class LaunchOptionsTests
         { "--max-fps 0", new() { MaxFps = 0 } },
         { "--max-fps 144", new() { MaxFps = 144 } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
+        { "--free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Ambulance } },
+        { "--vehicle Motorbike --free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Motorbike } },
         { "--headless --audio-out mix.wav", new() { Headless = true, AudioOutPath = "mix.wav" } },
     };
 
@@ -58,6 +60,8 @@ public class LaunchOptionsTests
     [InlineData("--level 2 --scene menu", "--level starts a level, so it cannot go with --scene menu")]
     [InlineData("--scene splash --level 2", "--level starts a level, so it cannot go with --scene splash")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window, so it cannot go with --headless")]
+    [InlineData("--free-drive --vehicle bicycle", "--vehicle needs ambulance, hatchback or motorbike, not \"bicycle\"")]
+    [InlineData("--level 2 --vehicle motorbike", "--vehicle chooses what free drive puts you in, so it needs --free-drive")]
     [InlineData("--max-fps -1", "--max-fps needs a whole number from 0 to 1000, not \"-1\"")]
     [InlineData("--max-fps 1001", "--max-fps needs a whole number from 0 to 1000, not \"1001\"")]
     [InlineData("--headless --max-fps 30", "--max-fps limits the window, so it cannot go with --headless")]

@@ -13,7 +13,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit and the camera shake), and the way to the controls.
+/// sync and the frame counter), the driving under it (the speed unit and the camera shake), the way to the controls and
+/// the choice of ads.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -61,10 +62,13 @@ internal static class SettingsInterface
         var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
         var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
 
-        Heading(card, "CONTROLS", LeftColumn, 368f);
-        RowLabel(card, "Keys and pad", LeftColumn, 404f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
+        RowLabel(card, "Keys and pad", LeftColumn, 428f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        RowLabel(card, "Ads", LeftColumn, 476f);
+        var personalised = Choice(card, "Personalised", 224f, 476f, 132f, "PersonalisedAds");
+        var general = Choice(card, "General", 364f, 476f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
 
@@ -73,7 +77,7 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
-            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
+            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

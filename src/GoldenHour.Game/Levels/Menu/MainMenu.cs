@@ -45,13 +45,13 @@ public sealed class MainMenu : Component
 
     protected override void OnEnable() => QualityBar.FillAmount = Runtime.Preferences.GetFloat(QualityKey);
 
-    protected override void OnStart() => AdsManager.Raise(AdBreak.MenuStart);
+    protected override void OnStart() => AdsManager.instance.ShowBanner(0.5f);
 
     public void NextButton()
     {
         ButtonClickSound();
         MainMenuPanal.SetActive(false);
-        AdsManager.Raise(AdBreak.MenuNext);
+        AdsManager.instance.ShowInterstitial_Admob();
         LevelMenuPanal.SetActive(true);
     }
 
@@ -66,7 +66,7 @@ public sealed class MainMenu : Component
     {
         ButtonClickSound();
         AreYouSurePanal.SetActive(true);
-        AdsManager.Raise(AdBreak.MenuQuit);
+        AdsManager.instance.ShowAppLovin();
     }
 
     public void YesButton()
@@ -100,7 +100,7 @@ public sealed class MainMenu : Component
         LoadingPanal.SetActive(true);
         StaticVariables.LevelNum = a;
         StartRoutine(LoadAsynchrously());
-        AdsManager.Raise(AdBreak.LevelChosen);
+        AdsManager.instance.ShowAppLovin();
     }
 
     public void MoreAppsButton()
