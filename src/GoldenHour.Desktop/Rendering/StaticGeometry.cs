@@ -164,7 +164,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         var tint = renderer.Material?.Color ?? Color.White;
         float emission = renderer.Material?.Emission ?? 0f;
         int kind = (Tile.IsTranslucent(mesh, tint) ? Tile.Translucent : 0) | (renderer.CastShadows ? 0 : Tile.Shadowless);
-        int skipped = ChunkBuilder.Add(mesh, renderer.Transform.LocalToWorld, tint, emission, (a, b, c) =>
+        int skipped = ChunkBuilder.Add(mesh, renderer.Transform.LocalToWorld, tint, emission, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (a, b, c) =>
             byKey.TryGetValue(TileOf((a + b + c) / 3f), out var tile) ? tile.Builder(kind, a, b, c) : null);
         if (skipped > 0 && reported.Add(mesh)) log.Warning($"mesh {mesh.Name}: {skipped} triangles point past its vertices and are not drawn");
     }
@@ -206,6 +206,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         }
 
         /// <summary>The builder for a triangle of a renderer of <paramref name="kind"/> (its see-through and shadowless bits).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public ChunkBuilder Builder(int kind, Vector3 a, Vector3 b, Vector3 c) =>
             builders![kind | (IsLarge(a, b, c) ? Large : 0) | (IsFine(a, b, c) ? Fine : 0)];
 
@@ -234,6 +235,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
             return false;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static bool IsLarge(Vector3 a, Vector3 b, Vector3 c)
         {
             var size = Vector3.Max(a, Vector3.Max(b, c)) - Vector3.Min(a, Vector3.Min(b, c));
@@ -241,6 +243,7 @@ internal sealed class StaticGeometry(Log log) : IDisposable
         }
 
         /// <summary>Narrower than <see cref="FineWidth"/> across: a ledge's rim, a pier's edge.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static bool IsFine(Vector3 a, Vector3 b, Vector3 c)
         {
             float longest = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
