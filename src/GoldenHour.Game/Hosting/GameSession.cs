@@ -5,6 +5,7 @@ using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Analytics;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -82,8 +83,10 @@ public sealed class GameSession : IDisposable
             sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
             runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
-            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle);
-            if (options.Quality is { } quality) runtime.Quality.Level = quality;
+            // A profile keeps a player's ghosts beside their preferences, so that a test run leaves the user's alone.
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle,
+                Path.Combine(folders.State, AnalyticsLog.FileName), options.ProfileDirectory ?? folders.Data);
+            if (options.Quality is { } quality) HoldQuality(runtime, quality);
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
             return new GameSession(options, runtime, logFile, script, sound) { Content = content };
@@ -185,6 +188,13 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The command line's level stands for this run, instead of the one the machine would be given.</summary>
+    private static void HoldQuality(Runtime runtime, int level)
+    {
+        AutoGraphicsStaticVariables.RunOnce = 1;
+        runtime.Scenes.Active.FindComponent<Profile.PlayerSettings>()!.HoldQuality(level);
+    }
+
     private static void LoadFirstScene(Runtime runtime, LaunchOptions options)
     {
         if (options.FreeDrive)
@@ -196,6 +206,7 @@ public sealed class GameSession : IDisposable
         {
             case StartScene.Splash: runtime.Scenes.Load(GameInstaller.SplashScene); break;
             case StartScene.Menu: runtime.Scenes.Load(GameInstaller.MenuScene); break;
+            case StartScene.AdTest: runtime.Scenes.Load(GameInstaller.AdTestScene); break;
             case StartScene.Level:
                 StaticVariables.LevelNum = options.Level ?? 0;
                 runtime.Scenes.Load(GameInstaller.LevelScene);

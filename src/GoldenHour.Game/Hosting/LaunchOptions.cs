@@ -15,7 +15,7 @@ public sealed record LaunchOptions
         Usage: golden-hour [options]
 
           --level N            start level N (0-8) at once, skipping the splash and the menu
-          --scene NAME         start with the splash, menu or level scene (default: splash)
+          --scene NAME         start with the splash, menu, level or adtest (ad test) scene (default: splash)
           --headless           run without a window or sound, 60 frames per game second, as fast as possible
           --seconds S          stop after S seconds of the loop's clock, even while the game is paused
           --frames N           stop after N frames
@@ -65,8 +65,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
     public bool FreeDrive { get; init; }
-    /// <summary>What free drive puts the player in.</summary>
-    public FreeDriveVehicle Vehicle { get; init; }
+    /// <summary>What free drive puts the player in; null leaves it to the menu's last choice.</summary>
+    public FreeDriveVehicle? Vehicle { get; init; }
     /// <summary>The built-in player plays the levels.</summary>
     public bool Autoplay { get; init; }
 
@@ -126,7 +126,7 @@ public sealed record LaunchOptions
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,
             FreeDrive = freeDrive,
-            Vehicle = vehicle ?? FreeDriveVehicle.Ambulance,
+            Vehicle = vehicle,
         };
     }
 

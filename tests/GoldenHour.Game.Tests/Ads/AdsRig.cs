@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Links;
 
 namespace GoldenHour.Game.Tests.Ads;
 
@@ -11,6 +12,7 @@ namespace GoldenHour.Game.Tests.Ads;
 internal sealed class AdsRig
 {
     public static readonly string[] Networks = ["admob", "nimbus", "applovin", "chartboost", "audienceNetwork"];
+    public static readonly GameLinks Links = new("https://golden-hour.example/rate", "https://golden-hour.example/more-games", "file:///policy.html");
 
     public List<string> Log { get; } = [];
     public ManualInput Input { get; } = new();
@@ -21,7 +23,7 @@ internal sealed class AdsRig
         Runtime = TestRuntime.Create(Log);
         Runtime.Input.Device = Input;
         if (consent is { } stored) Runtime.Preferences.SetInt(AdsManager.GdprKey, stored);
-        AdsManagerTemplate.Register(Runtime, AdSettings.Parse(Json(failing)), ["Elm Street", "Harbour"]);
+        AdsManagerTemplate.Register(Runtime, AdSettings.Parse(Json(failing)), ["Elm Street", "Harbour"], Links);
         Runtime.Scenes.Register(GameInstaller.SplashScene, "splash", _ => { });
         Runtime.Scenes.Register(GameInstaller.MenuScene, "menu", _ => { });
         Runtime.Scenes.Load(GameInstaller.SplashScene);

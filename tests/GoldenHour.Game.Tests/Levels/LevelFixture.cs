@@ -31,7 +31,7 @@ internal sealed class LevelFixture
         StaticVariables.LevelNum = level;
         StaticVariables.Siren = false;
         // The ad breaks' manager, as the game registers it, over networks that never fill.
-        AdsManagerTemplate.Register(Runtime, AdSettings.Parse(AdsRig.Json(AdsRig.Networks)), [.. Enumerable.Repeat("Street", 9)]);
+        AdsManagerTemplate.Register(Runtime, AdSettings.Parse(AdsRig.Json(AdsRig.Networks)), [.. Enumerable.Repeat("Street", 9)], AdsRig.Links);
         Runtime.Scenes.Register(1, "menu", _ => MenuLoads++);
         Runtime.Scenes.Register(2, "level", scene => { LevelLoads++; Build(scene, levelTime); });
         Runtime.Scenes.Load(2);

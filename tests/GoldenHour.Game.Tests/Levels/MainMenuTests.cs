@@ -219,4 +219,30 @@ public sealed class MainMenuTests
         Assert.True(runtime.StepUntil(() => ride.RideStatus == PlayerBikeStatus.Sit, 5));
         Assert.Same(bike.SceneObject, AIContoller.manager!.vehicleCamera.CarScript);
     }
+
+    [Theory]
+    [InlineData("Motorbike", "Motorbike", false)]
+    [InlineData("Spaceship", "Ambulance", true)]
+    [InlineData("7", "Ambulance", true)]
+    public void The_vehicle_chosen_last_time_is_chosen_again_and_a_name_the_game_does_not_know_is_the_ambulance(
+        string stored, string shown, bool warned)
+    {
+        var log = new List<string>();
+        using var next = TestRuntime.Create(log);
+        next.Preferences.SetString(FreeDriveVehiclePicker.PreferenceKey, stored);
+        GameInstaller.Install(next, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        next.Scenes.Load(GameInstaller.MenuScene);
+        next.Step();
+
+        Assert.Equal(shown, next.Scene().Find("Vehicle")!.FindChild("Label")!.RequireComponent<TextLabel>().Text);
+        Assert.Equal(warned ? 1 : 0, log.Count(line => line.StartsWith("Warning:", StringComparison.Ordinal) && line.Contains(FreeDriveVehiclePicker.PreferenceKey)));
+    }
+
+    [Fact]
+    public void The_choice_of_vehicle_is_kept_for_the_next_run()
+    {
+        Open();
+        Press("Vehicle");
+        Assert.Equal("Hatchback", runtime.Preferences.GetString(FreeDriveVehiclePicker.PreferenceKey));
+    }
 }

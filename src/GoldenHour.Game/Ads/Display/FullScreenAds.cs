@@ -36,6 +36,9 @@ public sealed class FullScreenAds : Component
         return true;
     }
 
+    /// <summary>Whether an ad is on screen and its countdown has run out.</summary>
+    public bool PlayedOut => showing is { Left: <= 0f };
+
     /// <summary>The close button: an interstitial's works once its countdown has run out.</summary>
     public void Close()
     {

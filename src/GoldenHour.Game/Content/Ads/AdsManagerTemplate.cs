@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Ads;
+using GoldenHour.Game.Links;
 
 namespace GoldenHour.Game.Content;
 
@@ -14,13 +15,13 @@ public static class AdsManagerTemplate
     public const int NativeOrder = 80, BannerOrder = 90, ScreenOrder = 100;
 
     /// <summary>Registers the template in <paramref name="runtime"/>, where the ad manager's accessor will look for it.</summary>
-    public static void Register(Runtime runtime, AdSettings settings, IReadOnlyList<string> places)
+    public static void Register(Runtime runtime, AdSettings settings, IReadOnlyList<string> places, GameLinks links)
     {
-        runtime.Templates.Register(new Template(AdsManager.TemplateName, scene => Build(scene, settings, places)));
+        runtime.Templates.Register(new Template(AdsManager.TemplateName, scene => Build(scene, settings, places, links)));
         AdsManager.UseResourcesOf(runtime);
     }
 
-    private static SceneObject Build(Scene scene, AdSettings settings, IReadOnlyList<string> places)
+    private static SceneObject Build(Scene scene, AdSettings settings, IReadOnlyList<string> places, GameLinks links)
     {
         var root = scene.CreateObject(AdsManager.TemplateName);
         var native = NativeAdInterface.Build(root, NativeOrder);
@@ -38,6 +39,7 @@ public static class AdsManagerTemplate
             debugLogEnable = true,
             adNativePanel = native.Panel, adIcon = native.Icon, adChoices = native.AdChoices,
             adHeadline = native.Headline, adCallToAction = native.CallToAction, adAdvertiser = native.Advertiser,
+            rateUsLink_Android = links.RateUs, moreAppsLink_Android = links.MoreGames, PrivacyPloicyURL_Android = links.PrivacyPolicy,
         });
         root.CreateChild("AdmobEvent").AddComponent<AdmobEvent>();
         root.CreateChild("ChartboostEvent").AddComponent<ChartboostEvent>();

@@ -13,12 +13,12 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit and the camera shake), the way to the controls and
-/// the choice of ads.
+/// sync and the frame counter), the driving under it (the speed unit, the camera shake and the ghost of the best run),
+/// the way to the controls, the choice of ads, and the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 620f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 644f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -58,9 +58,13 @@ internal static class SettingsInterface
         RowLabel(card, "Speed", RightColumn, 428f);
         var kmh = Choice(card, "km/h", RightControls, 428f, 148f);
         var mph = Choice(card, "mph", RightControls + 160f, 428f, 148f);
-        RowLabel(card, "Camera shake", RightColumn, 476f);
-        var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
-        var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
+        // A little closer than the rows above, so that the ghost's row fits over the Back button.
+        RowLabel(card, "Camera shake", RightColumn, 472f);
+        var shakeOn = Choice(card, "On", RightControls, 472f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 472f, 148f, "ShakeOff");
+        RowLabel(card, "Best-run ghost", RightColumn, 516f);
+        var ghostOn = Choice(card, "Show", RightControls, 516f, 148f, "GhostOn");
+        var ghostOff = Choice(card, "Hide", RightControls + 160f, 516f, 148f, "GhostOff");
 
         Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
         RowLabel(card, "Keys and pad", LeftColumn, 428f);
@@ -71,6 +75,9 @@ internal static class SettingsInterface
         var general = Choice(card, "General", 364f, 476f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
+        // In the corner beside Back: the policy is about the whole game, not one setting.
+        Button(card, "Privacy policy", "Privacy policy", BottomLeft, new Vector2(LeftColumn, -28), new Vector2(220, 56), menu.PrivacyPolicyButton,
+            icon: "lock", color: UiPalette.Secondary);
 
         panel.AddComponent(new SettingsPanel
         {
@@ -78,6 +85,7 @@ internal static class SettingsInterface
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
             FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
+            GhostOn = ghostOn, GhostOff = ghostOff,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

@@ -106,13 +106,19 @@ public sealed class MainMenu : Component
     public void MoreAppsButton()
     {
         ButtonClickSound();
-        AdsManager.MoreApps();
+        AdsManager.instance.MoreApps();
     }
 
     public void RateUsButton()
     {
         ButtonClickSound();
-        AdsManager.RateUs();
+        AdsManager.instance.RateUs();
+    }
+
+    public void PrivacyPolicyButton()
+    {
+        ButtonClickSound();
+        AdsManager.instance.PrivacyPolicy();
     }
 
     /// <summary>Sets the level 1, 2 or 4 at the bar's three steps, and keeps the bar's step; a fill between the first two moves only the bar.</summary>

@@ -9,8 +9,9 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the frame counter, the driving (the speed unit and the camera shake), the way to the controls and the
-/// consent to personalised ads. Each change is applied and kept at once; the chosen option of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and the best run's ghost), the way
+/// to the controls and the consent to personalised ads. Each change is applied and kept at once; the chosen option of
+/// each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -33,6 +34,8 @@ public sealed class SettingsPanel : Component
     public required Button ShakeOff { get; init; }
     public required Button FrameCounterHidden { get; init; }
     public required Button FrameCounterShown { get; init; }
+    public required Button GhostOn { get; init; }
+    public required Button GhostOff { get; init; }
     /// <summary>The consent given in the splash, to change: ads chosen by the player's interests, or general ones.</summary>
     public required Button PersonalisedAds { get; init; }
     public required Button GeneralAds { get; init; }
@@ -58,6 +61,8 @@ public sealed class SettingsPanel : Component
         Choose(ShakeOff, () => Driving.CameraShake = false);
         Choose(FrameCounterHidden, () => settings.FrameCounter = false);
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
+        Choose(GhostOn, () => Driving.Ghost = true);
+        Choose(GhostOff, () => Driving.Ghost = false);
         Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
         Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
     }
@@ -78,6 +83,8 @@ public sealed class SettingsPanel : Component
         Light(ShakeOff, !Driving.CameraShake);
         Light(FrameCounterHidden, !settings.FrameCounter);
         Light(FrameCounterShown, settings.FrameCounter);
+        Light(GhostOn, Driving.Ghost);
+        Light(GhostOff, !Driving.Ghost);
         int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
         Light(PersonalisedAds, consent == 1);
         Light(GeneralAds, consent == 0);

@@ -5,39 +5,44 @@ namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
 /// The player's driving settings, kept in the preferences under keys of the game's own: the unit speeds are shown in,
-/// and whether hard impacts shake the camera (players prone to motion sickness turn that off). A stored value that is
-/// not one of the choices is left out with one warning line.
+/// whether hard impacts shake the camera (players prone to motion sickness turn that off), and whether a level shows
+/// the ghost of its best run. A stored value that is not one of the choices is left out with one warning line.
 /// </summary>
 public sealed class DrivingSettings : Component
 {
-    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake";
+    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", GhostKey = "Ghost";
 
     private SpeedUnit speedUnit = SpeedUnit.KilometresPerHour;
     private bool cameraShake = true;
+    private bool ghost = true;
 
-    /// <summary>Raised after either setting changed, and once the stored settings have been read.</summary>
+    /// <summary>Raised after any setting changed, and once the stored settings have been read.</summary>
     public event Action? Changed;
 
     public SpeedUnit SpeedUnit
     {
         get => speedUnit;
-        set
-        {
-            speedUnit = value;
-            Preferences.SetInt(SpeedUnitKey, value == SpeedUnit.MilesPerHour ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Keep(ref speedUnit, value, SpeedUnitKey, value == SpeedUnit.MilesPerHour);
     }
 
     public bool CameraShake
     {
         get => cameraShake;
-        set
-        {
-            cameraShake = value;
-            Preferences.SetInt(CameraShakeKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => Keep(ref cameraShake, value, CameraShakeKey, value);
+    }
+
+    public bool Ghost
+    {
+        get => ghost;
+        set => Keep(ref ghost, value, GhostKey, value);
+    }
+
+    /// <summary>Takes a setting's new value, stores it as 1 or 0 under its key and says so.</summary>
+    private void Keep<T>(ref T setting, T value, string key, bool one)
+    {
+        setting = value;
+        Preferences.SetInt(key, one ? 1 : 0);
+        Changed?.Invoke();
     }
 
     private PreferencesStore Preferences => Runtime.Preferences;
@@ -46,6 +51,7 @@ public sealed class DrivingSettings : Component
     {
         if (Choice(SpeedUnitKey) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
         if (Choice(CameraShakeKey) is { } shake) cameraShake = shake == 1;
+        if (Choice(GhostKey) is { } shown) ghost = shown == 1;
         Changed?.Invoke();
     }
 
