@@ -14,7 +14,7 @@ namespace GoldenHour.Game.Content;
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
 /// sync and the frame counter), the driving under it (the speed unit, the camera shake and the ghost of the best run),
-/// the way to the controls, the choice of ads, and the privacy policy in the corner.
+/// the way to the controls with when the on-screen ones show, the choice of ads, and the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -66,13 +66,18 @@ internal static class SettingsInterface
         var ghostOn = Choice(card, "Show", RightControls, 516f, 148f, "GhostOn");
         var ghostOff = Choice(card, "Hide", RightControls + 160f, 516f, 148f, "GhostOff");
 
-        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
-        RowLabel(card, "Keys and pad", LeftColumn, 428f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 352f);
+        RowLabel(card, "Keys and pad", LeftColumn, 388f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 388f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
-        RowLabel(card, "Ads", LeftColumn, 476f);
-        var personalised = Choice(card, "Personalised", 224f, 476f, 132f, "PersonalisedAds");
-        var general = Choice(card, "General", 364f, 476f, 100f, "GeneralAds");
+        RowLabel(card, "On screen", LeftColumn, 436f);
+        // Three to the width of the controls button above them.
+        var touchAuto = Choice(card, "Auto", 224f, 436f, 76f, "TouchAuto");
+        var touchAlways = Choice(card, "Always", 306f, 436f, 76f, "TouchAlways");
+        var touchNever = Choice(card, "Never", 388f, 436f, 76f, "TouchNever");
+        RowLabel(card, "Ads", LeftColumn, 484f);
+        var personalised = Choice(card, "Personalised", 224f, 484f, 132f, "PersonalisedAds");
+        var general = Choice(card, "General", 364f, 484f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
         // In the corner beside Back: the policy is about the whole game, not one setting.
@@ -86,6 +91,7 @@ internal static class SettingsInterface
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
             FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
             GhostOn = ghostOn, GhostOff = ghostOff,
+            TouchControls = [(touchAuto, TouchControlsShown.Auto), (touchAlways, TouchControlsShown.Always), (touchNever, TouchControlsShown.Never)],
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

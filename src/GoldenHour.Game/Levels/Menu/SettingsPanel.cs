@@ -10,8 +10,8 @@ namespace GoldenHour.Game.Levels;
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
 /// vertical sync, the frame counter, the driving (the speed unit, the camera shake and the best run's ghost), the way
-/// to the controls and the consent to personalised ads. Each change is applied and kept at once; the chosen option of
-/// each pair is lit.
+/// to the controls, when the on-screen ones show, and the consent to personalised ads. Each change is applied and kept
+/// at once; the chosen option of each row is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -36,6 +36,8 @@ public sealed class SettingsPanel : Component
     public required Button FrameCounterShown { get; init; }
     public required Button GhostOn { get; init; }
     public required Button GhostOff { get; init; }
+    /// <summary>A button for each choice of when the on-screen controls show.</summary>
+    public required IReadOnlyList<(Button Button, TouchControlsShown Choice)> TouchControls { get; init; }
     /// <summary>The consent given in the splash, to change: ads chosen by the player's interests, or general ones.</summary>
     public required Button PersonalisedAds { get; init; }
     public required Button GeneralAds { get; init; }
@@ -63,6 +65,7 @@ public sealed class SettingsPanel : Component
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
         Choose(GhostOn, () => Driving.Ghost = true);
         Choose(GhostOff, () => Driving.Ghost = false);
+        foreach (var (button, choice) in TouchControls) Choose(button, () => Driving.TouchControls = choice);
         Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
         Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
     }
@@ -85,6 +88,7 @@ public sealed class SettingsPanel : Component
         Light(FrameCounterShown, settings.FrameCounter);
         Light(GhostOn, Driving.Ghost);
         Light(GhostOff, !Driving.Ghost);
+        foreach (var (button, choice) in TouchControls) Light(button, Driving.TouchControls == choice);
         int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
         Light(PersonalisedAds, consent == 1);
         Light(GeneralAds, consent == 0);

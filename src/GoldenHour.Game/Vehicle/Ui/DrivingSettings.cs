@@ -5,16 +5,18 @@ namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
 /// The player's driving settings, kept in the preferences under keys of the game's own: the unit speeds are shown in,
-/// whether hard impacts shake the camera (players prone to motion sickness turn that off), and whether a level shows
-/// the ghost of its best run. A stored value that is not one of the choices is left out with one warning line.
+/// whether hard impacts shake the camera (players prone to motion sickness turn that off), whether a level shows the
+/// ghost of its best run, and when the on-screen controls show. A stored value that is not one of the choices is left out
+/// with one warning line.
 /// </summary>
 public sealed class DrivingSettings : Component
 {
-    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", GhostKey = "Ghost";
+    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", GhostKey = "Ghost", TouchControlsKey = "TouchControls";
 
     private SpeedUnit speedUnit = SpeedUnit.KilometresPerHour;
     private bool cameraShake = true;
     private bool ghost = true;
+    private TouchControlsShown touchControls = TouchControlsShown.Auto;
 
     /// <summary>Raised after any setting changed, and once the stored settings have been read.</summary>
     public event Action? Changed;
@@ -22,26 +24,32 @@ public sealed class DrivingSettings : Component
     public SpeedUnit SpeedUnit
     {
         get => speedUnit;
-        set => Keep(ref speedUnit, value, SpeedUnitKey, value == SpeedUnit.MilesPerHour);
+        set => Keep(ref speedUnit, value, SpeedUnitKey, value == SpeedUnit.MilesPerHour ? 1 : 0);
     }
 
     public bool CameraShake
     {
         get => cameraShake;
-        set => Keep(ref cameraShake, value, CameraShakeKey, value);
+        set => Keep(ref cameraShake, value, CameraShakeKey, value ? 1 : 0);
     }
 
     public bool Ghost
     {
         get => ghost;
-        set => Keep(ref ghost, value, GhostKey, value);
+        set => Keep(ref ghost, value, GhostKey, value ? 1 : 0);
     }
 
-    /// <summary>Takes a setting's new value, stores it as 1 or 0 under its key and says so.</summary>
-    private void Keep<T>(ref T setting, T value, string key, bool one)
+    public TouchControlsShown TouchControls
+    {
+        get => touchControls;
+        set => Keep(ref touchControls, value, TouchControlsKey, (int)value);
+    }
+
+    /// <summary>Takes a setting's new value, stores it under its key as the number given and says so.</summary>
+    private void Keep<T>(ref T setting, T value, string key, int stored)
     {
         setting = value;
-        Preferences.SetInt(key, one ? 1 : 0);
+        Preferences.SetInt(key, stored);
         Changed?.Invoke();
     }
 
@@ -49,19 +57,20 @@ public sealed class DrivingSettings : Component
 
     protected override void OnCreate()
     {
-        if (Choice(SpeedUnitKey) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
-        if (Choice(CameraShakeKey) is { } shake) cameraShake = shake == 1;
-        if (Choice(GhostKey) is { } shown) ghost = shown == 1;
+        if (Choice(SpeedUnitKey, 1) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
+        if (Choice(CameraShakeKey, 1) is { } shake) cameraShake = shake == 1;
+        if (Choice(GhostKey, 1) is { } shown) ghost = shown == 1;
+        if (Choice(TouchControlsKey, (int)TouchControlsShown.Never) is { } controls) touchControls = (TouchControlsShown)controls;
         Changed?.Invoke();
     }
 
-    /// <summary>A stored 0 or 1; none when the key is absent or holds something else.</summary>
-    private int? Choice(string key)
+    /// <summary>A stored 0 to <paramref name="last"/>; none when the key is absent or holds something else.</summary>
+    private int? Choice(string key, int last)
     {
         if (!Preferences.HasKey(key)) return null;
         int value = Preferences.GetInt(key, -1);
-        if (value is 0 or 1) return value;
-        Runtime.Log.Warning($"preferences: \"{key}\" is not 0 or 1; it is left out");
+        if (value >= 0 && value <= last) return value;
+        Runtime.Log.Warning($"preferences: \"{key}\" is not {(last == 1 ? "0 or 1" : $"0 to {last}")}; it is left out");
         return null;
     }
 }
