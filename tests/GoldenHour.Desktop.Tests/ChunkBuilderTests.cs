@@ -118,10 +118,10 @@ public class ChunkBuilderTests
         var box = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).ToMesh("box");
         ChunkBuilder[] builders = [new(), new()];
 
-        ChunkBuilder.Add(builders, box, Matrix4x4.CreateTranslation(0, 5, 0), Color.White, 0f, (a, b, c) =>
+        ChunkBuilder.Add(box, Matrix4x4.CreateTranslation(0, 5, 0), Color.White, 0f, (a, b, c) =>
         {
             float y = Vector3.Cross(b - a, c - a).Y;
-            return y > 0.5f ? 0 : y < -0.5f ? -1 : 1;
+            return y > 0.5f ? builders[0] : y < -0.5f ? null : builders[1];
         });
 
         var top = Assert.Single(builders[0].Chunks);

@@ -1,4 +1,5 @@
 using System.Collections;
+using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Tests.Support;
 
 namespace GoldenHour.Engine.Tests;
@@ -109,6 +110,43 @@ public class SceneLoaderTests
         Assert.Equal(3, runtime.Scene().BuildIndex);
         Assert.Equal(["part-1.create", "part-1.enable", "part-2.create", "part-2.enable", "part-3.create", "part-3.enable"],
             events.Where(e => e.StartsWith("part", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Readies a scene in two steps, logging each with the objects it found and whether any of them had woken.</summary>
+    private sealed class PreparingRenderer(List<string> events) : IRenderDevice
+    {
+        public void Draw(Runtime runtime) { }
+
+        public IEnumerable<float> Prepare(Scene scene)
+        {
+            for (int i = 1; i <= 2; i++)
+            {
+                events.Add($"prepare {i}: {scene.Objects.Count} objects, {events.Count(e => e.StartsWith("part", StringComparison.Ordinal))} woken");
+                yield return i / 2f;
+            }
+        }
+    }
+
+    [Fact]
+    public void An_async_load_lets_the_renderer_ready_the_built_scene_a_step_a_frame_before_it_wakes()
+    {
+        var events = new List<string>();
+        var runtime = WithScenes(events);
+        runtime.Renderer = new PreparingRenderer(events);
+        runtime.Scenes.RegisterInSteps(3, "stepped", scene => ThreeSteps(scene, events));
+        var op = runtime.Scenes.LoadAsync(3);
+        var progress = new List<float>();
+        while (!op.IsDone)
+        {
+            runtime.Step();
+            progress.Add(op.Progress);
+        }
+
+        // Three build steps, then the last (empty) pass of the build with the first readying step, then the second.
+        Assert.Equal([0.21f, 0.42f, 0.63f, 0.765f, 0.9f, 1f], progress, (a, b) => MathF.Abs(a - b) < 1e-5f);
+        Assert.Equal(["step 1", "step 2", "step 3", "prepare 1: 3 objects, 0 woken", "prepare 2: 3 objects, 0 woken"],
+            events.Where(e => !e.StartsWith("part", StringComparison.Ordinal)));
+        Assert.Equal(3, runtime.Scene().BuildIndex);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GoldenHour.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 
@@ -18,6 +19,7 @@ internal sealed class GeometryChunk
     public int VertexCount => Positions.Count;
     public Bounds Bounds => VertexCount == 0 ? default : new Bounds(min, max);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ushort AddVertex(Vector3 position, Vector3 normal, RlColor color, float emission)
     {
         Positions.Add(position);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GoldenHour.Engine.Rendering;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -28,6 +29,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public static GpuMesh Upload(GeometryChunk chunk) => Upload(chunk, ChunkKind.Plain);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GpuMesh Upload(GeometryChunk chunk, ChunkKind kind)
     {
         var m = new RlMesh(chunk.VertexCount, chunk.Indices.Count / 3);

@@ -95,6 +95,13 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         }
     }
 
+    public IEnumerable<float> Prepare(Scene scene)
+    {
+        var next = new SceneContents();
+        next.Collect(scene);
+        foreach (float share in statics.Prepare(scene, next.Static)) yield return share;
+    }
+
     public void Dispose()
     {
         painter.Dispose();

@@ -13,4 +13,6 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
     internal Scene? Scene { get; set; }
     internal IEnumerator<float>? Steps { get; set; }
+    /// <summary>The renderer's readying of the built scene, once every build step has run.</summary>
+    internal IEnumerator<float>? Preparing { get; set; }
 }

@@ -6,12 +6,15 @@ namespace GoldenHour.Engine;
 /// <remarks>
 /// A scene may be built in steps. An asynchronous load runs one step at the end of each frame, on the loop's thread,
 /// while the old scene goes on: the scene graph, physics and navigation need no locks, the random source is drawn in
-/// the same order on every run, and the new scene's objects stay without callbacks until it is swapped in whole.
+/// the same order on every run, and the new scene's objects stay without callbacks until it is swapped in whole. Once
+/// built, the renderer readies it for drawing a step a frame in the same way, so that its first frame is not a long one.
 /// </remarks>
 public sealed class SceneLoader
 {
     /// <summary>An asynchronous load's progress once every step has run, until the scene is active.</summary>
     public const float BuiltProgress = 0.9f;
+    // With a renderer that readies the built scene for drawing, the share of the load's progress the build has.
+    private const float BuildShare = 0.7f;
 
     private readonly Runtime runtime;
     private readonly Dictionary<int, (string Name, Func<Scene, IEnumerable<float>> Build)> builds = [];
@@ -95,22 +98,36 @@ public sealed class SceneLoader
         if (pendingAsync is { } op) Advance(op);
     }
 
-    /// <summary>One step of an asynchronous build; once no step is left, the swap.</summary>
+    /// <summary>
+    /// One step of an asynchronous build, or once built, of the renderer's readying the scene for drawing; once no step
+    /// is left, the swap.
+    /// </summary>
     private void Advance(SceneLoadOperation op)
     {
         var scene = op.Scene ??= new Scene(runtime, op.BuildIndex, builds[op.BuildIndex].Name);
-        bool more = false;
-        scene.BuildWithoutCallbacks(() =>
+        float buildShare = runtime.Renderer is null ? 1f : BuildShare;
+        if (op.Preparing is null)
         {
-            op.Steps ??= builds[op.BuildIndex].Build(scene).GetEnumerator();
-            more = op.Steps.MoveNext();
-        });
-        if (more)
+            bool more = false;
+            scene.BuildWithoutCallbacks(() =>
+            {
+                op.Steps ??= builds[op.BuildIndex].Build(scene).GetEnumerator();
+                more = op.Steps.MoveNext();
+            });
+            if (more)
+            {
+                op.Progress = BuiltProgress * buildShare * GameMath.Clamp01(op.Steps!.Current);
+                return;
+            }
+            op.Steps!.Dispose();
+            op.Preparing = (runtime.Renderer?.Prepare(scene) ?? []).GetEnumerator();
+        }
+        if (op.Preparing.MoveNext())
         {
-            op.Progress = BuiltProgress * GameMath.Clamp01(op.Steps!.Current);
+            op.Progress = BuiltProgress * (buildShare + (1f - buildShare) * GameMath.Clamp01(op.Preparing.Current));
             return;
         }
-        op.Steps!.Dispose();
+        op.Preparing.Dispose();
         pendingAsync = null;
         Swap(scene);
         op.Progress = 1f;

@@ -77,6 +77,7 @@ public static class MissionReport
             w.WriteStartObject("frameTimes");
             w.WriteNumber("median", Math.Round(frameTimes.Percentile(0.5), 3));
             w.WriteNumber("p95", Math.Round(frameTimes.Percentile(0.95), 3));
+            w.WriteNumber("max", Math.Round(frameTimes.Percentile(1), 3));
             w.WriteNumber("frames", frameTimes.Count);
             w.WriteEndObject();
             w.WriteEndObject();

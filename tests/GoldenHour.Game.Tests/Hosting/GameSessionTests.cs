@@ -185,6 +185,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(10, times.GetProperty("frames").GetInt32());
         Assert.Equal(10.0, times.GetProperty("median").GetDouble(), 3);
         Assert.Equal(40.0, times.GetProperty("p95").GetDouble(), 3);
+        Assert.Equal(40.0, times.GetProperty("max").GetDouble(), 3);
     }
 
     [Fact]
