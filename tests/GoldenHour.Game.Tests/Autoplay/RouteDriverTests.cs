@@ -182,13 +182,14 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
         protected override void OnContactStart(Contact contact) => Touched.Add(contact.Collider.SceneObject.Name);
     }
 
-    /// <summary>The free-drive scene with the ambulance on the avenue, stepped by hand.</summary>
+    /// <summary>The free-drive scene with the ambulance on the avenue, stepped by hand; the town's own traffic stays away.</summary>
     private sealed class FreeDrive : IDisposable
     {
         public FreeDrive(string root, string mode = "buttons")
         {
             var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
             Session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless", "--mode", mode]), folders);
+            Session.Runtime.Scenes.Active.FindComponent<CreateAI>()!.Enabled = false;
             Session.Frame(Dt);
             var scene = Session.Runtime.Scenes.Active;
             City = scene.FindComponent<City>()!.Layout;

@@ -70,6 +70,33 @@ public class CreateAITests
     }
 
     [Fact]
+    public void Filling_at_the_start_takes_the_nearest_free_nodes_seen_or_not_and_sets_people_down_near_by()
+    {
+        // Too near at 10 m; in view 30 m ahead; behind at 50 m, and 8 m past it, too close to that car; 72 m off.
+        Vector3[] nodes = [new(0, 0.5f, 10), new(0, 0.5f, 30), new(0, 0.5f, -50), new(0, 0.5f, -58), new(40, 0.5f, 60)];
+        var rig = new SpawnRig(humans: true, fillsAtStart: true, build: scene =>
+        {
+            foreach (var p in nodes) SpawnRig.Node(scene, p);
+        });
+        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(-140, -140, 140, 140);
+        (rig.Manager.maxVehicles, rig.Manager.maxHumans) = (3, 5);
+        rig.Frames(1);
+
+        var at = rig.Cars.Select(c => c.Transform.Position.Z).Order().ToList();
+        Assert.Equal(3, at.Count);
+        Assert.InRange(at[0], -53f, -47f);
+        Assert.InRange(at[1], 27f, 33f);
+        Assert.InRange(at[2], 57f, 63f);
+        Assert.Equal(5, rig.Walkers.Count);
+        Assert.All(rig.Walkers, w => Assert.InRange(w.Transform.Position.Length(), 0f, CreateAI.StartHumanRange));
+
+        // Only the first frame: afterwards the ring rules hold again.
+        rig.Manager.maxVehicles = 4;
+        rig.Frames(1);
+        Assert.Equal(3, rig.Cars.Count);
+    }
+
+    [Fact]
     public void On_a_two_way_node_a_car_faces_either_neighbour_as_often_and_keeps_its_width_to_its_own_right()
     {
         Node node = null!;
