@@ -13,11 +13,12 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit and the camera shake), and the way to the controls.
+/// sync and the frame counter), the driving under it (the speed unit, the camera shake and whether cars give way to the
+/// siren), and the way to the controls.
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 620f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 668f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -60,6 +61,9 @@ internal static class SettingsInterface
         RowLabel(card, "Camera shake", RightColumn, 476f);
         var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
         var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
+        RowLabel(card, "Cars give way", RightColumn, 524f);
+        var givingWayOn = Choice(card, "On", RightControls, 524f, 148f, "GiveWayOn");
+        var givingWayOff = Choice(card, "Off", RightControls + 160f, 524f, 148f, "GiveWayOff");
 
         Heading(card, "CONTROLS", LeftColumn, 368f);
         RowLabel(card, "Keys and pad", LeftColumn, 404f);
@@ -73,6 +77,7 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
+            GiveWayOn = givingWayOn, GiveWayOff = givingWayOff,
             FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });

@@ -28,6 +28,9 @@ internal static class ControllerStage
         });
         // A mission's traffic starts with the mission; free drive has no mission to wait for.
         var createAI = level.Ambulance.Car.AddComponent(new CreateAI { Enabled = level.FreeDrive, FillsAtStart = true });
+        var settings = level.Ui.Settings;
+        var call = level.Ambulance.Car.AddComponent(new SirenCall { GivesWay = settings.TrafficGivesWay });
+        settings.Changed += () => call.GivesWay = settings.TrafficGivesWay;
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(GameControlFor(level));

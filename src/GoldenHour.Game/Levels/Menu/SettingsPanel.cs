@@ -8,8 +8,8 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the frame counter, the driving (the speed unit and the camera shake) and the way to the controls. Each
-/// change is applied and kept at once; the chosen option of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and cars giving way to the siren) and
+/// the way to the controls. Each change is applied and kept at once; the chosen option of each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -30,6 +30,8 @@ public sealed class SettingsPanel : Component
     public required Button MilesPerHour { get; init; }
     public required Button ShakeOn { get; init; }
     public required Button ShakeOff { get; init; }
+    public required Button GiveWayOn { get; init; }
+    public required Button GiveWayOff { get; init; }
     public required Button FrameCounterHidden { get; init; }
     public required Button FrameCounterShown { get; init; }
     public required (Color On, Color Off) ChoiceColors { get; init; }
@@ -52,6 +54,8 @@ public sealed class SettingsPanel : Component
         Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
         Choose(ShakeOn, () => Driving.CameraShake = true);
         Choose(ShakeOff, () => Driving.CameraShake = false);
+        Choose(GiveWayOn, () => Driving.TrafficGivesWay = true);
+        Choose(GiveWayOff, () => Driving.TrafficGivesWay = false);
         Choose(FrameCounterHidden, () => settings.FrameCounter = false);
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
     }
@@ -70,6 +74,8 @@ public sealed class SettingsPanel : Component
         Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
         Light(ShakeOn, Driving.CameraShake);
         Light(ShakeOff, !Driving.CameraShake);
+        Light(GiveWayOn, Driving.TrafficGivesWay);
+        Light(GiveWayOff, !Driving.TrafficGivesWay);
         Light(FrameCounterHidden, !settings.FrameCounter);
         Light(FrameCounterShown, settings.FrameCounter);
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;

@@ -5,15 +5,16 @@ namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
 /// The player's driving settings, kept in the preferences under keys of the game's own: the unit speeds are shown in,
-/// and whether hard impacts shake the camera (players prone to motion sickness turn that off). A stored value that is
-/// not one of the choices is left out with one warning line.
+/// whether hard impacts shake the camera (players prone to motion sickness turn that off), and whether traffic gives
+/// way to the siren. A stored value that is not one of the choices is left out with one warning line.
 /// </summary>
 public sealed class DrivingSettings : Component
 {
-    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake";
+    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", TrafficGivesWayKey = "TrafficGivesWay";
 
     private SpeedUnit speedUnit = SpeedUnit.KilometresPerHour;
     private bool cameraShake = true;
+    private bool trafficGivesWay = true;
 
     /// <summary>Raised after either setting changed, and once the stored settings have been read.</summary>
     public event Action? Changed;
@@ -40,12 +41,25 @@ public sealed class DrivingSettings : Component
         }
     }
 
+    /// <summary>Cars ahead of the ambulance pull over while its siren sounds.</summary>
+    public bool TrafficGivesWay
+    {
+        get => trafficGivesWay;
+        set
+        {
+            trafficGivesWay = value;
+            Preferences.SetInt(TrafficGivesWayKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
     private PreferencesStore Preferences => Runtime.Preferences;
 
     protected override void OnCreate()
     {
         if (Choice(SpeedUnitKey) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
         if (Choice(CameraShakeKey) is { } shake) cameraShake = shake == 1;
+        if (Choice(TrafficGivesWayKey) is { } givesWay) trafficGivesWay = givesWay == 1;
         Changed?.Invoke();
     }
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using GoldenHour.Engine;
+
+namespace GoldenHour.Game.Traffic;
+
+/// <summary>
+/// A traffic car's answer to the ambulance's siren. Once the ambulance comes up behind it in its lane, within
+/// <see cref="Reach"/>, the car shows its kerb-side indicator, eases off to a crawl and keeps to the kerb until the
+/// ambulance has gone by, then rejoins its lane. A car held at a light stays put, and one crossing a junction drives on
+/// to clear it first.
+/// </summary>
+internal sealed class GivingWay(AIVehicle car, SirenCall call)
+{
+    /// <summary>How far ahead of the ambulance a car notices it, and how far off its line the ambulance's lane reaches.</summary>
+    public const float Reach = 40f, LaneHalfWidth = 2.5f;
+    /// <summary>
+    /// Nodes keep a lane's edge 3 m from the kerb; giving way, the car's middle comes this much nearer it, its flank
+    /// half a metre off the kerb.
+    /// </summary>
+    public const float KerbPull = 1.6f;
+    /// <summary>Pulling over, the car steers for its place at the kerb this far ahead: over in a few seconds at a crawl.</summary>
+    private const float AimAhead = 4f;
+    /// <summary>Faster than this (drivetrain units, body speed × 2.7: about 11 km/h) the car lifts off.</summary>
+    private const float Crawl = 8f;
+    /// <summary>The ambulance's middle this far past the car's, or this far behind, lets the car go.</summary>
+    private const float Passed = 4f, LostBehind = 60f;
+    /// <summary>The two headings differ by less than 60 degrees.</summary>
+    private const float SameWay = 0.5f;
+    private const float BlinkPeriod = 0.7f;
+
+    private float blink;
+
+    /// <summary>The car is giving way: from the ambulance coming up behind until it has gone by.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>
+    /// Looks at the ambulance after the driver's own step. Giving way, the car eases off the throttle, and this returns
+    /// the point to steer at: a little ahead on the kerb side of the line from <paramref name="node"/>, the node the car is
+    /// at, to <paramref name="to"/>, the one it heads for. Null to drive on as before.
+    /// </summary>
+    public Vector3? Update(float dt, Node? node, Transform? to, bool crossingJunction)
+    {
+        Watch(node is not null && !crossingJunction && !car.trafficStop);
+        Signal(dt);
+        if (!Active || crossingJunction || car.trafficStop || node is null || to is null) return null;
+        var along = Flat(to.Position - node.Transform.Position);
+        if (along.LengthSquared() < 1e-4f) return null;
+        along = Vector3.Normalize(along);
+        if (car.vehicleSpeed > Crawl) car.AIAccel = MathF.Min(car.AIAccel, 0f);
+        var from = node.Transform.Position;
+        var onLine = from + along * Vector3.Dot(Flat(car.Transform.Position - from), along);
+        return onLine + along * AimAhead + new Vector3(along.Z, 0f, -along.X) * (node.widthDistance + KerbPull);
+    }
+
+    private void Watch(bool free)
+    {
+        if (!call.Calling)
+        {
+            Active = false;
+            return;
+        }
+        var ahead = Flat(call.Transform.Forward);
+        if (ahead.LengthSquared() < 1e-4f) return;
+        ahead = Vector3.Normalize(ahead);
+        var offset = Flat(car.Transform.Position - call.Transform.Position);
+        float along = Vector3.Dot(offset, ahead), across = MathF.Abs(offset.X * ahead.Z - offset.Z * ahead.X);
+        bool sameWay = Vector3.Dot(Flat(car.Transform.Forward), ahead) > SameWay;
+        if (!Active) Active = free && sameWay && along > 0f && along <= Reach && across <= LaneHalfWidth;
+        else if (!sameWay || along < -Passed || along > LostBehind) Active = false;
+    }
+
+    private void Signal(float dt)
+    {
+        if (car.KerbSideIndicator is not { } lamp) return;
+        blink = Active ? GameMath.Repeat(blink + dt, BlinkPeriod) : 0f;
+        bool lit = Active && blink < BlinkPeriod / 2f;
+        if (lamp.ActiveSelf != lit) lamp.SetActive(lit);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+}
