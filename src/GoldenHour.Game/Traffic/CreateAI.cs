@@ -7,8 +7,9 @@ namespace GoldenHour.Game.Traffic;
 
 /// <summary>
 /// The traffic and pedestrian spawner. Around its own position it puts a car on a free waypoint node 100 to 150 m
-/// away that the main camera cannot see, and a pedestrian on the walkable ground within 200 m clear of people and
-/// vehicles, each kind at most once per <see cref="InstantiateTime"/> and only below the traffic manager's limits.
+/// away that the main camera cannot see, and a pedestrian on unseen walkable ground within 150 m a few metres clear of
+/// people and vehicles, each kind at most once per <see cref="InstantiateTime"/> and only below the traffic manager's
+/// limits.
 /// With <see cref="FillsAtStart"/> its first frame fills the streets round it at once, so that the player meets traffic
 /// at the nearest junctions rather than empty streets that fill from 100 m out.
 /// </summary>
@@ -17,10 +18,15 @@ public sealed class CreateAI : Component
     /// <summary>Cars appear beyond this distance, so that none ever pops up in front of the player.</summary>
     public const float NearestNode = 100f;
     public const float FarthestNode = 150f;
-    /// <summary>Pedestrians appear within this distance.</summary>
-    public const float HumanRange = 200f;
-    /// <summary>A pedestrian appears no closer than this to anyone or any vehicle.</summary>
-    public const float HumanClearance = 25f;
+    /// <summary>Pedestrians appear within this distance: farther off, the despawner would clear them away at once.</summary>
+    public const float HumanRange = FarthestNode;
+    /// <summary>
+    /// A pedestrian appears no closer than this to anyone or any vehicle. Crowds stand closer than cars: with the
+    /// wider berth of a car's, a busy level's streets left no room for its people.
+    /// </summary>
+    public const float HumanClearance = 6f;
+    /// <summary>Places tried for a pedestrian at each attempt.</summary>
+    private const int HumanTries = 3;
 
     public int nodeMask = PhysicsWorld.AllLayers;
     public float InstantiateTime = 2f;
@@ -159,19 +165,28 @@ public sealed class CreateAI : Component
     }
 
     /// <summary>Puts a pedestrian from <paramref name="template"/> on the walkable ground near a random point, unless someone is near it or the limit is reached.</summary>
-    public void CeateAIHuman(Template template) => CreateHuman(template, HumanRange, HumanClearance);
-
-    private void CreateHuman(Template template, float range, float clearance)
+    /// <summary>Puts a pedestrian from <paramref name="template"/> on unseen walkable ground near a random point, unless someone is near it or the limit is reached.</summary>
+    public void CeateAIHuman(Template template)
     {
-        var point = Transform.Position + InsideUnitSphere() * range;
+        var camera = Camera.Main(Scene);
+        for (int i = 0; i < HumanTries; i++)
+            if (CreateHuman(template, HumanRange, HumanClearance, camera)) return;
+    }
+
+    /// <summary>Whether a pedestrian was put down; never where <paramref name="camera"/> sees them appear.</summary>
+    private bool CreateHuman(Template template, float range, float clearance, Camera? camera = null)
+    {
+        var point = Transform.Position + InsideUnitCircle() * range;
         // Walkable ground only: the city's mesh also covers the roadways, for the route finder.
-        if (!Runtime.Navigation.Mesh.SamplePosition(point, out var hit, range, AICharacterControl.WalkableAreaMask)) return;
+        if (!Runtime.Navigation.Mesh.SamplePosition(point, out var hit, range, AICharacterControl.WalkableAreaMask)) return false;
+        if (camera is not null && camera.Sees(new Bounds(hit.Position - new Vector3(0.5f, 0f, 0.5f), hit.Position + new Vector3(0.5f, 2f, 0.5f)))) return false;
         Runtime.Physics.OverlapSphere(hit.Position, clearance, nearby, PhysicsWorld.AllLayers);
         foreach (var collider in nearby)
-            if (collider.SceneObject.CompareTag("Human") || collider.SceneObject.CompareTag("Vehicle")) return;
-        if (AICScript.currentHumans >= AICScript.maxHumans) return;
+            if (collider.SceneObject.CompareTag("Human") || collider.SceneObject.CompareTag("Vehicle")) return false;
+        if (AICScript.currentHumans >= AICScript.maxHumans) return false;
         AICScript.currentHumans++;
         Scene.Instantiate(template, hit.Position, Quaternion.Identity);
+        return true;
     }
 
     private Template RandomHuman()
@@ -186,13 +201,13 @@ public sealed class CreateAI : Component
         if (target is not null) car.LookAt(target.Position with { Y = car.Position.Y });
     }
 
-    /// <summary>A point drawn evenly from the unit ball.</summary>
-    private Vector3 InsideUnitSphere()
+    /// <summary>A point drawn evenly from the unit disc on the ground plane.</summary>
+    private Vector3 InsideUnitCircle()
     {
         var random = Runtime.Random;
         while (true)
         {
-            var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+            var p = new Vector3(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f));
             if (p.LengthSquared() <= 1f) return p;
         }
     }

@@ -158,27 +158,31 @@ public class CreateAITests
     }
 
     [Fact]
-    public void A_pedestrian_appears_on_the_walkable_ground_and_never_within_25_metres_of_another()
+    public void A_pedestrian_appears_on_unseen_walkable_ground_and_never_within_6_metres_of_another()
     {
         var rig = new SpawnRig(vehicles: false, humans: true);
-        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(40, 40, 50, 50);
+        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(-44, -44, -40, -40);
         rig.Frames(40);
 
         var walker = Assert.Single(rig.Walkers);
         Assert.Equal(1, rig.Manager.currentHumans);
         var at = walker.Transform.Position;
-        Assert.InRange(at.X, 40f, 50f);
-        Assert.InRange(at.Z, 40f, 50f);
+        Assert.InRange(at.X, -44f, -40f);
+        Assert.InRange(at.Z, -44f, -40f);
     }
 
     [Theory]
-    [InlineData("Human")]
-    [InlineData("Vehicle")]
-    public void No_pedestrian_appears_within_25_metres_of_someone_or_a_vehicle(string tag)
+    [InlineData("Human", 0f, -42f)]
+    [InlineData("Vehicle", 0f, -42f)]
+    [InlineData(null, 0f, 42f)] // in front of the camera
+    public void No_pedestrian_appears_within_6_metres_of_someone_or_a_vehicle_nor_in_view(string? tag, float x, float z)
     {
-        var rig = new SpawnRig(vehicles: false, humans: true, build: scene => SpawnRig.Tagged(scene, tag, new Vector3(45, 0, 45)));
-        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(40, 40, 50, 50);
-        rig.Frames(40);
+        var rig = new SpawnRig(vehicles: false, humans: true, build: scene =>
+        {
+            if (tag is not null) SpawnRig.Tagged(scene, tag, new Vector3(x, 0, z));
+        });
+        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(x - 2, z - 2, x + 2, z + 2);
+        rig.Frames(200);
 
         Assert.Empty(rig.Walkers);
         Assert.Equal(0, rig.Manager.currentHumans);
