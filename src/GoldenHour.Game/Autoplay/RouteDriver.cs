@@ -42,6 +42,8 @@ public sealed class RouteDriver
     /// keeps clear of the car at the kerb and of the middle of the road, so no straight or empty far lane is needed.
     /// </summary>
     private const float SqueezeShift = 2f;
+    /// <summary>Nearer the stop than this, the vehicle keeps to its lane: the stop is in it.</summary>
+    private const float PassRoom = 40f;
     private const float LaneChangeSpeed = 1.5f, StraightSpeed = 15f;
     /// <summary>This far from the route for this long, the vehicle has left it (knocked off it, or past a turn) and is lost.</summary>
     private const float OffRoute = 8f, OffRouteSeconds = 1f;
@@ -170,7 +172,9 @@ public sealed class RouteDriver
     /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
     private void Overtake(float progress, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
     {
-        if (passing is null)
+        bool room = track.Length - progress > PassRoom;
+        if (!room) passing = null;
+        else if (passing is null)
         {
             squeezing = car is { IsGivingWay: true };
             if (car is not null && inLane is { } gap && (squeezing || gap < PassWithin
@@ -188,8 +192,8 @@ public sealed class RouteDriver
         }
         float goal = passing is null ? 0f
             : squeezing && !road.LaneClear(track, progress, vehicle.speed, PassShift, PassLength / 2f) ? SqueezeShift : PassShift;
-        // Back into the lane only once it is free beside us.
-        if (goal == 0f && offset > 0f && !road.LaneClear(track, progress, vehicle.speed, 0f, CarLength)) goal = offset;
+        // Back into the lane only once it is free beside us, unless the stop is near.
+        if (goal == 0f && offset > 0f && room && !road.LaneClear(track, progress, vehicle.speed, 0f, CarLength)) goal = offset;
         offset = Engine.GameMath.MoveTowards(offset, goal, LaneChangeSpeed * deltaTime);
     }
 

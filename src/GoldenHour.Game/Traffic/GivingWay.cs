@@ -7,7 +7,8 @@ namespace GoldenHour.Game.Traffic;
 /// A traffic car's answer to the ambulance's siren. Once the ambulance comes up behind it in its lane, within
 /// <see cref="Reach"/>, the car shows its kerb-side indicator, eases off to a crawl and keeps to the kerb until the
 /// ambulance has gone by, then rejoins its lane. A car held at a light stays put, and one crossing a junction drives on
-/// to clear it first.
+/// to clear it first. An ambulance that stops behind the car is not going by, and a car that something blocks at the
+/// kerb cannot make room: either way the car drives on.
 /// </summary>
 internal sealed class GivingWay(AIVehicle car, SirenCall call)
 {
@@ -24,6 +25,8 @@ internal sealed class GivingWay(AIVehicle car, SirenCall call)
     private const float Crawl = 8f;
     /// <summary>The ambulance's middle this far past the car's, or this far behind, lets the car go.</summary>
     private const float Passed = 4f, LostBehind = 60f;
+    /// <summary>The ambulance asks for room going faster than this, m/s, and no longer once it is down to the second.</summary>
+    private const float Coming = 3f, Stopping = 1f;
     /// <summary>The two headings differ by less than 60 degrees.</summary>
     private const float SameWay = 0.5f;
     private const float BlinkPeriod = 0.7f;
@@ -65,8 +68,8 @@ internal sealed class GivingWay(AIVehicle car, SirenCall call)
         var offset = Flat(car.Transform.Position - call.Transform.Position);
         float along = Vector3.Dot(offset, ahead), across = MathF.Abs(offset.X * ahead.Z - offset.Z * ahead.X);
         bool sameWay = Vector3.Dot(Flat(car.Transform.Forward), ahead) > SameWay;
-        if (!Active) Active = free && sameWay && along > 0f && along <= Reach && across <= LaneHalfWidth;
-        else if (!sameWay || along < -Passed || along > LostBehind) Active = false;
+        if (!Active) Active = free && call.Speed > Coming && sameWay && along > 0f && along <= Reach && across <= LaneHalfWidth;
+        else if (!sameWay || along < -Passed || along > LostBehind || call.Speed < Stopping || car.IsBlocked) Active = false;
     }
 
     private void Signal(float dt)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Physics;
 
 namespace GoldenHour.Game.Traffic;
 
@@ -15,5 +14,26 @@ public sealed class SirenCall : Component
 
     public bool Calling => GivesWay && StaticVariables.Siren && SceneObject.ActiveInHierarchy;
 
-    public Vector3 Velocity => GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
+    /// <summary>How fast the ambulance goes, m/s, from its last move.</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>Not moved for this long, it stands: a frame without a physics step leaves it where it was.</summary>
+    private const float StandingAfter = 0.1f;
+
+    private Vector3 lastPosition;
+    private float sinceMove;
+
+    protected override void OnStart() => lastPosition = Transform.Position;
+
+    protected override void FrameTick()
+    {
+        sinceMove += Time.DeltaTime;
+        float moved = Vector3.Distance(Transform.Position, lastPosition);
+        if (moved > 0f)
+        {
+            Speed = moved / sinceMove;
+            (lastPosition, sinceMove) = (Transform.Position, 0f);
+        }
+        else if (sinceMove > StandingAfter) Speed = 0f;
+    }
 }

@@ -83,4 +83,14 @@ public sealed class GivingWayAtJunctionsTests : IDisposable
         Assert.True(car.IsGivingWay);
         Assert.True(beyond > 1f, $"only {beyond:F2} m towards the kerb beyond the junction");
     }
+
+    [Fact]
+    public void An_ambulance_that_stops_behind_a_car_giving_way_lets_it_drive_on()
+    {
+        for (int i = 0; i < 600 && !car.IsGivingWay; i++) Follow();
+        Assert.True(car.IsGivingWay);
+        rig.Seconds(1f);
+        Assert.False(car.IsGivingWay);
+        Assert.Equal(car.forwardSpeed / 50f, car.AIAccel);
+    }
 }
