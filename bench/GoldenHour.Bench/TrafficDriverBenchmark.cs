@@ -17,7 +17,8 @@ namespace GoldenHour.Bench;
 /// default 8 townspeople wandering the sidewalks round the middle of town beside any cars; and the busiest level's 40
 /// cars and 30 townspeople. Median microseconds per loop
 /// frame of exactly one physics step (every tick of every component and the step), median of a few fresh scenes; the
-/// cost per car is over the empty city; then the physics step on its own in the same scenes.
+/// cost per car is over the empty city; then the physics step on its own in the same scenes. A last row adds the
+/// paramedic's motorbike to the default traffic, ridden along the roads by a traffic driver of its own.
 /// </summary>
 internal static class TrafficDriverBenchmark
 {
@@ -31,29 +32,36 @@ internal static class TrafficDriverBenchmark
     private const int Runs = 3;
 
     private static readonly (int Cars, int People)[] Counts = [(0, 0), (8, 8), (32, 8), (40, 30), (64, 8), (128, 8)];
+    /// <summary>The traffic manager's own limits.</summary>
+    private const int DefaultCars = 8, DefaultPeople = 8;
 
     public static string Run()
     {
         var layout = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
-        Measure(layout, Counts[^1].Cars, Counts[^1].People);
+        Measure(layout, Counts[^1].Cars, Counts[^1].People, motorbike: false);
         var rows = new List<string>();
         double empty = 0;
         foreach (var (cars, people) in Counts)
         {
             var frames = new double[Runs];
             var steps = new double[Runs];
-            for (int run = 0; run < Runs; run++) (frames[run], steps[run]) = Measure(layout, cars, people);
+            for (int run = 0; run < Runs; run++) (frames[run], steps[run]) = Measure(layout, cars, people, motorbike: false);
             double median = FrameTimes.Median(frames);
             if (cars == 0) empty = median;
             string perCar = cars == 0 ? "—" : ((median - empty) / cars).ToString("0.0", CultureInfo.InvariantCulture);
             rows.Add(string.Create(CultureInfo.InvariantCulture,
                 $"| {Name} | {cars} | {people} | {median:0} | {perCar} | {FrameTimes.Median(steps):0} |"));
         }
+        var withBike = new double[Runs];
+        var bikeSteps = new double[Runs];
+        for (int run = 0; run < Runs; run++) (withBike[run], bikeSteps[run]) = Measure(layout, DefaultCars, DefaultPeople, motorbike: true);
+        rows.Add(string.Create(CultureInfo.InvariantCulture,
+            $"| {Name}, motorbike riding | {DefaultCars} | {DefaultPeople} | {FrameTimes.Median(withBike):0} | — | {FrameTimes.Median(bikeSteps):0} |"));
         return string.Join('\n', rows);
     }
 
     /// <summary>Median µs of a whole frame, then of the physics step alone (each timed step follows an untimed frame).</summary>
-    private static (double Frame, double PhysicsStep) Measure(CityLayout layout, int cars, int people)
+    private static (double Frame, double PhysicsStep) Measure(CityLayout layout, int cars, int people, bool motorbike)
     {
         var runtime = new Runtime();
         var scene = runtime.Scenes.Active;
@@ -68,6 +76,7 @@ internal static class TrafficDriverBenchmark
             var nodes = network.GetComponentsInChildren<Node>().Where(n => !n.firistNode && !n.lastNode && !n.parentPath.Contains(" turn ")).ToList();
             for (int i = 0; i < cars; i++) Place(scene, nodes[i * nodes.Count / cars], (CarKind)(i % 4), i);
             Pedestrians(scene, centre, people);
+            if (motorbike) Ride(scene, nodes[(cars + 1) * nodes.Count / (2 * cars)]);
             return city;
         });
         for (int i = 0; i < WarmUpFrames; i++) runtime.Frame(Step);
@@ -95,6 +104,19 @@ internal static class TrafficDriverBenchmark
         }
     }
 
+    /// <summary>The motorbike in lane on the node, between two cars in the middle of the list, ridden by the traffic driver.</summary>
+    private static void Ride(Scene scene, Node node)
+    {
+        var bike = ParamedicBike.Build(scene);
+        var (position, rotation) = InLane(node);
+        ParamedicBike.Park(bike, position, rotation);
+        var rider = bike.RequireComponent<AIVehicle>();
+        rider.vehicleStatus = VehicleStatus.AI;
+        rider.forwardSpeed = TrafficCarPhysics.CruiseThrottle;
+        rider.layerMask = TrafficCarPhysics.ProbeLayers;
+        Follow(rider, node);
+    }
+
     /// <summary>The traffic manager, whose reference position is an idle on-foot camera at <paramref name="reference"/>.</summary>
     private static void Manager(Scene scene, Vector3 reference)
     {
@@ -105,21 +127,32 @@ internal static class TrafficDriverBenchmark
         scene.CreateObject("AI").AddComponent(new AIContoller { showStatus = false, playerCamera = camera, CarCam = scene.CreateObject("Anchor").Transform });
     }
 
-    /// <summary>A car on the node facing its next one, three metres right of the line: in lane on every path.</summary>
+    /// <summary>A car on the node, in lane.</summary>
     private static void Place(Scene scene, Node node, CarKind kind, int index)
+    {
+        var car = Models.Car(scene, kind, Models.CarPaints[index % Models.CarPaints.Count]);
+        var (position, rotation) = InLane(node);
+        car.Transform.SetPositionAndRotation(position, rotation);
+        TrafficCarPhysics.Equip(car, kind);
+        foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
+        Follow(car.RequireComponent<AIVehicle>(), node);
+    }
+
+    /// <summary>On the ground at the node facing its next one, three metres right of the line: in lane on every path.</summary>
+    private static (Vector3 Position, Quaternion Rotation) InLane(Node node)
     {
         var at = node.Transform.Position;
         var along = Vector3.Normalize(node.nextNode!.Position - at);
-        var car = Models.Car(scene, kind, Models.CarPaints[index % Models.CarPaints.Count]);
-        car.Transform.SetPositionAndRotation(new Vector3(at.X, 0f, at.Z) + new Vector3(along.Z, 0f, -along.X) * 3f,
+        return (new Vector3(at.X, 0f, at.Z) + new Vector3(along.Z, 0f, -along.X) * 3f,
             GameMath.Euler(0f, MathF.Atan2(along.X, along.Z) * GameMath.Rad2Deg, 0f));
-        TrafficCarPhysics.Equip(car, kind);
-        foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
-        var driver = car.RequireComponent<AIVehicle>();
+    }
+
+    /// <summary>The traffic driver on its way from <paramref name="node"/> to the next, keeping right.</summary>
+    private static void Follow(AIVehicle driver, Node node)
+    {
         driver.wayMove = WayMove.Right;
         driver.myStatue = "PreviousPoint";
         driver.currentNode = node.Transform;
         driver.nextNode = node.nextNode;
     }
-
 }

@@ -49,6 +49,7 @@ public static class WindowHost
             runtime.Renderer = renderer;
             runtime.Input.Device = new RaylibInput();
             runtime.Audio.Device = sound;
+            runtime.Links.Opener = new XdgOpener();
             saved = Loop(settings, runtime, sound, frame, screenshotPath);
         }
         finally
@@ -56,6 +57,7 @@ public static class WindowHost
             runtime.Renderer = null;
             runtime.Input.Device = null;
             runtime.Audio.Device = null;
+            runtime.Links.Opener = null;
             sound?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();

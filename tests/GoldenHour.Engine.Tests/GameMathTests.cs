@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GoldenHour.Engine.Tests;
 
 public class GameMathTests
@@ -19,6 +21,8 @@ public class GameMathTests
         { "delta angle over several turns", GameMath.DeltaAngle(720, -30), -30 },
         { "smooth step middle", GameMath.SmoothStep(0, 10, 0.5f), 5 },
         { "smooth step clamps", GameMath.SmoothStep(0, 10, 2), 10 },
+        { "lerp angle goes the short way, unwrapped", GameMath.LerpAngle(350, 10, 0.5f), 360 },
+        { "lerp angle clamps t", GameMath.LerpAngle(10, 350, 2), -10 },
     };
 
     [Theory]
@@ -53,10 +57,10 @@ public class GameMathTests
     [Fact]
     public void Euler_yaw_turns_forward_to_the_right_and_look_rotation_faces_its_direction()
     {
-        var right = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, GameMath.Euler(0, 90, 0));
+        var right = Vector3.Transform(Vector3.UnitZ, GameMath.Euler(0, 90, 0));
         Assert.Equal(1f, right.X, 1e-5f);
-        var look = GameMath.LookRotation(new(1, 0, 1), System.Numerics.Vector3.UnitY);
-        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, look);
+        var look = GameMath.LookRotation(new(1, 0, 1), Vector3.UnitY);
+        var forward = Vector3.Transform(Vector3.UnitZ, look);
         Assert.Equal(forward.X, forward.Z, 1e-5f);
         Assert.True(forward.X > 0.7f);
     }

@@ -162,6 +162,17 @@ internal static class IconPainter
                 pen.Line(new(0.5f, 0.5f), new(0.5f, 0.26f), 0.09f);
                 pen.Line(new(0.5f, 0.5f), new(0.68f, 0.5f), 0.09f);
                 return true;
+            case "heart":
+                pen.Disc(new(0.33f, 0.38f), 0.2f);
+                pen.Disc(new(0.67f, 0.38f), 0.2f);
+                pen.Triangle(new(0.14f, 0.46f), new(0.86f, 0.46f), new(0.5f, 0.86f));
+                return true;
+            case "info":
+                // The mark that says "this is an ad": a ringed i.
+                pen.Arc(new(0.5f, 0.5f), 0.36f, 0.45f, 0f, 360f);
+                pen.Disc(new(0.5f, 0.3f), 0.07f);
+                pen.Bar(0.43f, 0.43f, 0.57f, 0.74f, 0.4f);
+                return true;
             default:
                 return false;
         }

@@ -35,6 +35,9 @@ public static class GameMath
         return delta > 180f ? delta - 360f : delta;
     }
 
+    /// <summary>Lerps between two angles in degrees the short way round; the result is not wrapped.</summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
+
     /// <summary>Critically damped follower; <paramref name="velocity"/> carries the state between calls.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime,
         float maxSpeed = float.PositiveInfinity)

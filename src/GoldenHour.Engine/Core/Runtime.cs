@@ -1,5 +1,6 @@
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Links;
 using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Quality;
@@ -12,7 +13,7 @@ namespace GoldenHour.Engine;
 
 /// <summary>
 /// One game runtime: time, input, scenes, physics, navigation, routines, tweens, shared meshes, sound, interface, preferences,
-/// randomness and the log. Nothing is global, so two runtimes can live in one process.
+/// outside links, randomness and the log. Nothing is global, so two runtimes can live in one process.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
         Quality = new QualitySettings(Log);
+        Links = new OutsideLinks(Log);
     }
 
     public Clock Time { get; } = new();
@@ -48,6 +50,8 @@ public sealed class Runtime : IDisposable
     public QualitySettings Quality { get; }
     public IRenderDevice? Renderer { get; set; }
     public DisplaySettings Display { get; } = new();
+    /// <summary>Links opened outside the game: the player's browser, through the desktop's opener.</summary>
+    public OutsideLinks Links { get; }
 
     /// <summary>Set when the game asks to quit.</summary>
     public bool QuitRequested { get; private set; }

@@ -35,6 +35,7 @@ public sealed class RigidBody : Component
     private Quaternion kinematicRotation;
     private double poseReadAt;
     private bool movedInPhysicsTick;
+    private Quaternion? rotationDue;
     private float substepSpeed = 5f;
     private int substepsBelow = 1;
     private int substepsAbove = 1;
@@ -125,8 +126,13 @@ public sealed class RigidBody : Component
         get => constraints;
         set
         {
+            bool localChanged = (value & LocalRotationLocks) != (constraints & LocalRotationLocks);
             constraints = value;
-            if (Body is not null) Body.AllowedMotion = AllowedMotion(value);
+            if (Body is null) return;
+            Body.AllowedMotion = AllowedMotion(value);
+            if (!localChanged) return;
+            ApplyMass();
+            StopLockedTurning();
         }
     }
 
@@ -154,6 +160,18 @@ public sealed class RigidBody : Component
 
     /// <summary>Wheel sub-steps per physics step at the body's current speed.</summary>
     internal int WheelSubsteps => Velocity.Length() < substepSpeed ? substepsBelow : substepsAbove;
+
+    /// <summary>
+    /// Turns a moving body to <paramref name="rotation"/> about its object's origin at the start of the next physics
+    /// step, keeping its velocities; until then its object keeps the pose it shows. A turn of less than a ten-thousandth
+    /// of a degree (about the rounding of a rotation read back as angles) is no move, so a body at rest can sleep.
+    /// </summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        var turn = Quaternion.Inverse(Transform.Rotation) * rotation;
+        if (new Vector3(turn.X, turn.Y, turn.Z).LengthSquared() < 1e-12f) return;
+        rotationDue = Quaternion.Normalize(rotation);
+    }
 
     public void Sleep()
     {
@@ -286,6 +304,13 @@ public sealed class RigidBody : Component
             Body.Position = Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
             WakeUp();
         }
+        else if (rotationDue is { } turned)
+        {
+            Body.Orientation = turned;
+            Body.Position = Transform.Position + Vector3.Transform(centerOfMass, turned);
+            WakeUp();
+        }
+        rotationDue = null;
         PoseVersion = Transform.Version;
         poseReadAt = Time.GameTime;
         movedInPhysicsTick = false;
@@ -304,6 +329,8 @@ public sealed class RigidBody : Component
             WakeUp();
         }
         impulse = momentAboutOrigin = angularImpulse = angularVelocityChange = Vector3.Zero;
+        // Whatever set the turning speed directly, the body still may not turn about its locked axes.
+        if ((constraints & LocalRotationLocks) != 0) StopLockedTurning();
         Vector3 w = Body.AngularVelocity;
         float limit = MathF.Max(0f, MaxAngularVelocity);
         if (w.LengthSquared() > limit * limit) Body.AngularVelocity = w * (limit / w.Length());
@@ -356,7 +383,46 @@ public sealed class RigidBody : Component
             if (part.Placement is { } placement) placement.Translation = part.Offset - centre;
     }
 
-    private void ApplyMass() => Body?.SetMassInertia(MassProperties.ToJitter(unitInertia * mass), mass);
+    private void ApplyMass()
+    {
+        if (Body is null) return;
+        var inertia = unitInertia * mass;
+        if ((constraints & LocalRotationLocks) == 0)
+        {
+            Body.SetMassInertia(MassProperties.ToJitter(inertia), mass);
+            return;
+        }
+        // No push can turn the body about a locked axis of its own: that row and column of the inverse inertia are 0,
+        // and the free axes keep the inverse of their own part of the inertia.
+        Span<bool> locked = [constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationX),
+            constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationY), constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationZ)];
+        for (int i = 0; i < 3; i++)
+        {
+            if (!locked[i]) continue;
+            for (int j = 0; j < 3; j++) inertia[i, j] = inertia[j, i] = i == j ? 1f : 0f;
+        }
+        Matrix4x4.Invert(inertia with { M44 = 1f }, out var inverse);
+        for (int i = 0; i < 3; i++)
+            if (locked[i]) inverse[i, i] = 0f;
+        Body.SetMassInertia(MassProperties.ToJitter(inverse), 1f / mass, setAsInverse: true);
+    }
+
+    /// <summary>
+    /// Takes away any turning about the locked axes of the body's own frame. Written into its state, as a setter would
+    /// count as activity and keep a resting body from ever falling asleep.
+    /// </summary>
+    private void StopLockedTurning()
+    {
+        if (Body is null) return;
+        ref var data = ref Body.Data;
+        Quaternion orientation = Body.Orientation;
+        var spin = Vector3.Transform((Vector3)data.AngularVelocity, Quaternion.Inverse(orientation));
+        var kept = spin;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationX)) kept.X = 0f;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationY)) kept.Y = 0f;
+        if (constraints.HasFlag(RigidBodyConstraints.FreezeLocalRotationZ)) kept.Z = 0f;
+        if (kept != spin) data.AngularVelocity = Vector3.Transform(kept, orientation);
+    }
 
     private Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode switch
     {
@@ -365,6 +431,9 @@ public sealed class RigidBody : Component
         ForceMode.Impulse => force,
         _ => force * mass,
     };
+
+    private const RigidBodyConstraints LocalRotationLocks =
+        RigidBodyConstraints.FreezeLocalRotationX | RigidBodyConstraints.FreezeLocalRotationY | RigidBodyConstraints.FreezeLocalRotationZ;
 
     private static MotionAxes AllowedMotion(RigidBodyConstraints frozen)
     {

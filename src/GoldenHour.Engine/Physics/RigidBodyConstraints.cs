@@ -1,6 +1,9 @@
 namespace GoldenHour.Engine.Physics;
 
-/// <summary>World axes along which a rigid body may not move or about which it may not turn.</summary>
+/// <summary>
+/// World axes along which a rigid body may not move or about which it may not turn; and axes of the body's own frame
+/// about which it may not turn, whichever way it faces (a two-wheeler that may not roll over, say).
+/// </summary>
 [Flags]
 public enum RigidBodyConstraints
 {
@@ -14,4 +17,7 @@ public enum RigidBodyConstraints
     FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
     FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
     FreezeAll = FreezePosition | FreezeRotation,
+    FreezeLocalRotationX = 64,
+    FreezeLocalRotationY = 128,
+    FreezeLocalRotationZ = 256,
 }

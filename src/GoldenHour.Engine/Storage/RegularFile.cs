@@ -58,7 +58,7 @@ public static class RegularFile
     internal static void RequireRegularOrNew(string path) => RequireRegular(FileKindProbe.OfPath(path, followLinks: false));
 
     // A missing file passes: opening it says so in the usual words.
-    private static void RequireRegular(FileKind kind)
+    internal static void RequireRegular(FileKind kind)
     {
         if (kind is FileKind.Regular or FileKind.Missing) return;
         throw new IOException($"it is {Describe(kind)}, not a regular file");

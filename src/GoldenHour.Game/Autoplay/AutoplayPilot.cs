@@ -4,6 +4,7 @@ using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Ads;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -52,6 +53,12 @@ public sealed class AutoplayPilot
     {
         ReleaseKeyWhenDone(deltaTime);
         clicks.Update();
+        if (FullScreenAd() is { } ad)
+        {
+            // Under an ad the game stands still; it is closed once it has played out, as a player would.
+            if (ad.PlayedOut && runtime.Ui.FindControl(CloseAd) is { } close) clicks.Click(close);
+            return;
+        }
         if (GameControl.manager is not { } gc || LevelManager.Instance is not { } lm || gc.Scene != runtime.Scenes.Active)
         {
             StopDriving();
@@ -162,6 +169,11 @@ public sealed class AutoplayPilot
     }
 
     private static bool Offered(SceneObject control) => control.ActiveInHierarchy;
+
+    private const string CloseAd = "CloseAd";
+
+    private static FullScreenAds? FullScreenAd() =>
+        AdsManager.Instance?.SceneObject.GetComponentInChildren<FullScreenAds>() is { Overlay.ActiveInHierarchy: true } ads ? ads : null;
 
     private void Press(SceneObject control)
     {

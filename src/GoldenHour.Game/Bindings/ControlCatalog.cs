@@ -26,7 +26,7 @@ public static class ControlCatalog
     public static readonly ControlDefinition Siren =
         Define("Siren", "Siren", Driving, Key.Q, Key.None, PadButton.West);
     public static readonly ControlDefinition Boost =
-        Define("Boost", "Boost (hatchback)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
+        Define("Boost", "Boost (hatchback, motorbike)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
     public static readonly ControlDefinition GearUp =
         Define("GearUp", "Gear up (hatchback)", Driving, Key.PageUp, Key.None, PadButton.DpadUp);
     public static readonly ControlDefinition GearDown =
@@ -107,6 +107,13 @@ public static class ControlCatalog
     public static readonly ControlDefinition No =
         Define("No", "No, stay", QuitQuestion, Key.N, Key.Escape, PadButton.East);
 
+    public static readonly ControlDefinition Accept =
+        Define("Accept", "Accept personalised ads", Consent, Key.A, Key.None, PadButton.North);
+    public static readonly ControlDefinition Decline =
+        Define("Decline", "Decline personalised ads", Consent, Key.D, Key.None, PadButton.West);
+    public static readonly ControlDefinition CloseAd =
+        Define("CloseAd", "Close an ad", FullScreenAd, Key.Escape, Key.None, PadButton.East);
+
     /// <summary>The digits that choose a level in level selection, by its number.</summary>
     public static readonly IReadOnlyList<Key> LevelKeys = [.. Enumerable.Range(0, 9).Select(i => Key.Alpha1 + i)];
 
@@ -126,6 +133,8 @@ public static class ControlCatalog
                 new("Move and press", Menu, "arrow keys   •   Tab   •   Enter", [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter]),
                 new("Choose a level", LevelSelect, "1 to 9", LevelKeys),
             ]),
+        new("Ads", [Accept, Decline, CloseAd],
+            [new("Move and press", Consent | FullScreenAd, "arrow keys   •   Tab   •   Enter", [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter])]),
     ];
 
     public static readonly IReadOnlyList<ControlDefinition> All = [.. Pages.SelectMany(p => p.Controls)];

@@ -33,6 +33,10 @@ public enum ControlScreen
     MenuSettings = 1 << 14,
     /// <summary>The menu's question whether to quit.</summary>
     QuitQuestion = 1 << 15,
+    /// <summary>The question whether ads may be personalised.</summary>
+    Consent = 1 << 16,
+    /// <summary>A full-screen ad, over whatever else is on screen.</summary>
+    FullScreenAd = 1 << 17,
     Menu = MainMenu | LevelSelect | MenuSettings | QuitQuestion,
     Walking = OnFoot | AtDoor | ByPatient,
     AtTheWheel = Driving | PickupZone | HospitalBay,

@@ -29,6 +29,9 @@ public sealed class ContentSource
         return new ContentFile(Path.Combine(shipped, name), $"content/{name}");
     }
 
+    /// <summary>The shipped file at <paramref name="name"/>, whatever the player's folder holds: what the game vouches for.</summary>
+    public string Shipped(string name) => Path.GetFullPath(Path.Combine(shipped, name));
+
     /// <summary>Where the font of that file name may be read from, best first: the player's, then the shipped one.</summary>
     public IReadOnlyList<string> FontPaths(string fileName)
     {

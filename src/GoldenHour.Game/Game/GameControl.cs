@@ -132,7 +132,7 @@ public sealed partial class GameControl : Component
         Time.TimeScale = 0f;
         isGameOn = false;
         PauseMenuPanal.SetActive(true);
-        AdsManager.Raise(AdBreak.Pause);
+        AdsManager.instance.ShowChartBoost();
     }
 
     public void PauseMenuResume()
@@ -157,7 +157,7 @@ public sealed partial class GameControl : Component
         GameOverPanal.SetActive(true);
         isGameOn = false;
         Time.TimeScale = 0f;
-        AdsManager.Raise(AdBreak.TimeOver);
+        AdsManager.instance.ShowNimbusAd();
     }
 
     /// <summary>The accident panel, 1.5 s after the caller has written the reason.</summary>
@@ -171,7 +171,7 @@ public sealed partial class GameControl : Component
         GameOverPanal2.SetActive(true);
         isGameOn = false;
         Time.TimeScale = 0f;
-        AdsManager.Raise(AdBreak.Accident);
+        AdsManager.instance.ShowNimbusAd();
     }
 
     public void GameOverRestart()
@@ -217,7 +217,7 @@ public sealed partial class GameControl : Component
             yield return new WaitSeconds((float)EndingScene.Duration - 0.6f);
         }
         LevelCompletePanal.SetActive(true);
-        AdsManager.Raise(AdBreak.LevelComplete);
+        AdsManager.instance.ShowNimbusAd();
     }
 
     public void SirenLights()

@@ -5,6 +5,7 @@ using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
 using GoldenHour.Engine.Storage;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Analytics;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
@@ -82,7 +83,8 @@ public sealed class GameSession : IDisposable
             sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
             runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
-            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons);
+            GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle,
+                Path.Combine(folders.State, AnalyticsLog.FileName));
             if (options.Quality is { } quality) runtime.Quality.Level = quality;
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
@@ -196,6 +198,7 @@ public sealed class GameSession : IDisposable
         {
             case StartScene.Splash: runtime.Scenes.Load(GameInstaller.SplashScene); break;
             case StartScene.Menu: runtime.Scenes.Load(GameInstaller.MenuScene); break;
+            case StartScene.AdTest: runtime.Scenes.Load(GameInstaller.AdTestScene); break;
             case StartScene.Level:
                 StaticVariables.LevelNum = options.Level ?? 0;
                 runtime.Scenes.Load(GameInstaller.LevelScene);

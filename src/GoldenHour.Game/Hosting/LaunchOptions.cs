@@ -15,7 +15,7 @@ public sealed record LaunchOptions
         Usage: golden-hour [options]
 
           --level N            start level N (0-8) at once, skipping the splash and the menu
-          --scene NAME         start with the splash, menu or level scene (default: splash)
+          --scene NAME         start with the splash, menu, level or adtest (ad test) scene (default: splash)
           --headless           run without a window or sound, 60 frames per game second, as fast as possible
           --seconds S          stop after S seconds of the loop's clock, even while the game is paused
           --frames N           stop after N frames
@@ -34,6 +34,7 @@ public sealed record LaunchOptions
           --max-fps N          draw at most N frames a second, 0 for no limit (default: vsync, or 60)
           --record FILE        write this session's input to FILE as an input script
           --free-drive         drive the ambulance freely on the long avenue, with no mission and no clock
+          --vehicle NAME       with --free-drive, drive the ambulance, hatchback or motorbike (default: ambulance)
           --autoplay           let the game play itself: walk, drive, rescue and deliver (a demo)
           --help               show this text
         """;
@@ -64,6 +65,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>Open the free-drive scene instead of <see cref="Scene"/>.</summary>
     public bool FreeDrive { get; init; }
+    /// <summary>What free drive puts the player in; null leaves it to the menu's last choice.</summary>
+    public FreeDriveVehicle? Vehicle { get; init; }
     /// <summary>The built-in player plays the levels.</summary>
     public bool Autoplay { get; init; }
 
@@ -74,6 +77,7 @@ public sealed record LaunchOptions
         var options = new LaunchOptions();
         StartScene? scene = null;
         bool freeDrive = false;
+        FreeDriveVehicle? vehicle = null;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -99,6 +103,7 @@ public sealed record LaunchOptions
                 case "--max-fps": options = options with { MaxFps = Whole(option, Value(args, ref i), 0, MaxFrameRate) }; break;
                 case "--record": options = options with { RecordPath = PathValue(args, ref i) }; break;
                 case "--free-drive": freeDrive = true; break;
+                case "--vehicle": vehicle = Choice<FreeDriveVehicle>(option, Value(args, ref i)); break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 default:
                     throw new LaunchOptionsException(option.StartsWith('-')
@@ -111,6 +116,8 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException($"--level starts a level, so it cannot go with --scene {scene.ToString()!.ToLowerInvariant()}");
         if (freeDrive && (options.Level is not null || scene is not null))
             throw new LaunchOptionsException("--free-drive opens its own scene, so it cannot go with --level or --scene");
+        if (vehicle is not null && !freeDrive)
+            throw new LaunchOptionsException("--vehicle chooses what free drive puts you in, so it needs --free-drive");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new LaunchOptionsException("--screenshot needs a window, so it cannot go with --headless");
         if (options.Headless && options.MaxFps is not null)
@@ -119,6 +126,7 @@ public sealed record LaunchOptions
         {
             Scene = options.Level is not null ? StartScene.Level : scene ?? StartScene.Splash,
             FreeDrive = freeDrive,
+            Vehicle = vehicle,
         };
     }
 

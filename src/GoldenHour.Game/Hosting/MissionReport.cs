@@ -2,8 +2,11 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using GoldenHour.Engine;
+using GoldenHour.Game.Ads;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
+using GoldenHour.Game.Vehicle.Drivetrain;
 using GoldenHour.Game.Vehicle.Effects;
 
 namespace GoldenHour.Game.Hosting;
@@ -14,8 +17,9 @@ public static class MissionReport
     /// <summary>The panels and dialogs a player can see, by the names the menu and the level give them.</summary>
     private static readonly string[] PanelNames =
     [
-        "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
+        "GDPRDialoge", "MainMenuPanal", "LevelMenuPanal", "AreYouSurePanal", "SettingPanal", "LoadingPanal",
         "MissionTextBox", "CarModeOptionsPanal", "PauseMenuPanal", "ControlsPanel", "GameOverPanal", "GameOverPanal2", "LevelCompletePanal", "PopUp",
+        ReviewCardInterface.PanelName, "AdTestPanel",
     ];
 
     public static string ToJson(Runtime runtime, long frames, double wallSeconds, FrameTimes frameTimes)
@@ -45,11 +49,7 @@ public static class MissionReport
             var car = gc?.Car;
             Vector3 p = car?.Transform.Position ?? Vector3.Zero;
             var odometer = car?.GetComponent<Odometer>();
-            w.WriteStartArray("position");
-            w.WriteNumberValue(Round(p.X));
-            w.WriteNumberValue(Round(p.Y));
-            w.WriteNumberValue(Round(p.Z));
-            w.WriteEndArray();
+            WritePosition(w, p);
             w.WriteNumber("heading", car is null ? 0 : Heading(car.Transform.Forward));
             var vehicle = car?.GetComponent<Brisk.VehicleController>();
             w.WriteNumber("speed", Round(vehicle is not null ? MathF.Abs(vehicle.speed) : odometer?.Speed ?? 0f));
@@ -58,6 +58,7 @@ public static class MissionReport
             w.WriteNumber("damage", Round(car?.GetComponent<Brisk.VehicleDamage>()?.LargestDisplacement ?? 0f));
             w.WriteEndObject();
             var traffic = AIContoller.manager is { IsRemoved: false } t && t.Scene == scene ? t : null;
+            WriteDriven(w, traffic?.vehicleCamera is { Enabled: true } chase ? chase.CarScript : null);
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
             // Tyre marks of every kind: those of the wheels that mark by the ground too.
@@ -67,6 +68,7 @@ public static class MissionReport
             w.WriteStartArray("sounds");
             foreach (string loop in Loops(runtime)) w.WriteStringValue(loop);
             w.WriteEndArray();
+            WriteAds(w, runtime);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameSeconds", Math.Round(runtime.Time.GameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
@@ -78,6 +80,50 @@ public static class MissionReport
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The consent stored, the full-screen ad on screen and those shown before, and the banners in sight.</summary>
+    private static void WriteAds(Utf8JsonWriter w, Runtime runtime)
+    {
+        var networks = AdsManager.Instance is { IsRemoved: false } ads && ads.Runtime == runtime ? ads.Networks : null;
+        w.WriteStartObject("ads");
+        w.WriteNumber("consent", runtime.Preferences.GetInt(AdsManager.GdprKey, -1));
+        w.WriteString("showing", networks?.Screen.Network ?? "");
+        w.WriteStartArray("shown");
+        foreach (string shown in networks?.Shown ?? []) w.WriteStringValue(shown);
+        w.WriteEndArray();
+        w.WriteStartArray("banners");
+        foreach (var strip in networks?.Banners.Strips ?? [])
+            if (strip.OnScreen) w.WriteStringValue($"{strip.Network} {strip.Anchor}");
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Whatever the player drives, by its object's name, where it is, how fast it goes (m/s) and which way it faces; on
+    /// a two-wheeler also how far it leans (degrees, positive to the right). On foot, the name is "none".
+    /// </summary>
+    private static void WriteDriven(Utf8JsonWriter w, SceneObject? vehicle)
+    {
+        w.WriteStartObject("vehicle");
+        w.WriteString("name", vehicle?.Name ?? "none");
+        if (vehicle is not null)
+        {
+            WritePosition(w, vehicle.Transform.Position);
+            w.WriteNumber("speed", Round(vehicle.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Length() ?? 0f));
+            w.WriteNumber("heading", Heading(vehicle.Transform.Forward));
+            if (vehicle.GetComponent<BikeControl>() is { } bike) w.WriteNumber("lean", Round(-bike.Lean));
+        }
+        w.WriteEndObject();
+    }
+
+    private static void WritePosition(Utf8JsonWriter w, Vector3 p)
+    {
+        w.WriteStartArray("position");
+        w.WriteNumberValue(Round(p.X));
+        w.WriteNumberValue(Round(p.Y));
+        w.WriteNumberValue(Round(p.Z));
+        w.WriteEndArray();
     }
 
     /// <summary>The clips of the loops sounding now, each once: playing, not muted and above 1% of full volume.</summary>

@@ -1,4 +1,4 @@
 namespace GoldenHour.Game.Hosting;
 
 /// <summary>The scene a run opens with.</summary>
-public enum StartScene { Splash, Menu, Level }
+public enum StartScene { Splash, Menu, Level, AdTest }

@@ -21,7 +21,7 @@ public sealed class LevelCompletePanal : Component
     {
         GameControl.manager!.isGameOn = false;
         completed = StaticVariables.LevelNum;
-        AdsManager.ReportLevelComplete(StaticVariables.LevelNum + 1);
+        AdsManager.instance.NimbusAnalytics_levelComplete(StaticVariables.LevelNum + 1);
         if (StaticVariables.LevelNum <= LevelCount - 1) StaticVariables.LevelNum++;
         var prefs = Runtime.Preferences;
         if (prefs.GetInt(ProgressKey) < StaticVariables.LevelNum)
@@ -32,7 +32,7 @@ public sealed class LevelCompletePanal : Component
         }
         if (StaticVariables.LevelNum >= LevelCount) StaticVariables.LevelNum = 1;
         LevelCompleteCam.SetActive(true);
-        if (StaticVariables.LevelNum % 2 == 1) AdsManager.RequestReview();
+        if (StaticVariables.LevelNum % 2 == 1) AdsManager.instance.InAppReview();
     }
 
     public void Next() => Runtime.Scenes.Load(GameInstaller.LevelScene);

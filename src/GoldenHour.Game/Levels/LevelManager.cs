@@ -66,7 +66,7 @@ public sealed class LevelManager : Component
         StaticVariables.LevelNum = Level;
         if (Level != 0) StartRoutine(PlayCutScene());
         else StartingCo = StartRoutine(StartingScenePlay());
-        AdsManager.ReportLevelStart(Level + 1);
+        AdsManager.instance.NimbusAnalytics_levelStart(Level + 1);
     }
 
     protected override void OnRemove()

@@ -122,6 +122,61 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_lock_about_the_bodys_own_axis_follows_it_as_it_turns()
+    {
+        var rig = new PhysicsRig();
+        // Facing world +X: its own forward axis is world X, and world Z is across it.
+        var local = rig.Box(new Vector3(0, 5, 0));
+        var world = rig.Box(new Vector3(5, 5, 0));
+        foreach (var body in new[] { local, world })
+        {
+            body.UseGravity = false;
+            body.Transform.Rotation = GameMath.Euler(0, 90, 0);
+        }
+        local.Constraints = RigidBodyConstraints.FreezeLocalRotationZ;
+        world.Constraints = RigidBodyConstraints.FreezeRotationZ;
+        rig.Frames(2);
+        foreach (var body in new[] { local, world })
+        {
+            // A roll about the body's own forward, a pitch about its right, and a push high on its side.
+            body.AddTorque(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+            body.AddTorque(new Vector3(0, 0, 1), ForceMode.VelocityChange);
+            body.AddForceAtPosition(new Vector3(0, 0, 1), body.WorldCenterOfMass + Vector3.UnitY, ForceMode.Impulse);
+        }
+        rig.Frames(30);
+
+        var up = local.Transform.Up;
+        Assert.Equal(0f, Vector3.Dot(local.Transform.Right, Vector3.UnitY), 3);
+        Assert.True(MathF.Abs(local.Transform.Forward.Y) > 0.3f, "it pitched");
+        Assert.True(MathF.Abs(Vector3.Dot(world.Transform.Right, Vector3.UnitY)) > 0.3f, "a world lock lets it roll");
+        Assert.True(up.Y > 0f);
+    }
+
+    [Fact]
+    public void A_moved_rotation_waits_for_the_next_step_and_keeps_the_body_going()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var resting = rig.Box(new Vector3(0, 0.5f, 0));
+        var moving = rig.Box(new Vector3(5, 5, 0));
+        moving.UseGravity = false;
+        moving.Velocity = new Vector3(0, 0, 2);
+        rig.Seconds(3);
+        Assert.True(resting.IsSleeping);
+
+        var turned = GameMath.Euler(0, 0, 30);
+        moving.MoveRotation(turned);
+        // No more than rounding: no move at all.
+        resting.MoveRotation(resting.Transform.Rotation * GameMath.Euler(0, 0, 1e-6f));
+        Assert.Equal(Quaternion.Identity, moving.Transform.Rotation);
+        rig.Frames(2);
+
+        Assert.True(Quaternion.Dot(turned, moving.Transform.Rotation) > 0.99999f);
+        Assert.Equal(2f, moving.Velocity.Z, 3);
+        Assert.True(resting.IsSleeping);
+    }
+
+    [Fact]
     public void Moving_the_centre_of_mass_keeps_the_pose_and_changes_how_a_push_turns_the_body()
     {
         var rig = new PhysicsRig();

@@ -47,10 +47,10 @@ public class CityCollidersTests
     {
         var (layout, city, physics) = ShippedCity();
         var kinds = city.Props.Select(p => p.Kind).ToHashSet();
-        Assert.Superset(new HashSet<string> { "Lamp", "Tree", "Bench", "Bin", "Hedge", "Planter", "Fountain", "Stall", "Crate", "Barrier" }, kinds);
+        Assert.Superset(new HashSet<string> { "Lamp", "Tree", "Bench", "Bin", "Hedge", "Planter", "Fountain", "Stall", "Crate", "Barrier", "Water" }, kinds);
 
         // Props built on a block's own mesh must land inside that block, not near the world origin.
-        foreach (var prop in city.Props.Where(p => p.Kind is "Hedge" or "Planter" or "Fountain" or "Stall" or "Crate"))
+        foreach (var prop in city.Props.Where(p => p.Kind is "Hedge" or "Planter" or "Fountain" or "Stall" or "Crate" or "Water"))
             Assert.Contains(layout.Blocks, b => b.Area.Contains(prop.Center.X, prop.Center.Z));
 
         // Only a dead end's barrier stands on a roadway.
@@ -59,6 +59,12 @@ public class CityCollidersTests
             float reach = MathF.Max(prop.Size.X, prop.Size.Z) / 2f;
             Assert.DoesNotContain(layout.Streets, s => s.Roadway.Inset(reach).Contains(prop.Center.X, prop.Center.Z));
         }
+
+        // The park's pond is water, flush with its drawn surface, to whatever touches it.
+        var pond = city.Props.Single(p => p.Kind == CityColliders.Water);
+        Assert.True(physics.Raycast(pond.Center + Vector3.UnitY * 2f, -Vector3.UnitY, out var water, 3f));
+        Assert.Equal("Water", water.Collider.SceneObject.Tag);
+        Assert.Equal(pond.Center.Y + pond.Size.Y / 2f, water.Point.Y, 3);
 
         var lamp = city.Props.First(p => p.Kind == "Lamp");
         var approach = new Vector3(lamp.Center.X - 3f, 1f, lamp.Center.Z);

@@ -12,7 +12,7 @@ public class SoundsTests
         "cry-2", "cry-3", "blow-off", "scratch", "bump", "crash", "crash-soft",
     ];
     public static TheoryData<string> Loops =>
-        ["siren", "engine-loop", "engine-v8", "boost-loop", "turbo", "transmission", "skid", "offroad", "scrape-hard", "scrape-soft", "wind"];
+        ["siren", "engine-loop", "engine-twin", "engine-v8", "boost-loop", "turbo", "transmission", "skid", "offroad", "scrape-hard", "scrape-soft", "wind"];
 
     private static AudioClip Make(string name) => name switch
     {
@@ -27,6 +27,7 @@ public class SoundsTests
         "door-close" => VehicleSounds.DoorClose(),
         "siren" => VehicleSounds.Siren(),
         "engine-loop" => EngineSounds.Car(),
+        "engine-twin" => EngineSounds.Motorbike(),
         "engine-v8" => EngineSounds.Van(),
         "turbo" => EngineSounds.Turbo(),
         "blow-off" => EngineSounds.BlowOff(),

@@ -15,6 +15,7 @@ public class LaunchOptionsTests
         { "--level 0 --scene level", new() { Scene = StartScene.Level, Level = 0 } },
         { "--scene level", new() { Scene = StartScene.Level } },
         { "--scene MENU", new() { Scene = StartScene.Menu } },
+        { "--scene adtest", new() { Scene = StartScene.AdTest } },
         { "--headless --seconds 200 --frames 12000", new() { Headless = true, Seconds = 200, Frames = 12000 } },
         { "--seconds 0.5", new() { Seconds = 0.5 } },
         { "--mode buttons", new() { Mode = DrivingControls.Buttons } },
@@ -27,6 +28,8 @@ public class LaunchOptionsTests
         { "--max-fps 0", new() { MaxFps = 0 } },
         { "--max-fps 144", new() { MaxFps = 144 } },
         { "--content mycity", new() { ContentDirectory = "mycity" } },
+        { "--free-drive", new() { FreeDrive = true } },
+        { "--vehicle Motorbike --free-drive", new() { FreeDrive = true, Vehicle = FreeDriveVehicle.Motorbike } },
         { "--headless --audio-out mix.wav", new() { Headless = true, AudioOutPath = "mix.wav" } },
     };
 
@@ -52,12 +55,14 @@ public class LaunchOptionsTests
     [InlineData("--seconds Infinity", "--seconds needs a number of seconds above 0, not \"Infinity\"")]
     [InlineData("--quality 5", "--quality needs a whole number from 0 to 4, not \"5\"")]
     [InlineData("--width 100", "--width needs a whole number from 320 to 7680, not \"100\"")]
-    [InlineData("--scene foo", "--scene needs splash, menu or level, not \"foo\"")]
-    [InlineData("--scene 1", "--scene needs splash, menu or level, not \"1\"")]
+    [InlineData("--scene foo", "--scene needs splash, menu, level or adtest, not \"foo\"")]
+    [InlineData("--scene 1", "--scene needs splash, menu, level or adtest, not \"1\"")]
     [InlineData("--mode joystick", "--mode needs buttons, tilt or wheel, not \"joystick\"")]
     [InlineData("--level 2 --scene menu", "--level starts a level, so it cannot go with --scene menu")]
     [InlineData("--scene splash --level 2", "--level starts a level, so it cannot go with --scene splash")]
     [InlineData("--headless --screenshot s.png", "--screenshot needs a window, so it cannot go with --headless")]
+    [InlineData("--free-drive --vehicle bicycle", "--vehicle needs ambulance, hatchback or motorbike, not \"bicycle\"")]
+    [InlineData("--level 2 --vehicle motorbike", "--vehicle chooses what free drive puts you in, so it needs --free-drive")]
     [InlineData("--max-fps -1", "--max-fps needs a whole number from 0 to 1000, not \"-1\"")]
     [InlineData("--max-fps 1001", "--max-fps needs a whole number from 0 to 1000, not \"1001\"")]
     [InlineData("--headless --max-fps 30", "--max-fps limits the window, so it cannot go with --headless")]

@@ -5,6 +5,8 @@ using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Tests.Levels;
 
+/// <summary>The splash and the menu these tests open reach the ad manager's singleton.</summary>
+[Collection(GameStatics.Name)]
 public class FrameCounterTests
 {
     private static string? Shown(Runtime runtime) =>

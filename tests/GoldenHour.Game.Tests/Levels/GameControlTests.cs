@@ -136,4 +136,31 @@ public class GameControlTests
         Assert.Equal(new System.Numerics.Vector3(5, 0, 9), f.Gc.Car.Transform.Position);
         Assert.False(f.Gc.TaskH.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("pause", "ShowChartBoost At Adsmanager")]
+    [InlineData("time over", "Show Nimbus Ad At Adsmanager")]
+    [InlineData("accident", "Show Nimbus Ad At Adsmanager")]
+    [InlineData("level complete", "Show Nimbus Ad At Adsmanager")]
+    public void Each_ad_break_of_the_level_enters_the_interstitial_chain_of_its_network(string adBreak, string entry)
+    {
+        var f = LevelFixture.MissionRunning(levelTime: 3f);
+        var log = new List<string>();
+        f.Runtime.Log.MinimumLevel = GoldenHour.Engine.LogLevel.Debug;
+        f.Runtime.Log.AddSink((_, message) => log.Add(message));
+
+        Func<bool> raised = adBreak switch
+        {
+            "pause" => () => true,
+            "time over" => () => f.Gc.GameOverPanal.ActiveSelf,
+            "accident" => () => f.Gc.GameOverPanal2.ActiveSelf,
+            _ => () => f.Gc.LevelCompletePanal.ActiveSelf,
+        };
+        if (adBreak == "pause") f.Gc.PauseMenuButton();
+        if (adBreak == "accident") f.Gc.ShowGameOver2();
+        if (adBreak == "level complete") f.Gc.LevelComp();
+        Assert.True(f.Runtime.StepUntil(raised, 60));
+
+        Assert.Equal(entry, log.First(l => l.StartsWith("Show", StringComparison.Ordinal)));
+    }
 }

@@ -23,6 +23,15 @@ internal sealed class HeadlessRun : IDisposable
         File.WriteAllText(PreferencesFile, json);
     }
 
+    /// <summary>A folder of content for --content that holds only <paramref name="fileName"/>, written with <paramref name="text"/>.</summary>
+    public string OwnContent(string fileName, string text)
+    {
+        string folder = Path.Combine(Root, "content");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, fileName), text);
+        return folder;
+    }
+
     /// <summary>Runs to the end; the session is over, its state left to read.</summary>
     public (GameSession Session, JsonElement Report) Run(string script, params string[] args)
     {

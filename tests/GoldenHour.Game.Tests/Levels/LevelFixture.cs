@@ -7,13 +7,14 @@ using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Tests.Ads;
 
 namespace GoldenHour.Game.Tests.Levels;
 
 /// <summary>
-/// A bare level scene: the controller and the level manager wired to plain objects, with cutscenes of
-/// known length, so the mission flow can be stepped frame by frame. It sets the game's statics, so its tests are
-/// in the <see cref="GameStatics"/> collection.
+/// A bare level scene: the controller and the level manager wired to plain objects, with cutscenes of known length, and the
+/// ad manager's template with networks that never fill, so the mission flow can be stepped frame by frame. It sets the
+/// game's statics, so its tests are in the <see cref="GameStatics"/> collection.
 /// </summary>
 internal sealed class LevelFixture
 {
@@ -29,6 +30,8 @@ internal sealed class LevelFixture
     {
         StaticVariables.LevelNum = level;
         StaticVariables.Siren = false;
+        // The ad breaks' manager, as the game registers it, over networks that never fill.
+        AdsManagerTemplate.Register(Runtime, AdSettings.Parse(AdsRig.Json(AdsRig.Networks)), [.. Enumerable.Repeat("Street", 9)], AdsRig.Links);
         Runtime.Scenes.Register(1, "menu", _ => MenuLoads++);
         Runtime.Scenes.Register(2, "level", scene => { LevelLoads++; Build(scene, levelTime); });
         Runtime.Scenes.Load(2);

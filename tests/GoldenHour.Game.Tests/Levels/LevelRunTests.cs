@@ -3,8 +3,10 @@ using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Hosting;
 using GoldenHour.Engine.Input;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Levels;
+using GoldenHour.Game.Tests.Ads;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -42,7 +44,9 @@ public sealed class LevelRunTests : IDisposable
     {
         runs.Prefer($"{{ \"LevelNum\": {stored} }}");
 
-        var (_, report) = Run($"0.5 press Play\n1 press {entry}\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40");
+        // No network fills: the ads of choosing a level would hold the game beneath them.
+        string noAds = runs.OwnContent(AdSettings.FileName, AdsRig.Json(AdsRig.Networks));
+        var (_, report) = Run($"0.5 press Play\n1 press {entry}\n", "--scene", "menu", "--mode", "buttons", "--seconds", "40", "--content", noAds);
 
         Assert.Equal("level", report.GetProperty("scene").GetString());
         Assert.Equal(level, report.GetProperty("level").GetInt32());

@@ -1,8 +1,10 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Input;
+using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Profile;
+using GoldenHour.Game.Traffic;
 
 namespace GoldenHour.Game.Tests.Levels;
 
@@ -193,5 +195,54 @@ public sealed class MainMenuTests
         Assert.Contains(bar, f => f is > 0.3f and < 0.7f);
         Assert.Equal((1f, "90%"), (bar[^1], text[^1]));
         Assert.All(text, t => Assert.Matches("^[0-9]{1,2}%$", t));
+    }
+
+    [Fact]
+    public void Free_drive_puts_the_player_in_the_vehicle_chosen_beside_it_and_the_choice_goes_round()
+    {
+        Open();
+        var label = runtime.Scene().Find("Vehicle")!.FindChild("Label")!.RequireComponent<TextLabel>();
+        var shown = new List<string> { label.Text };
+        for (int i = 0; i < 3; i++)
+        {
+            Press("Vehicle");
+            shown.Add(label.Text);
+        }
+        Assert.Equal(["Ambulance", "Hatchback", "Motorbike", "Ambulance"], shown);
+        Press("Vehicle");
+        Press("Vehicle");
+
+        Press("Free drive");
+        Assert.True(runtime.StepUntil(() => runtime.Scene().Name == "freedrive", 5));
+        var bike = runtime.Scene().FindComponent<BikeComponents>()!;
+        var ride = GameControl.manager!.Player.RequireComponent<DriveVehicle>();
+        Assert.True(runtime.StepUntil(() => ride.RideStatus == PlayerBikeStatus.Sit, 5));
+        Assert.Same(bike.SceneObject, AIContoller.manager!.vehicleCamera.CarScript);
+    }
+
+    [Theory]
+    [InlineData("Motorbike", "Motorbike", false)]
+    [InlineData("Spaceship", "Ambulance", true)]
+    [InlineData("7", "Ambulance", true)]
+    public void The_vehicle_chosen_last_time_is_chosen_again_and_a_name_the_game_does_not_know_is_the_ambulance(
+        string stored, string shown, bool warned)
+    {
+        var log = new List<string>();
+        using var next = TestRuntime.Create(log);
+        next.Preferences.SetString(FreeDriveVehiclePicker.PreferenceKey, stored);
+        GameInstaller.Install(next, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        next.Scenes.Load(GameInstaller.MenuScene);
+        next.Step();
+
+        Assert.Equal(shown, next.Scene().Find("Vehicle")!.FindChild("Label")!.RequireComponent<TextLabel>().Text);
+        Assert.Equal(warned ? 1 : 0, log.Count(line => line.StartsWith("Warning:", StringComparison.Ordinal) && line.Contains(FreeDriveVehiclePicker.PreferenceKey)));
+    }
+
+    [Fact]
+    public void The_choice_of_vehicle_is_kept_for_the_next_run()
+    {
+        Open();
+        Press("Vehicle");
+        Assert.Equal("Hatchback", runtime.Preferences.GetString(FreeDriveVehiclePicker.PreferenceKey));
     }
 }

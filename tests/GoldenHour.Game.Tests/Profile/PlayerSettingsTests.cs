@@ -6,6 +6,8 @@ using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Tests.Profile;
 
+/// <summary>The menu these tests open reaches the ad manager's singleton.</summary>
+[Collection(GameStatics.Name)]
 public sealed class PlayerSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("golden-hour-settings-").FullName;

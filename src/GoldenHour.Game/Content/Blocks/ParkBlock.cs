@@ -27,6 +27,10 @@ internal static class ParkBlock
         float pondRadius = MathF.Min(lot.Width, lot.Depth) * 0.1f;
         b.Ring(pond + new Vector3(0, PathHeight + 0.01f, 0), pondRadius, pondRadius + 0.8f, 16, Palette.Stone);
         b.Disc(pond + new Vector3(0, PathHeight, 0), pondRadius + 0.05f, 16, Palette.Water);
+        // The water's surface, from the lawn's collider up: the square within the pond, so a wheel in it is well in.
+        float across = pondRadius * MathF.Sqrt(2f), deep = BlockBuilder.LotHeight + PathHeight;
+        city.Solid(b, Matrix4x4.CreateTranslation(pond - new Vector3(0, BlockBuilder.LotHeight, 0)),
+            PropBody.Standing(CityColliders.Water, across, deep, across));
         city.Place(b, pond + new Vector3(0, 0, -pondRadius - 2.2f), 0f, PropGeometry.Bench, PropGeometry.BenchBody);
 
         Hedges(city, b, lot, top);

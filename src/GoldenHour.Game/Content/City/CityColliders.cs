@@ -7,12 +7,14 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The city's static collision: grass ground, asphalt roadways, raised pavement (blocks and sidewalks, so
 /// kerbs are real steps), every building as a box and every solid prop as a box on <see cref="PropLayer"/>.
-/// Each surface has its own physics material, so the tyres can tell asphalt from grass.
+/// Each surface has its own physics material, so the tyres can tell asphalt from grass; water is tagged as what it is.
 /// </summary>
 public static class CityColliders
 {
     /// <summary>Lamps, trees, benches and the like: solid, but thin enough that a camera need not look round them.</summary>
     public const int PropLayer = 9;
+    /// <summary>The kind of prop that is a pond's surface, and the tag of its collider.</summary>
+    public const string Water = "Water";
 
     public static readonly PhysicsMaterial Asphalt = new("Asphalt") { Friction = 1f };
     public static readonly PhysicsMaterial Pavement = new("Pavement") { Friction = 0.9f };
@@ -54,6 +56,7 @@ public static class CityColliders
             var o = props.CreateChild(prop.Kind, prop.Center);
             o.Transform.LocalRotation = prop.Rotation;
             o.Layer = PropLayer;
+            if (prop.Kind == Water) o.Tag = Water;
             o.AddComponent(new BoxCollider { Size = prop.Size, Material = Pavement });
         }
         return root;

@@ -2,6 +2,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Ads;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Vehicle.Controls;
@@ -73,8 +74,10 @@ public sealed class LevelInterface
         var clock = Panel(hud, "Clock", Top, new Vector2(0, 18), new Vector2(190, 64), UiPalette.Panel, 32f);
         var clockTitle = Label(clock, "ClockTitle", "TIME LEFT", 12f, Top, new Vector2(0, 6), new Vector2(180, 16), color: UiPalette.TextDim, bold: true);
         var timer = Label(clock, "Timer", "--:--", 34f, Bottom, new Vector2(0, -6), new Vector2(180, 42), bold: true);
-        Button(hud, "Pause", "", TopRight, new Vector2(-22, 18), new Vector2(64, 64), () => Gc.PauseMenuButton(),
+        var pauseButton = Button(hud, "Pause", "", TopRight, new Vector2(-22, 18), new Vector2(64, 64), () => Gc.PauseMenuButton(),
             ControlCatalog.Pause, icon: "pause", color: UiPalette.Panel);
+        clock.AddComponent<BannerKeepOut>();
+        pauseButton.SceneObject.AddComponent<BannerKeepOut>();
 
         var minimap = Panel(hud, "Minimap", TopLeft, new Vector2(22, 18), new Vector2(220, 220), UiPalette.Panel, 20f);
         var mapTarget = new RenderTarget("Minimap", 256, 256);
@@ -96,6 +99,7 @@ public sealed class LevelInterface
         // The pedals, the camera and the siren serve every control mode; the steering group is the mode's own. The
         // get-out button sits beside them, so offering it can hide the rest.
         var carButtons = Group(hud, "CarButtons", active: false);
+        carButtons.AddComponent<BannerKeepOut>();
         var carOther = Group(carButtons, "CarOtherButtons");
         var accelerate = Pedal(carOther, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170),
             ControlCatalog.Accelerate, () => Gc.VehicleAcclUP(), () => Gc.VehicleAcclStop());
@@ -128,6 +132,7 @@ public sealed class LevelInterface
         });
 
         var playerButtons = Group(hud, "PlayerButtons", active: false);
+        playerButtons.AddComponent<BannerKeepOut>();
         var joystick = playerButtons.CreateChild("Joystick");
         joystick.AddComponent<RectTransform>().Anchor(BottomLeft, new Vector2(40, -40), new Vector2(200, 200));
         joystick.AddComponent(new Image { Shape = ImageShape.Circle, Color = UiPalette.Panel });

@@ -30,7 +30,7 @@ public static class MenuInterface
             MainMusic = sounds.AddComponent(new AudioSource { Clip = MenuMusic.Theme(), Loop = true, PlayOnEnable = true, Group = PlayerSettings.MusicGroup }),
         });
         var focusSound = sounds.AddComponent(new AudioSource { Clip = InterfaceSounds.Focus(), Volume = 0.25f });
-        var places = content.Levels.Levels.Select(l => content.City.Site(l.Site).Name ?? l.Site).ToList();
+        var places = content.Places;
 
         menu.MainMenuPanal = MainPanel(root, menu, places, focusSound);
         menu.LevelMenuPanal = LevelSelectInterface.Build(root, menu, places, focusSound);
@@ -67,11 +67,13 @@ public static class MenuInterface
         var card = Panel(panel, "Buttons", TopLeft, new Vector2(56, 214), new Vector2(ButtonWidth + 48, 414), UiPalette.Panel, 24f);
         var play = MenuButton(card, "Play", TopLeft, new Vector2(24, 24), new Vector2(ButtonWidth, 76), menu.NextButton, ControlCatalog.Play, UiPalette.Accent,
             "play");
-        MenuButton(card, "Free drive", TopLeft, new Vector2(24, 116), new Vector2(ButtonWidth, 58), () =>
+        const float pickerWidth = 150f;
+        MenuButton(card, "Free drive", TopLeft, new Vector2(24, 116), new Vector2(ButtonWidth - pickerWidth - 12f, 58), () =>
         {
             menu.ButtonClickSound();
             menu.Runtime.Scenes.Load(GameInstaller.FreeDriveScene);
         }, ControlCatalog.FreeDrive, UiPalette.Secondary, "wheel");
+        FreeDriveVehicleButton(card, menu, new Vector2(24 + ButtonWidth - pickerWidth, 116), new Vector2(pickerWidth, 58));
         MenuButton(card, "Settings", TopLeft, new Vector2(24, 188), new Vector2(ButtonWidth, 58), menu.Settings, ControlCatalog.Settings, UiPalette.Secondary,
             "gear");
         float half = (ButtonWidth - 12f) / 2f;
@@ -86,6 +88,18 @@ public static class MenuInterface
             new Vector2(0, -24), new Vector2(1100, 26), color: UiPalette.TextDim);
         Focus(panel, focusSound, play.SceneObject);
         return panel;
+    }
+
+    /// <summary>Beside free drive, what it puts the player in: named "Vehicle", labelled with the choice.</summary>
+    private static void FreeDriveVehicleButton(SceneObject card, MainMenu menu, Vector2 position, Vector2 size)
+    {
+        FreeDriveVehiclePicker picker = null!;
+        var button = Button(card, "Vehicle", "Ambulance", TopLeft, position, size, () =>
+        {
+            menu.ButtonClickSound();
+            picker.Next();
+        }, color: UiPalette.Secondary);
+        picker = button.SceneObject.AddComponent(new FreeDriveVehiclePicker { Label = button.SceneObject.FindChild("Label")!.RequireComponent<TextLabel>() });
     }
 
     /// <summary>The card of the player's progress, at the right of the main panel.</summary>

@@ -14,7 +14,7 @@ namespace GoldenHour.Game.Content;
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
 /// sync and the frame counter), the driving under it (the speed unit, the camera shake and whether cars give way to the
-/// siren), and the way to the controls.
+/// siren), the way to the controls, the choice of ads, and the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -65,12 +65,18 @@ internal static class SettingsInterface
         var givingWayOn = Choice(card, "On", RightControls, 524f, 148f, "GiveWayOn");
         var givingWayOff = Choice(card, "Off", RightControls + 160f, 524f, 148f, "GiveWayOff");
 
-        Heading(card, "CONTROLS", LeftColumn, 368f);
-        RowLabel(card, "Keys and pad", LeftColumn, 404f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 404f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
+        RowLabel(card, "Keys and pad", LeftColumn, 428f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
+        RowLabel(card, "Ads", LeftColumn, 476f);
+        var personalised = Choice(card, "Personalised", 224f, 476f, 132f, "PersonalisedAds");
+        var general = Choice(card, "General", 364f, 476f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
+        // In the corner beside Back: the policy is about the whole game, not one setting.
+        Button(card, "Privacy policy", "Privacy policy", BottomLeft, new Vector2(LeftColumn, -28), new Vector2(220, 56), menu.PrivacyPolicyButton,
+            icon: "lock", color: UiPalette.Secondary);
 
         panel.AddComponent(new SettingsPanel
         {
@@ -78,7 +84,7 @@ internal static class SettingsInterface
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
             GiveWayOn = givingWayOn, GiveWayOff = givingWayOff,
-            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown,
+            FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

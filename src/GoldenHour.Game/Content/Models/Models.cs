@@ -26,6 +26,15 @@ public static class Models
     /// </summary>
     public static SceneObject Ambulance(Scene scene) => AmbulanceModel.Build(scene);
 
+    /// <summary>
+    /// The paramedic's motorbike, in the ambulance's livery. Unlike the other models its origin is
+    /// <see cref="MotorbikeModel.OriginHeight"/> above the ground, amid its frame. Its visible parts hang below
+    /// "MainBody" (origin on the ground under the back wheel): "Handlebar", turning about its own up axis, carries
+    /// "AxleFront" with "WheelFront"; "AxleBack" carries "WheelBack" (wheels turning about local x); "BrakeLight" is the
+    /// lit lamp, hidden; "SitPoint" is the seat, facing ahead.
+    /// </summary>
+    public static SceneObject Motorbike(Scene scene) => MotorbikeModel.Build(scene);
+
     /// <summary>Believable car paints, for <see cref="Car"/>.</summary>
     public static IReadOnlyList<Color> CarPaints => CarModels.Paints;
 

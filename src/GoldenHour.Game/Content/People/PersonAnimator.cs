@@ -6,7 +6,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The person's state machine. On foot: "Grounded" (idle, walk, run by "Forward"), "Crouching" and "Airborne"
 /// (rising or falling by "Jump", leading leg by "JumpLeg"). Scripted: "Drive Car" (one clip per boarding step
-/// by "CarStatus"), "CPR", "Carry", "Fall" (on "Hit" or "HitO", ends lying) and "Lying".
+/// by "CarStatus"), "Drive Bike" (one per step onto a motorbike and off it by "BikeStatus"), "CPR", "Carry", "Fall"
+/// (on "Hit" or "HitO", ends lying) and "Lying".
 /// </summary>
 public static class PersonAnimator
 {
@@ -17,7 +18,7 @@ public static class PersonAnimator
     {
         var c = new AnimatorController("Person")
             .Float("Forward").Float("Turn").Bool("Crouch").Bool("OnGround", true).Float("Jump").Float("JumpLeg")
-            .Bool("DriveCar").Float("CarStatus", 1f).Bool("CPR").Trigger("Hit").Trigger("HitO").Bool("Carry");
+            .Bool("DriveCar").Float("CarStatus", 1f).Bool("DriveBike").Float("BikeStatus", 1f).Bool("CPR").Trigger("Hit").Trigger("HitO").Bool("Carry");
 
         var grounded = c.State(Grounded, new BlendTree("Forward", (0f, PersonClips.Idle), (0.5f, PersonClips.Walk), (1f, PersonClips.Run)));
         var crouching = c.State(Crouching, new BlendTree("Forward", (0f, PersonClips.CrouchIdle), (0.5f, PersonClips.CrouchWalk)));
@@ -37,6 +38,10 @@ public static class PersonAnimator
                 (4f, PersonClips.Sit), (5f, PersonClips.ClimbOut), (6f, PersonClips.PushDoorShut)))
             // Let the last push on the door show before walking off.
             .To(Grounded).IfNot("DriveCar").AfterExitTime(0.7f).Over(0.3f);
+
+        c.State("Drive Bike", new BlendTree("BikeStatus", (1f, PersonClips.GetOnBike), (2f, PersonClips.Ride), (3f, PersonClips.GetOffBike)))
+            // Standing beside the bike before walking off; the getting off ends a little sooner, at 0.8.
+            .To(Grounded).IfNot("DriveBike").AfterExitTime(0.9f).Over(0.2f);
 
         c.State("CPR", PersonClips.Cpr).To(Grounded).IfNot("CPR").Over(0.4f);
         c.State("Carry", PersonClips.Carry).To(Grounded).IfNot("Carry").Over(0.3f);

@@ -7,7 +7,8 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The low-poly person's clips. Cycles come from <see cref="Gait"/>; everything else eases between key poses.
 /// Standing clips keep a sole on the ground; the car clips assume the boarding script carries the person from
-/// the door (facing the van) to the seat (facing ahead, origin on the cab floor under the hips) and back.
+/// the door (facing the van) to the seat (facing ahead, origin on the cab floor under the hips) and back, and the
+/// motorbike's from beside it (facing it) onto the saddle (facing ahead, origin on the saddle) and back.
 /// </summary>
 internal static class PersonClips
 {
@@ -135,6 +136,35 @@ internal static class PersonClips
     public static AnimationClip PushDoorShut { get; } = Keyed("PushDoorShut", 1f, false,
         (0f, Standing), (0.2f, DoorReach), (0.45f, DoorPush), (0.7f, Standing.With("UpperArmL", -35f, 0f, -6f).With("LowerArmL", -20f)),
         (1f, Standing));
+
+    // Astride a motorbike, the origin on the saddle: leaning a little forward to the bars, feet up on the pegs.
+    private static readonly KeyPose Riding = KeyPose.Bind
+        .With("UpperLegL", -60f, 0f, -10f).With("LowerLegL", 90f).With("UpperLegR", -60f, 0f, 10f).With("LowerLegR", 90f)
+        .With("Spine", 25f).With("Head", -20f)
+        .With("UpperArmL", -64f, 0f, -7f).With("UpperArmR", -64f, 0f, 7f).With("LowerArmL", -16f).With("LowerArmR", -16f)
+        .Moved(new Vector3(0f, 0.12f - PersonModel.HipsHeight, 0f));
+
+    // Beside the bike, facing it: the hands go to the bars and the seat, then the right leg swings high over the
+    // back while the script lifts the person onto the saddle and turns them to face ahead.
+    private static readonly KeyPose ReachForBars = Standing.With("Spine", 12f, -20f).With("Head", 6f, -25f)
+        .With("UpperArmL", -70f, -30f, -10f).With("LowerArmL", -20f).With("UpperArmR", -45f, 10f, 10f).With("LowerArmR", -25f);
+
+    private static readonly KeyPose LegOver = Riding.With("UpperLegR", -35f, 0f, 55f).With("LowerLegR", 60f).With("Spine", 20f)
+        .With("UpperLegL", -20f, 0f, -6f).With("LowerLegL", 25f).Moved(new Vector3(0f, -0.45f, 0f));
+
+    public static AnimationClip GetOnBike { get; } = Keyed("GetOnBike", 1.2f, false,
+        (0f, Standing), (0.3f, ReachForBars), (0.45f, ReachForBars), (0.65f, LegOver), (0.85f, Riding), (1f, Riding));
+
+    // Held while riding; one easy breath, so the clip ends once before a rider may get off.
+    public static AnimationClip Ride { get; } = Keyed("Ride", 1f, false,
+        (0f, Riding), (0.5f, Riding.With("Spine", 22f).With("Head", -17f)), (1f, Riding));
+
+    // Up off the saddle, the right leg back over, and down beside the bike.
+    private static readonly KeyPose StandOnPegs = Riding.With("UpperLegL", -30f, 0f, -8f).With("LowerLegL", 45f)
+        .With("UpperLegR", -30f, 0f, 8f).With("LowerLegR", 45f).Moved(new Vector3(0f, -0.55f, 0f));
+
+    public static AnimationClip GetOffBike { get; } = Keyed("GetOffBike", 1.2f, false,
+        (0f, Riding), (0.25f, StandOnPegs), (0.5f, LegOver), (0.75f, ReachForBars), (1f, Standing));
 
     // Kneeling, toes tucked under, leaning over the patient's chest with straight arms and hands together.
     private static readonly KeyPose CompressUp = KeyPose.Bind

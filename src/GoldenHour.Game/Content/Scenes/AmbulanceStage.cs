@@ -2,15 +2,26 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Levels;
 using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Content;
 
-/// <summary>The ambulance at its bay, with its body, viewpoints, map indicator and siren; and the car the player may take.</summary>
+/// <summary>
+/// The ambulance at its bay, with its body, viewpoints, map indicator and siren; and the vehicles the player may take
+/// instead: the hatchback across the street and the motorbike on the sidewalk behind the ambulance.
+/// </summary>
 internal static class AmbulanceStage
 {
-    public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren,
-        SceneObject? Hatchback);
+    /// <summary>The vehicles the player may take, where the level has them.</summary>
+    public sealed record Parts(SceneObject Car, AmbulanceBody.Parts Body, TargetIndicator Indicator, AudioSource Siren, SceneObject? Hatchback,
+        SceneObject? Motorbike);
+
+    /// <summary>
+    /// Where the motorbike stands, in the ambulance bay's frame: on the sidewalk at the ambulance's left, behind it, far
+    /// enough from the kerb to be clear of a lane the ambulance drives along.
+    /// </summary>
+    private static readonly Vector3 BikeStand = new(-3.6f, 0f, -5.5f);
 
     public static Parts Build(LevelBuild level)
     {
@@ -32,14 +43,21 @@ internal static class AmbulanceStage
         {
             Clip = VehicleSounds.Siren(), Loop = true, SpatialBlend = 0.6f, Volume = 0.7f, Group = PlayerSettings.SirenGroup,
         });
-        // The ears are the paramedic's, but in free drive nobody walks: there they sit in the driver's seat.
-        if (level.FreeDrive) car.RequireComponent<CarComponents>().sitPoint.SceneObject.AddComponent<AudioListener>();
 
-        // Not in the tutorial, whose every step is the ambulance's, nor in free drive, which starts at the wheel.
-        var hatchback = level.Level != 0 && !level.FreeDrive
-            ? LevelBuild.Place(ParkedCar.Build(scene, CarKind.Hatchback, Models.CarPaints[2]), level.Layout.Site(CitySite.ParkedCar))
-            : null;
-        return new Parts(car, body, indicator, siren, hatchback);
+        // Not in the tutorial, whose every step is the ambulance's; free drive has the hatchback only to drive it.
+        SceneObject? hatchback = null, motorbike = null;
+        if (level.Level != 0 || level.FreeDrive)
+        {
+            if (!level.FreeDrive || level.FreeDriveVehicle == FreeDriveVehicle.Hatchback)
+                hatchback = LevelBuild.Place(ParkedCar.Build(scene, CarKind.Hatchback, Models.CarPaints[2]), level.Layout.Site(CitySite.ParkedCar));
+            motorbike = ParamedicBike.Build(scene);
+            var bay = level.Layout.Site(CitySite.AmbulanceStart);
+            var stand = bay.Position + Vector3.Transform(BikeStand with { Y = level.Layout.KerbHeight }, bay.Rotation);
+            ParamedicBike.Park(motorbike, stand, bay.Rotation);
+            if (!level.FreeDrive)
+                foreach (var ride in (ReadOnlySpan<SceneObject?>)[hatchback, motorbike]) ride?.AddComponent<AmbulanceOnlyNotice>();
+        }
+        return new Parts(car, body, indicator, siren, hatchback, motorbike);
     }
 
     /// <summary>A fixed viewpoint riding on the vehicle, tipped down by <paramref name="pitch"/> degrees.</summary>

@@ -24,7 +24,7 @@ internal static class InterfaceStage
             Text = ui.MissionText, TextBox = ui.MissionTextBox, TypingSound = typing, Speed = 0.03f,
         });
         MapInterface.Build(ui, level.Layout.Extent);
-        MapInterface.Route(level.Scene, level.FreeDrive ? level.Ambulance.Car : level.Player);
+        MapInterface.Route(level.Scene, level.FreeDrive ? level.FreeDriven : level.Player);
         if (!level.FreeDrive) OpeningPieces(level);
         return new Parts(click, briefing);
     }

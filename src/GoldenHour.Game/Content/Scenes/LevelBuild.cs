@@ -7,7 +7,7 @@ namespace GoldenHour.Game.Content;
 /// What the stages of the level's build share: the level being built, and what each stage made for the ones after
 /// it. <see cref="LevelScene.Build"/> runs the stages in order and sets each product once.
 /// </summary>
-internal sealed class LevelBuild(Scene scene, GameContent content, DrivingControls? freeDrive)
+internal sealed class LevelBuild(Scene scene, GameContent content, DrivingControls? freeDrive, FreeDriveVehicle freeDriveVehicle)
 {
     public Scene Scene { get; } = scene;
     public GameContent Content { get; } = content;
@@ -15,6 +15,8 @@ internal sealed class LevelBuild(Scene scene, GameContent content, DrivingContro
     public bool FreeDrive { get; } = freeDrive is not null;
     /// <summary>The driving controls free drive shows.</summary>
     public DrivingControls FreeDriveControls { get; } = freeDrive ?? DrivingControls.Buttons;
+    /// <summary>What free drive puts the player in.</summary>
+    public FreeDriveVehicle FreeDriveVehicle { get; } = freeDriveVehicle;
     public int Level { get; } = LevelManager.NearestLevel(StaticVariables.LevelNum);
 
     public CityLayout Layout => Content.City;
@@ -24,6 +26,14 @@ internal sealed class LevelBuild(Scene scene, GameContent content, DrivingContro
 
     public City City { get; set; } = null!;
     public AmbulanceStage.Parts Ambulance { get; set; } = null!;
+
+    /// <summary>The vehicle free drive puts the player in.</summary>
+    public SceneObject FreeDriven => FreeDriveVehicle switch
+    {
+        FreeDriveVehicle.Hatchback => Ambulance.Hatchback!,
+        FreeDriveVehicle.Motorbike => Ambulance.Motorbike!,
+        _ => Ambulance.Car,
+    };
     public SceneObject Player { get; set; } = null!;
     public MissionStage.Parts Mission { get; set; } = null!;
     public LevelInterface Ui { get; set; } = null!;

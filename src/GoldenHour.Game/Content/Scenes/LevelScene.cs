@@ -22,16 +22,17 @@ public static class LevelScene
 
     /// <summary>
     /// Builds the level in steps of a few milliseconds each, yielding the share done after each; or with
-    /// <paramref name="freeDrive"/> the same city and ambulance with no mission and no clock: the player sits in the
-    /// ambulance on the long avenue, with those driving controls, and the vehicle camera is on.
+    /// <paramref name="freeDrive"/> the same city and vehicles with no mission and no clock: the player sits in the
+    /// <paramref name="vehicle"/> on the long avenue, with those driving controls, and the vehicle camera is on.
     /// </summary>
     /// <remarks>
     /// The stages run in this order because each one's objects and components are created in it, and that order is
     /// the order they wake and tick in.
     /// </remarks>
-    public static IEnumerable<float> Build(Scene scene, GameContent content, DrivingControls? freeDrive = null)
+    public static IEnumerable<float> Build(Scene scene, GameContent content, DrivingControls? freeDrive = null,
+        FreeDriveVehicle vehicle = FreeDriveVehicle.Ambulance)
     {
-        var level = new LevelBuild(scene, content, freeDrive);
+        var level = new LevelBuild(scene, content, freeDrive, vehicle);
         List<Action> steps =
         [
             .. CityStage.Steps(level),

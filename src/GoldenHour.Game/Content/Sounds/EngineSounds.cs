@@ -4,13 +4,19 @@ using static GoldenHour.Engine.Audio.ClipSynth;
 namespace GoldenHour.Game.Content;
 
 /// <summary>
-/// Engines and what they drive: the cars' four-cylinder and the ambulance's eight, its turbo, the turbo's blow-off and
+/// Engines and what they drive: the cars' four-cylinder, the motorbike's twin and the ambulance's eight, its turbo, the turbo's blow-off and
 /// the gearbox's whine. The engines are loops at one engine speed; the game moves them up and down with the pitch.
 /// </summary>
 public static class EngineSounds
 {
     /// <summary>A small car's four in line at 2,400 rpm: one exhaust, an even beat with a little roughness.</summary>
     public static AudioClip Car() => Engine("engine-loop", 2400f, banks: [0, 0, 0, 0], seed: 131, peak: 0.5f);
+
+    /// <summary>
+    /// The motorbike's V-twin at 3,600 rpm: both cylinders into the one silencer, each firing a little early or late of
+    /// the other, which gives the lope.
+    /// </summary>
+    public static AudioClip Motorbike() => Engine("engine-twin", 3600f, banks: [0, 0], seed: 139, peak: 0.5f);
 
     /// <summary>
     /// The ambulance's van engine, a cross-plane V8 at 3,840 rpm (its speed at pitch 1): each bank's exhaust gets its

@@ -12,16 +12,13 @@ namespace GoldenHour.Game.Content;
 /// </summary>
 public static class ParkedCar
 {
-    /// <summary>Where each wheel's skid and rolling sounds play, with no smoke of its own: the ground's is raised instead.</summary>
-    private static readonly Template TyreSounds = new("TyreSounds", scene => scene.CreateObject("TyreSounds"));
-
     public static SceneObject Build(Scene scene, CarKind kind, Color paint)
     {
         var shape = CarShape.Of(kind);
         var car = Models.Car(scene, kind, paint);
         car.Name = "ParkedCar";
         car.Tag = "Vehicle";
-        TrafficCarPhysics.Equip(car, kind).carParticles.brakeParticleTemplate = TyreSounds;
+        TrafficCarPhysics.Equip(car, kind).carParticles.brakeParticleTemplate = VehicleNoise.TyreSounds;
         car.AddComponent(AmbulanceEffects.Tyres(CarShape.TyreWidth));
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         car.RequireComponent<AIVehicle>().vehicleStatus = VehicleStatus.EmptyOff;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GoldenHour.Engine;
-using GoldenHour.Engine.Audio;
 using GoldenHour.Engine.Physics;
 using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Traffic;
@@ -31,25 +30,6 @@ public static class TrafficCarPhysics
     public const int ProbeLayers = 1 | 1 << LevelScene.VehicleLayer | 1 << LevelScene.MissionLayer;
     /// <summary>The probes run level at bumper height, above the kerbs.</summary>
     private const float ProbeHeight = 0.7f;
-
-    // Synthesised once: every car plays the same sounds.
-    private static readonly AudioClip Engine = EngineSounds.Car();
-    private static readonly AudioClip Crash = VehicleSounds.Thud();
-    private static readonly AudioClip Horn = VehicleSounds.Horn();
-    private static readonly AudioClip Boost = VehicleSounds.BoostLoop();
-    private static readonly AudioClip Squeal = VehicleSounds.TyreSqueal();
-    private static readonly AudioClip Roll = VehicleSounds.TyreRoll();
-
-    private static readonly Template TyreSmoke = new("TyreSmoke", scene =>
-    {
-        var smoke = scene.CreateObject("TyreSmoke");
-        smoke.AddComponent(new ParticleEmitter
-        {
-            EmissionRate = 25f, StartSpeed = 0.6f, Spread = 60f, Lifetime = 1.2f, StartSize = 0.35f, EndSizeScale = 3f, MaxParticles = 48,
-            StartColor = new Color(0.8f, 0.8f, 0.8f, 0.5f), EndColor = new Color(0.8f, 0.8f, 0.8f, 0f), GravityFactor = -0.05f,
-        });
-        return smoke;
-    });
 
     private static readonly Material IndicatorLamp = MeshObjects.Glowing("Indicator", new Color(1f, 0.55f, 0.05f));
 
@@ -98,20 +78,20 @@ public static class TrafficCarPhysics
             carLights = new Vehicle.Drivetrain.CarLights { brakeLights = [new CarLamp(brakeLights, brakeLights.RequireComponent<MeshRenderer>().Material!)] },
             carSounds = new Vehicle.Drivetrain.CarSounds
             {
-                IdleEngine = Sound(car, Engine, 0.5f, loop: true, playing: true),
-                crash = Sound(car, Crash, 1f),
-                horn = Sound(car, Horn, 0.8f),
-                nitro = Sound(car, Boost, 0f, loop: true),
+                IdleEngine = VehicleNoise.Sound(car, VehicleNoise.Engine, 0.5f, loop: true, playing: true),
+                crash = VehicleNoise.Sound(car, VehicleNoise.Crash, 1f),
+                horn = VehicleNoise.Sound(car, VehicleNoise.Horn, 0.8f),
+                nitro = VehicleNoise.Sound(car, VehicleNoise.Boost, 0f, loop: true),
             },
             carParticles = new CarParticles
             {
-                brakeParticleTemplate = TyreSmoke,
+                brakeParticleTemplate = VehicleNoise.TyreSmoke,
                 shiftParticle1 = ExhaustFlame.Add(car, new Vector3(-0.45f, shape.WheelRadius * 0.7f, shape.Back - 0.1f)),
                 shiftParticle2 = ExhaustFlame.Add(car, new Vector3(0.45f, shape.WheelRadius * 0.7f, shape.Back - 0.1f)),
             },
             carSetting = new CarSetting
             {
-                hitGround = [new HitGround { tag = "Untagged", brakeSound = Squeal, groundSound = Roll, brakeColor = new Color(0.75f, 0.75f, 0.75f, 0.5f) }],
+                hitGround = VehicleNoise.Street(),
                 springs = 30000f,
                 dampers = 2500f,
                 carPower = 8f,
@@ -125,7 +105,4 @@ public static class TrafficCarPhysics
     }
 
     private static Transform Wheel(SceneObject car, string name) => car.FindChild(name)!.Transform;
-
-    private static AudioSource Sound(SceneObject car, AudioClip clip, float volume, bool loop = false, bool playing = false) =>
-        car.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, PlayOnEnable = playing, SpatialBlend = 1f, MaxDistance = 60f });
 }

@@ -45,13 +45,13 @@ public sealed class MainMenu : Component
 
     protected override void OnEnable() => QualityBar.FillAmount = Runtime.Preferences.GetFloat(QualityKey);
 
-    protected override void OnStart() => AdsManager.Raise(AdBreak.MenuStart);
+    protected override void OnStart() => AdsManager.instance.ShowBanner(0.5f);
 
     public void NextButton()
     {
         ButtonClickSound();
         MainMenuPanal.SetActive(false);
-        AdsManager.Raise(AdBreak.MenuNext);
+        AdsManager.instance.ShowInterstitial_Admob();
         LevelMenuPanal.SetActive(true);
     }
 
@@ -66,7 +66,7 @@ public sealed class MainMenu : Component
     {
         ButtonClickSound();
         AreYouSurePanal.SetActive(true);
-        AdsManager.Raise(AdBreak.MenuQuit);
+        AdsManager.instance.ShowAppLovin();
     }
 
     public void YesButton()
@@ -100,19 +100,25 @@ public sealed class MainMenu : Component
         LoadingPanal.SetActive(true);
         StaticVariables.LevelNum = a;
         StartRoutine(LoadAsynchrously());
-        AdsManager.Raise(AdBreak.LevelChosen);
+        AdsManager.instance.ShowAppLovin();
     }
 
     public void MoreAppsButton()
     {
         ButtonClickSound();
-        AdsManager.MoreApps();
+        AdsManager.instance.MoreApps();
     }
 
     public void RateUsButton()
     {
         ButtonClickSound();
-        AdsManager.RateUs();
+        AdsManager.instance.RateUs();
+    }
+
+    public void PrivacyPolicyButton()
+    {
+        ButtonClickSound();
+        AdsManager.instance.PrivacyPolicy();
     }
 
     /// <summary>Sets the level 1, 2 or 4 at the bar's three steps, and keeps the bar's step; a fill between the first two moves only the bar.</summary>

@@ -1,6 +1,7 @@
 using GoldenHour.Engine;
 using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Ui;
+using GoldenHour.Game.Ads;
 using GoldenHour.Game.Profile;
 using GoldenHour.Game.Vehicle.Ui;
 
@@ -8,8 +9,9 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and cars giving way to the siren) and
-/// the way to the controls. Each change is applied and kept at once; the chosen option of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and cars giving way to the siren), the
+/// way to the controls and the consent to personalised ads. Each change is applied and kept at once; the chosen option
+/// of each pair is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -34,6 +36,9 @@ public sealed class SettingsPanel : Component
     public required Button GiveWayOff { get; init; }
     public required Button FrameCounterHidden { get; init; }
     public required Button FrameCounterShown { get; init; }
+    /// <summary>The consent given in the splash, to change: ads chosen by the player's interests, or general ones.</summary>
+    public required Button PersonalisedAds { get; init; }
+    public required Button GeneralAds { get; init; }
     public required (Color On, Color Off) ChoiceColors { get; init; }
 
     private PlayerSettings settings = null!;
@@ -58,6 +63,8 @@ public sealed class SettingsPanel : Component
         Choose(GiveWayOff, () => Driving.TrafficGivesWay = false);
         Choose(FrameCounterHidden, () => settings.FrameCounter = false);
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
+        Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
+        Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
     }
 
     /// <summary>Looked at every frame: F11, F3 or the menu's quality bar may change what is lit.</summary>
@@ -78,6 +85,9 @@ public sealed class SettingsPanel : Component
         Light(GiveWayOff, !Driving.TrafficGivesWay);
         Light(FrameCounterHidden, !settings.FrameCounter);
         Light(FrameCounterShown, settings.FrameCounter);
+        int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
+        Light(PersonalisedAds, consent == 1);
+        Light(GeneralAds, consent == 0);
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;
         shownQuality = (Runtime.Quality.Level, settings.AutoQuality);
         string level = QualityLevel.Presets[Runtime.Quality.Level].Name;

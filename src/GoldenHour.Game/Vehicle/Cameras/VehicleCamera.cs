@@ -73,6 +73,21 @@ public sealed class VehicleCamera : Component
         Timer?.SetActive(false);
     }
 
+    /// <summary>
+    /// Frames <paramref name="vehicle"/> as its <paramref name="view"/> says, following <paramref name="anchor"/> on
+    /// it, and switches on: the player drives it.
+    /// </summary>
+    public void Take(SceneObject vehicle, Transform anchor, CameraViewSetting view)
+    {
+        cameraSwitchView = view.cameraViews;
+        distance = view.distance;
+        height = view.height;
+        Angle = view.Angle;
+        target = anchor;
+        CarScript = vehicle;
+        Enabled = true;
+    }
+
     protected override void FrameTick()
     {
         if (Switch != 0)

@@ -16,14 +16,16 @@ internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
 
     /// <summary>
     /// Updates the controls from whoever drives the car now. A car switched off keeps them as they are, and so does
-    /// one the player drives whose wheels drive nothing.
+    /// one the player drives whose wheels drive nothing. A <paramref name="crashed"/> vehicle takes no keys: they
+    /// neither steer nor drive it.
     /// </summary>
-    public void Read(VehicleStatus status, bool drives, ref float steer, ref float accel, ref bool brake, ref bool shift)
+    public void Read(VehicleStatus status, bool drives, ref float steer, ref float accel, ref bool brake, ref bool shift, bool crashed = false)
     {
         switch (status)
         {
             case VehicleStatus.Player when drives:
                 if ((GameControl.manager?.controlMode ?? ControlMode.simple) == ControlMode.touch) ReadTouchControls(ref steer, out accel, out brake, out shift);
+                else if (crashed) (steer, accel, brake, shift) = (0f, 0f, false, false);
                 else ReadDevice(ref steer, out accel, out brake, out shift);
                 break;
             case VehicleStatus.AI:

@@ -10,12 +10,15 @@ namespace GoldenHour.Game.Vehicle.Drivetrain;
 /// What each wheel raises from the ground it touches: dust while it rolls over loose ground, smoke and a squeal while
 /// it skids, in the sound and colour of the surface. A wheel's effect is made on its first touch and kept.
 /// </summary>
-internal sealed class WheelContactEffects(SceneObject car, CarParticles particles, CarSetting setting)
+internal sealed class WheelContactEffects(SceneObject car, DrivetrainParticles particles, HitGround[] surfaces)
 {
     private readonly SceneObject?[] effects = new SceneObject?[4];
 
-    /// <summary>One physics step of the effect under a wheel on the ground, at its mesh's position.</summary>
-    public void Show(int wheel, Vector3 at, WheelHit hit, float speed, bool brake, float accel, float dt)
+    /// <summary>
+    /// One physics step of the effect under a wheel on the ground, at its mesh's position; a skid under a
+    /// <paramref name="rear"/> wheel, or under any wheel while the throttle brakes, sounds at <paramref name="skidVolume"/>.
+    /// </summary>
+    public void Show(int wheel, Vector3 at, WheelHit hit, float speed, bool brake, float accel, float dt, bool rear, float skidVolume)
     {
         if (particles.brakeParticleTemplate is not { } template) return;
         var effect = effects[wheel] ??= MakeEffect(template, at);
@@ -23,7 +26,7 @@ internal sealed class WheelContactEffects(SceneObject car, CarParticles particle
         var sound = effect.RequireComponent<AudioSource>();
         bool skidSound = (brake || MathF.Abs(hit.SidewaysSlip) > 0.5f) && speed > 1f;
         bool grounded = false;
-        foreach (var surface in setting.hitGround)
+        foreach (var surface in surfaces)
         {
             if (surface.tag != hit.Collider.SceneObject.Tag) continue;
             grounded = surface.grounded;
@@ -36,7 +39,7 @@ internal sealed class WheelContactEffects(SceneObject car, CarParticles particle
         else if ((brake || MathF.Abs(hit.SidewaysSlip) > 0.6f) && speed > 1f)
         {
             // A front wheel under the handbrake keeps whatever it was doing.
-            if (accel < 0f || wheel >= 2) EffectOn(emitter, sound, 0.3f);
+            if (accel < 0f || rear) EffectOn(emitter, sound, skidVolume);
         }
         else
         {

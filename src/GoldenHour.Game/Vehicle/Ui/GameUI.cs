@@ -85,7 +85,7 @@ public sealed class GameUI : Component
         var car = AIVehicleComponent;
         gearst = car.currentGear;
         var unit = drivingSettings.SpeedUnit;
-        vehicleUI.speedText.Text = ((int)unit.Of(car.vehicleSpeed / VehicleControl.SpeedFactor)).ToString(CultureInfo.InvariantCulture);
+        vehicleUI.speedText.Text = ((int)unit.Of(car.vehicleSpeed / GearedDrivetrain.SpeedFactor)).ToString(CultureInfo.InvariantCulture);
         vehicleUI.speedUnitText.Text = unit.Label.ToUpperInvariant();
         var gear = vehicleUI.gearText;
         string number = gearst.ToString(CultureInfo.InvariantCulture);
@@ -141,11 +141,11 @@ public sealed class GameUI : Component
     private static VehicleController? DrivenAmbulance() =>
         Cameras.vehicleCamera is { Enabled: true } chase ? chase.target.SceneObject.GetComponentInParent<VehicleController>() : null;
 
-    /// <summary>Whether the player drives a car with its own gearbox (the ambulance has none to show).</summary>
+    /// <summary>Whether the player drives a vehicle with its own gearbox, a car or a bike (the ambulance has none to show).</summary>
     private static bool DrivesGearbox()
     {
         var target = Cameras.vehicleCamera.target.SceneObject;
-        return target.GetComponentInParent<VehicleControl>() is not null
+        return target.GetComponentInParent<GearedDrivetrain>() is not null
                && target.GetComponentInParent<AIVehicle>() is { vehicleStatus: VehicleStatus.Player };
     }
 }
