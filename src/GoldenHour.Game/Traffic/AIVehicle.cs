@@ -160,7 +160,8 @@ public sealed class AIVehicle : Component
         // Backing off, the wheels point the other way to swing the nose round the obstacle.
         AISteer = GameMath.SmoothStep(AISteer, targetAngle / (stopTimer == 0f ? 60f : -40f), steerSpeed / 3f);
         AIControl();
-        var kerb = givingWay?.Update(dt, nodeComponenet, nextNode, junction is not null);
+        // A right-hand probe's hit is what stands on the kerb side ahead.
+        var kerb = givingWay?.Update(dt, nodeComponenet, nextNode, junction is not null, kerbClear: right == 0f);
         // The driver's brake holds the rear wheels only; a car that must stop also pulls the throttle back, which
         // brakes all four, until it is down to a crawl, where the gearbox would take a pulled-back throttle for reverse.
         if (AIBrake && stopTimer != ReverseAfter && vehicleSpeed > FootBrakeSpeed) AIAccel = -1f;

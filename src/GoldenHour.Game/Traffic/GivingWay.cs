@@ -7,8 +7,9 @@ namespace GoldenHour.Game.Traffic;
 /// A traffic car's answer to the ambulance's siren. Once the ambulance comes up behind it in its lane, within
 /// <see cref="Reach"/>, the car shows its kerb-side indicator, eases off to a crawl and keeps to the kerb until the
 /// ambulance has gone by, then rejoins its lane. A car held at a light stays put, and one crossing a junction drives on
-/// to clear it first. An ambulance that stops behind the car is not going by, and a car that something blocks at the
-/// kerb cannot make room: either way the car drives on.
+/// to clear it first. Where its kerb-side probes feel something ahead (a parked car, an accident scene), the car only
+/// slows and keeps its lane. An ambulance that stops behind the car is not going by, and a car that something blocks
+/// cannot make room: either way the car drives on.
 /// </summary>
 internal sealed class GivingWay(AIVehicle car, SirenCall call)
 {
@@ -39,17 +40,17 @@ internal sealed class GivingWay(AIVehicle car, SirenCall call)
     /// <summary>
     /// Looks at the ambulance after the driver's own step. Giving way, the car eases off the throttle, and this returns
     /// the point to steer at: a little ahead on the kerb side of the line from <paramref name="node"/>, the node the car is
-    /// at, to <paramref name="to"/>, the one it heads for. Null to drive on as before.
+    /// at, to <paramref name="to"/>, the one it heads for, when <paramref name="kerbClear"/>. Null to steer as before.
     /// </summary>
-    public Vector3? Update(float dt, Node? node, Transform? to, bool crossingJunction)
+    public Vector3? Update(float dt, Node? node, Transform? to, bool crossingJunction, bool kerbClear)
     {
         Watch(node is not null && !crossingJunction && !car.trafficStop);
         Signal(dt);
         if (!Active || crossingJunction || car.trafficStop || node is null || to is null) return null;
-        var along = Flat(to.Position - node.Transform.Position);
-        if (along.LengthSquared() < 1e-4f) return null;
-        along = Vector3.Normalize(along);
         if (car.vehicleSpeed > Crawl) car.AIAccel = MathF.Min(car.AIAccel, 0f);
+        var along = Flat(to.Position - node.Transform.Position);
+        if (!kerbClear || along.LengthSquared() < 1e-4f) return null;
+        along = Vector3.Normalize(along);
         var from = node.Transform.Position;
         var onLine = from + along * Vector3.Dot(Flat(car.Transform.Position - from), along);
         return onLine + along * AimAhead + new Vector3(along.Z, 0f, -along.X) * (node.widthDistance + KerbPull);
