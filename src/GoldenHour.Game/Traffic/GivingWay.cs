@@ -1,5 +1,6 @@
 using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Physics;
 
 namespace GoldenHour.Game.Traffic;
 
@@ -22,6 +23,8 @@ internal sealed class GivingWay(AIVehicle car, SirenCall call)
     public const float KerbPull = 1.6f;
     /// <summary>Pulling over, the car steers for its place at the kerb this far ahead: over in a few seconds at a crawl.</summary>
     private const float AimAhead = 4f;
+    /// <summary>How far along its place at the kerb the car looks for something standing there, beyond its probes' reach.</summary>
+    private const float KerbLook = 15f;
     /// <summary>Faster than this (drivetrain units, body speed × 2.7: about 11 km/h) the car lifts off.</summary>
     private const float Crawl = 8f;
     /// <summary>The ambulance's middle this far past the car's, or this far behind, lets the car go.</summary>
@@ -52,8 +55,12 @@ internal sealed class GivingWay(AIVehicle car, SirenCall call)
         if (!kerbClear || along.LengthSquared() < 1e-4f) return null;
         along = Vector3.Normalize(along);
         var from = node.Transform.Position;
-        var onLine = from + along * Vector3.Dot(Flat(car.Transform.Position - from), along);
-        return onLine + along * AimAhead + new Vector3(along.Z, 0f, -along.X) * (node.widthDistance + KerbPull);
+        var mount = car.raycastPoint ?? car.Transform;
+        var atKerb = from + along * Vector3.Dot(Flat(mount.Position - from), along) + new Vector3(along.Z, 0f, -along.X) * (node.widthDistance + KerbPull);
+        atKerb.Y = mount.Position.Y;
+        // Something standing at the kerb ahead leaves no room there: the car only slows in its lane.
+        if (car.Runtime.Physics.Raycast(atKerb, along, out _, KerbLook, car.layerMask, TriggerInteraction.Ignore)) return null;
+        return atKerb + along * AimAhead;
     }
 
     private void Watch(bool free)

@@ -93,4 +93,21 @@ public sealed class GivingWayAtJunctionsTests : IDisposable
         Assert.False(car.IsGivingWay);
         Assert.Equal(car.forwardSpeed / 50f, car.AIAccel);
     }
+
+    [Fact]
+    public void A_car_giving_way_keeps_its_lane_past_something_standing_at_the_kerb()
+    {
+        var parked = rig.Runtime.Scenes.Active.CreateObject("Parked van");
+        parked.Transform.Position = new Vector3(6.5f, 0, car.Transform.Position.Z + 30f);
+        parked.AddComponent(new GoldenHour.Engine.Physics.BoxCollider { Center = new Vector3(0, 1f, 0), Size = new Vector3(1.8f, 2f, 5f) });
+        bool gaveWay = false;
+        for (int i = 0; i < 900 && car.Transform.Position.Z < parked.Transform.Position.Z + 5f; i++)
+        {
+            Follow();
+            gaveWay |= car.IsGivingWay;
+            Assert.False(car.IsBlocked, $"blocked at {car.Transform.Position}");
+        }
+        Assert.True(gaveWay);
+        Assert.True(car.Transform.Position.Z > parked.Transform.Position.Z + 5f, $"stuck at {car.Transform.Position}");
+    }
 }
