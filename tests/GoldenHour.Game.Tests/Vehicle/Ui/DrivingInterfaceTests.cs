@@ -138,6 +138,16 @@ public sealed class DrivingInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void Free_drive_starts_among_its_own_traffic_and_townspeople()
+    {
+        using var session = FreeDrive();
+        var manager = AIContoller.manager!;
+        Assert.Equal((24, 20), (manager.maxVehicles, manager.maxHumans));
+        Assert.InRange(manager.currentVehicles, manager.maxVehicles / 2, manager.maxVehicles);
+        Assert.InRange(manager.currentHumans, manager.maxHumans / 2, manager.maxHumans);
+    }
+
+    [Fact]
     public void A_stored_setting_that_is_no_choice_is_one_warning_and_the_default()
     {
         runs.Prefer("{ \"SpeedUnit\": 7, \"CameraShake\": 0 }");
