@@ -57,7 +57,7 @@ internal static class HeadlessLoopBenchmark
         try
         {
             var folders = new SessionFolders(
-                Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+                Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
             if (script is not null)
             {
                 string input = Path.Combine(root, "input.txt");

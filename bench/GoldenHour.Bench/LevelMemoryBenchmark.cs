@@ -24,7 +24,7 @@ internal static class LevelMemoryBenchmark
         try
         {
             var folders = new SessionFolders(
-                Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+                Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
             var options = LaunchOptions.Parse(["--headless", "--level", "3", "--autoplay", "--mode", "buttons"]);
             using var session = GameSession.Start(options, folders);
             var samples = new List<double>();

@@ -95,7 +95,7 @@ internal static class RenderBenchmark
         try
         {
             var folders = new SessionFolders(
-                Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+                Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
             var options = LaunchOptions.Parse(["--level", "1", "--autoplay", "--mode", "buttons", "--quality", $"{quality}", "--max-fps", "0"]);
             using var session = GameSession.Start(options, folders);
             ReachTheDrive(session);

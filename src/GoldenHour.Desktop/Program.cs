@@ -25,7 +25,7 @@ catch (SessionStartException e) { return e.ExitStatus; }
 
 using (session)
 {
-    var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, options.Quality, options.MaxFps);
+    var window = new WindowSettings(options.Width, options.Height, options.Fullscreen, options.MaxFps);
     return session.Run(frame => options.Headless
             ? HeadlessHost.Run(session.Runtime, frame)
             : WindowHost.Run(window, session.Runtime, frame, options.ScreenshotPath, session.Content.FontPaths),

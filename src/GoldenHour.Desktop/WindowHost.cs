@@ -33,11 +33,12 @@ public static class WindowHost
                 Console.Error.WriteLine(problem);
                 return 2;
             }
-            if (settings.Quality is { } quality) runtime.Quality.Level = quality;
             if (settings.Fullscreen) runtime.Display.Fullscreen = true;
             softwareDriver = display.Renderer is { } name && GraphicsDriver.IsSoftware(name);
             if (!Open(settings, runtime, display.Renderer)) return 2;
         }
+        // Before the first frame, which builds the first scene and with it the automatic choice of quality.
+        runtime.Quality.Device = GraphicsDeviceInfo.Read(runtime.Log);
 
         RaylibRenderer? renderer = null;
         RaylibSound? sound = null;
@@ -71,13 +72,11 @@ public static class WindowHost
     {
         WindowLibraryLog.Attach(runtime.Log);
         var flags = ConfigFlags.ResizableWindow;
-        if (runtime.Quality.Current.AntiAliasing > 0)
-        {
-            // Multisampling costs a software renderer as much as the whole scene; smoothness matters more.
-            if (renderer is not null && GraphicsDriver.IsSoftware(renderer))
-                runtime.Log.Info($"the graphics driver ({renderer}) draws in software; anti-aliasing is off to keep the frame rate");
-            else flags |= ConfigFlags.Msaa4xHint;
-        }
+        // Multisampling costs a software renderer as much as the whole scene; smoothness matters more. Elsewhere the window
+        // always has it, since it cannot be had later, and each frame uses it as far as the quality then asks.
+        if (renderer is not null && GraphicsDriver.IsSoftware(renderer))
+            runtime.Log.Info($"the graphics driver ({renderer}) draws in software; anti-aliasing is off to keep the frame rate");
+        else flags |= ConfigFlags.Msaa4xHint;
         if (runtime.Display.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, "Golden Hour");
@@ -109,11 +108,13 @@ public static class WindowHost
         {
             // The game may ask for the other mode at any frame (its settings, F11).
             if (runtime.Display.Fullscreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-            // The quality can change while the game runs (its settings), and with it the vsync it asks for.
+            // The quality can change while the game runs (its settings, the frame-rate guard), and with it the vsync and multisampling it asks for.
             if (runtime.Quality.Current != paced)
             {
                 paced = runtime.Quality.Current;
                 Pace(FramePacing.For(paced.VSyncCount, settings.MaxFps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+                if (paced.AntiAliasing > 0) Gl.Enable(Gl.Multisample);
+                else Gl.Disable(Gl.Multisample);
             }
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // A minimised window reports no size; keep the last one.

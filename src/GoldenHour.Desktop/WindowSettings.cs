@@ -1,7 +1,7 @@
 namespace GoldenHour.Desktop;
 
 /// <summary>
-/// How the window opens: its size in pixels, full screen or not, the quality level to apply (null keeps the game's),
-/// and the most frames a second it draws (0 for no limit; null leaves it to the quality's vsync or the default cap).
+/// How the window opens: its size in pixels, full screen or not, and the most frames a second it draws (0 for no limit;
+/// null leaves it to the quality's vsync or the default cap).
 /// </summary>
-public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Fullscreen = false, int? Quality = null, int? MaxFps = null);
+public sealed record WindowSettings(int Width = 1280, int Height = 720, bool Fullscreen = false, int? MaxFps = null);

@@ -2,6 +2,7 @@ using GoldenHour.Engine;
 using GoldenHour.Game.Analytics;
 using GoldenHour.Game.Bindings;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Ghosts;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Links;
 using GoldenHour.Game.Profile;
@@ -24,14 +25,16 @@ public static class GameInstaller
     /// <param name="freeDriveControls">The controls free drive shows.</param>
     /// <param name="freeDriveVehicle">What free drive puts the player in until the menu chooses another; null takes the menu's last choice.</param>
     /// <param name="analyticsFile">Where the analytics events go; null lets them go.</param>
+    /// <param name="ghostFolder">Where the ghosts of the best runs are kept; none are without one.</param>
     public static GameContent Install(Runtime runtime, ContentSource source, DrivingControls freeDriveControls = DrivingControls.Buttons,
-        FreeDriveVehicle? freeDriveVehicle = null, string? analyticsFile = null)
+        FreeDriveVehicle? freeDriveVehicle = null, string? analyticsFile = null, string? ghostFolder = null)
     {
         var content = GameContent.Load(source);
         StaticVariables.FreeDriveVehicle = freeDriveVehicle ?? FreeDriveVehiclePicker.Stored(runtime);
         var settings = runtime.Scenes.Active.CreateObject("PlayerSettings");
         settings.AddComponent<PlayerSettings>();
         settings.AddComponent<FrameCounter>();
+        settings.AddComponent(new GhostShelf { Folder = ghostFolder });
         runtime.Scenes.KeepAcrossLoads(settings);
         if (analyticsFile is not null)
         {

@@ -59,6 +59,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Levels.LevelCompletePanal", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Levels.LevelManager", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Levels.LevelMenu", Justification = "documented shape")]
+[assembly: SuppressMessage("Usage", "CA2211", Scope = "type", Target = "~T:GoldenHour.Game.Levels.AutoGraphicsStaticVariables", Justification = "documented shape")]
 [assembly: SuppressMessage("Usage", "CA2211", Scope = "type", Target = "~T:GoldenHour.Game.Levels.LevelManager", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Levels.LightFlicker", Justification = "documented shape")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "type", Target = "~T:GoldenHour.Game.Levels.MainMenu", Justification = "documented shape")]

@@ -11,6 +11,14 @@ internal static partial class Gl
     [LibraryImport(Library, EntryPoint = "glFinish")]
     public static partial void Finish();
 
+    public const int Multisample = 0x809D;
+
+    [LibraryImport(Library, EntryPoint = "glEnable")]
+    public static partial void Enable(int capability);
+
+    [LibraryImport(Library, EntryPoint = "glDisable")]
+    public static partial void Disable(int capability);
+
     [LibraryImport(Library, EntryPoint = "glBindTexture")]
     public static partial void BindTexture(int target, uint texture);
 

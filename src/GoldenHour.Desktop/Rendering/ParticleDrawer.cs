@@ -7,14 +7,33 @@ namespace GoldenHour.Desktop.Rendering;
 /// <summary>Draws emitters' particles as soft round quads that face the camera, over the opaque scene.</summary>
 internal sealed class ParticleDrawer : IDisposable
 {
+    private const int Texture2DTarget = 0x0DE1, BaseLevel = 0x813C;
+
     private Texture2D puff;
+    private (int Limit, bool Anisotropic)? filtered;
 
     public ParticleDrawer()
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(puff, TextureFilter.Bilinear);
+        Raylib.GenTextureMipmaps(ref puff);
+    }
+
+    /// <summary>
+    /// Samples the texture from <paramref name="textureLimit"/> mip levels down (each halves it), trilinear and anisotropic
+    /// or only bilinear.
+    /// </summary>
+    public void Filter(int textureLimit, bool anisotropic)
+    {
+        int limit = Math.Clamp(textureLimit, 0, Math.Max(puff.Mipmaps - 1, 0));
+        if (filtered == (limit, anisotropic)) return;
+        filtered = (limit, anisotropic);
+        Raylib.SetTextureFilter(puff, anisotropic ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        if (anisotropic) Raylib.SetTextureFilter(puff, TextureFilter.Anisotropic16X);
+        Gl.BindTexture(Texture2DTarget, puff.Id);
+        Gl.TexParameteri(Texture2DTarget, BaseLevel, limit);
+        Gl.BindTexture(Texture2DTarget, 0);
     }
 
     public void Draw(List<ParticleEmitter> emitters, Camera camera, in Frustum frustum)
@@ -28,6 +47,7 @@ internal sealed class ParticleDrawer : IDisposable
         foreach (var emitter in emitters)
             foreach (ref readonly var p in emitter.Particles)
             {
+                if (!p.Shown) continue;
                 var half = new Vector3(p.Size / 2f);
                 if (!frustum.Intersects(new Bounds(p.Position - half, p.Position + half))) continue;
                 var color = RaylibColors.From(p.Color);

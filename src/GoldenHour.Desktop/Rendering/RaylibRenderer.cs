@@ -72,6 +72,8 @@ public sealed class RaylibRenderer : IRenderDevice, IDisposable
         else
         {
             var quality = runtime.Quality.Current;
+            contents.LeaveOutDistant(main.Transform.Position, quality);
+            particles.Filter(quality.TextureLimit, quality.AnisotropicFiltering);
             var shadowMode = DrawShadows(quality, main, light, frame);
             phases?.End(DrawPhase.Shadow);
             var screen = runtime.Ui.ScreenSize;

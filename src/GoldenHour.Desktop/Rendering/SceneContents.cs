@@ -1,4 +1,6 @@
+using System.Numerics;
 using GoldenHour.Engine;
+using GoldenHour.Engine.Quality;
 using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Desktop.Rendering;
@@ -14,6 +16,20 @@ internal sealed class SceneContents
     /// <summary>The scene's sun, enabled or not (a switched-off sun is darkness, no sun at all is a default one).</summary>
     public Light? Sun { get; private set; }
     public SceneLighting? Lighting { get; private set; }
+
+    /// <summary>Drops the moving renderers farther from <paramref name="eye"/> than the quality draws their group.</summary>
+    public void LeaveOutDistant(Vector3 eye, QualityLevel quality)
+    {
+        float traffic = quality.DistanceFor(DrawGroup.Traffic), props = quality.DistanceFor(DrawGroup.Props);
+        int kept = 0;
+        for (int i = 0; i < Moving.Count; i++)
+        {
+            var renderer = Moving[i];
+            float reach = renderer.Group switch { DrawGroup.Traffic => traffic, DrawGroup.Props => props, _ => float.PositiveInfinity };
+            if (Vector3.DistanceSquared(renderer.Transform.Position, eye) <= reach * reach) Moving[kept++] = renderer;
+        }
+        Moving.RemoveRange(kept, Moving.Count - kept);
+    }
 
     public void Collect(Scene scene)
     {

@@ -9,8 +9,8 @@ using Image = GoldenHour.Engine.Ui.Image;
 namespace GoldenHour.Desktop.Ui;
 
 /// <summary>
-/// Draws the interface back to front — images, icons, texts and the key caps of buttons — and then the
-/// immediate-mode boxes and labels on top of it.
+/// Draws the immediate-mode marks on the world, then the interface back to front — images, icons, texts and the key
+/// caps of buttons — over them, and then the immediate-mode boxes and labels on top of it all.
 /// </summary>
 internal sealed class InterfacePainter(Log log, Func<string, IReadOnlyList<string>> fontPaths, Func<RenderTarget, Texture2D?> pictureOf) : IDisposable
 {
@@ -30,13 +30,14 @@ internal sealed class InterfacePainter(Log log, Func<string, IReadOnlyList<strin
         // Interface shapes are flat; their winding does not matter.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        DrawCommands(ui.Gui, GuiLayer.World);
         foreach (var element in ui.DrawList)
         {
             DrawCapsNotAbove(element);
             DrawElement(element, screen);
         }
         DrawCapsNotAbove(null);
-        foreach (var command in ui.Gui.Commands) DrawCommand(command);
+        DrawCommands(ui.Gui, GuiLayer.Overlay);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -47,7 +48,8 @@ internal sealed class InterfacePainter(Log log, Func<string, IReadOnlyList<strin
     {
         var rect = element.RequireComponent<RectTransform>().ScreenRect(screen);
         float scale = element.GetComponentInParent<Canvas>()?.ScaleFor(screen) ?? 1f;
-        float fade = element.GetComponentInParent<Button>() is { Interactable: false } ? DisabledFade : 1f;
+        float fade = CanvasGroup.AlphaOf(element) * (element.GetComponentInParent<Button>() is { Interactable: false } ? DisabledFade : 1f);
+        if (fade <= 0f) return;
         var button = element.GetComponent<Button>();
         if (element.GetComponent<Image>() is { Enabled: true } image)
         {
@@ -101,6 +103,12 @@ internal sealed class InterfacePainter(Log log, Func<string, IReadOnlyList<strin
     private static void DrawPicture(Texture2D texture, Rect rect, Color tint) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, RaylibColors.From(tint));
+
+    private void DrawCommands(ImmediateGui gui, GuiLayer layer)
+    {
+        foreach (var command in gui.Commands)
+            if (command.Layer == layer) DrawCommand(command);
+    }
 
     private void DrawCommand(GuiCommand command)
     {

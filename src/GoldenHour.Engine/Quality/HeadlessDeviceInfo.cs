@@ -17,4 +17,5 @@ public sealed class HeadlessDeviceInfo : IDeviceInfo
     public int ProcessorCount => Processors;
     public int ProcessorFrequencyMHz => FrequencyMHz;
     public int RenderTargetCount => RenderTargets;
+    public bool SoftwareRenderer => false;
 }

@@ -11,4 +11,6 @@ public interface IDeviceInfo
     int ProcessorFrequencyMHz { get; }
     /// <summary>How many render targets can be drawn at once; 0 when off-screen drawing is not supported.</summary>
     int RenderTargetCount { get; }
+    /// <summary>Whether the pixels are drawn by the processor rather than a graphics card, which makes every pixel dear.</summary>
+    bool SoftwareRenderer { get; }
 }

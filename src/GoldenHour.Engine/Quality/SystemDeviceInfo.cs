@@ -7,23 +7,31 @@ namespace GoldenHour.Engine.Quality;
 /// that cannot be read falls back to the headless value with one line in the log; nothing here throws.
 /// The graphics facts come from the host's graphics backend.
 /// </summary>
+/// <remarks>
+/// A graphics driver that does not say how much memory it has shares the system's, as integrated and software ones do;
+/// a quarter of it is what such a driver commonly gets to keep for itself.
+/// </remarks>
 public sealed class SystemDeviceInfo : IDeviceInfo
 {
-    public SystemDeviceInfo(Log log) : this(log, "/proc/meminfo", "/proc/cpuinfo") { }
+    /// <param name="graphicsMemoryMB">What the graphics driver says it has, or null when it does not say.</param>
+    public SystemDeviceInfo(Log log, int? graphicsMemoryMB = null) : this(log, "/proc/meminfo", "/proc/cpuinfo", graphicsMemoryMB) { }
 
-    internal SystemDeviceInfo(Log log, string memInfoPath, string cpuInfoPath)
+    internal SystemDeviceInfo(Log log, string memInfoPath, string cpuInfoPath, int? graphicsMemoryMB = null)
     {
         SystemMemoryMB = ReadMemoryMB(memInfoPath) ?? Fallback(log, "system memory", HeadlessDeviceInfo.SystemMemory);
         ProcessorFrequencyMHz = ReadFrequencyMHz(cpuInfoPath) ?? Fallback(log, "processor frequency", HeadlessDeviceInfo.FrequencyMHz);
+        GraphicsMemoryMB = graphicsMemoryMB ?? Math.Max(SystemMemoryMB / 4, 1);
+        if (graphicsMemoryMB is null) log.Info($"the graphics driver does not say how much memory it has; assuming {GraphicsMemoryMB} MB");
     }
 
     public int SystemMemoryMB { get; }
     public int ProcessorCount { get; } = Environment.ProcessorCount;
     public int ProcessorFrequencyMHz { get; }
-    public int GraphicsMemoryMB { get; init; } = HeadlessDeviceInfo.GraphicsMemory;
+    public int GraphicsMemoryMB { get; }
     public int MaxTextureSize { get; init; } = HeadlessDeviceInfo.TextureSize;
     public int MaxCubeMapSize { get; init; } = HeadlessDeviceInfo.TextureSize;
     public int RenderTargetCount { get; init; } = HeadlessDeviceInfo.RenderTargets;
+    public bool SoftwareRenderer { get; init; }
 
     /// <summary>"MemTotal: 16318412 kB" → 15935.</summary>
     private static int? ReadMemoryMB(string path)

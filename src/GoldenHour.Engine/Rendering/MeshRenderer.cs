@@ -10,6 +10,8 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
     public bool Static { get; set; }
     public bool CastShadows { get; set; } = true;
+    /// <summary>Decides how far away it is still drawn, by the quality in force.</summary>
+    public DrawGroup Group { get; set; }
 
     public Bounds WorldBounds => Mesh is null ? default : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 

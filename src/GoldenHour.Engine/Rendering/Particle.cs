@@ -13,6 +13,8 @@ public struct Particle
     /// <summary>Seconds lived so far.</summary>
     public float Age { get; internal set; }
     public float Lifetime { get; internal set; }
+    /// <summary>Whether it is drawn: the quality in force when it was emitted draws only its share of the particles.</summary>
+    public bool Shown { get; internal set; }
     internal float StartSize { get; set; }
     internal Color StartColor { get; set; }
 }

@@ -6,7 +6,8 @@ namespace GoldenHour.Engine.Rendering;
 /// CPU particles in world space: while playing it emits <see cref="EmissionRate"/> particles a second along
 /// its object's up axis, within a cone of <see cref="Spread"/> degrees. Particles move on their own once
 /// emitted, fall with gravity and blend from the start to the end colour and size over their life.
-/// Runs in game time, so a time scale of 0 freezes it.
+/// Runs in game time, so a time scale of 0 freezes it. Every particle lives, so the simulation (and the random source it
+/// draws on) is the same at every quality; the quality's particle share only decides which of them are drawn.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -16,6 +17,8 @@ public sealed class ParticleEmitter : Component
     private int maxParticles = 256;
     private int count;
     private float emissionDebt;
+    // Owed towards the next shown particle; the first one is always shown.
+    private float showDebt = 1f;
 
     /// <summary>Live particles never exceed this; emission beyond it is dropped.</summary>
     public int MaxParticles
@@ -111,6 +114,7 @@ public sealed class ParticleEmitter : Component
         if (count == particles.Length) Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(16, count * 2)));
         particles[count++] = new Particle
         {
+            Shown = ShowNext(),
             Position = position,
             Velocity = velocity,
             Lifetime = lifetime,
@@ -119,6 +123,15 @@ public sealed class ParticleEmitter : Component
             StartColor = color,
             Color = color,
         };
+    }
+
+    /// <summary>Whether the next particle is one of the quality's share that is drawn, spread evenly over those emitted.</summary>
+    private bool ShowNext()
+    {
+        bool shown = showDebt >= 1f;
+        if (shown) showDebt -= 1f;
+        showDebt += GameMath.Clamp01(Runtime.Quality.Current.ParticleShare);
+        return shown;
     }
 
     /// <summary>A direction spread evenly over the cap of the emission cone.</summary>

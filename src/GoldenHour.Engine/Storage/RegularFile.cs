@@ -11,8 +11,8 @@ public static class RegularFile
     /// <summary>No file the game reads comes near this; anything bigger is not one of its files.</summary>
     public const int ReadLimit = 16 * 1024 * 1024;
 
-    /// <summary>The whole file, following links; an <see cref="IOException"/> says why when it is not a regular file of at most <see cref="ReadLimit"/> bytes.</summary>
-    public static byte[] ReadAllBytes(string path)
+    /// <summary>The whole file, following links; an <see cref="IOException"/> says why when it is not a regular file of at most <paramref name="limit"/> bytes.</summary>
+    public static byte[] ReadAllBytes(string path, int limit = ReadLimit)
     {
         // Asked before opening, since opening a fifo waits for a writer, and again of the open file, in case the
         // path was swapped in between.
@@ -23,7 +23,7 @@ public static class RegularFile
         var chunk = new byte[64 * 1024];
         for (int read; (read = stream.Read(chunk)) > 0;)
         {
-            if (bytes.Length + read > ReadLimit) throw new IOException($"it is larger than {ReadLimit / (1024 * 1024)} MB");
+            if (bytes.Length + read > limit) throw new IOException(limit >= 1024 * 1024 ? $"it is larger than {limit / (1024 * 1024)} MB" : $"it is larger than {limit / 1024} KB");
             bytes.Write(chunk, 0, read);
         }
         return bytes.ToArray();

@@ -31,8 +31,8 @@ public sealed class Button : Component, IPointerHandler
     public string? KeyHint => KeyCaps.Hint(Binding);
 
     public bool IsPressed { get; private set; }
-    /// <summary>Pressed through a key or pad binding, which alone may release it.</summary>
-    internal bool HeldByBinding { get; set; }
+    /// <summary>Pressed through a key or pad binding, which alone may release it; otherwise a pointer (or a script) holds it.</summary>
+    public bool HeldByBinding { get; internal set; }
 
     public event Action? Clicked;
     public event Action? Down;

@@ -5,4 +5,4 @@ namespace GoldenHour.Engine.Ui;
 /// <see cref="Image.Icon"/>) turned by <see cref="Rotation"/> degrees clockwise.
 /// </summary>
 public readonly record struct GuiCommand(Rect Rect, string? Text, float FontSize, Color TextColor, TextAlign Align, Color? Fill,
-    string? Icon = null, float Rotation = 0f);
+    string? Icon = null, float Rotation = 0f, GuiLayer Layer = GuiLayer.Overlay);

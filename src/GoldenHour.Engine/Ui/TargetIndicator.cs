@@ -5,7 +5,7 @@ namespace GoldenHour.Engine.Ui;
 
 /// <summary>
 /// Marks its object for the player: a marker with the distance while it is on screen, an arrow at the
-/// screen's edge pointing toward it while it is not.
+/// screen's edge pointing toward it while it is not. Both are marks on the world: the interface draws over them.
 /// </summary>
 public sealed class TargetIndicator : Component
 {
@@ -27,8 +27,9 @@ public sealed class TargetIndicator : Component
         if (p.Z > 0f && inner.Contains(new Vector2(p.X, p.Y)))
         {
             float size = 30f * scale;
-            gui.Icon(new Rect(p.X - size / 2, p.Y - size, size, size), "marker", Color);
-            gui.Label(new Rect(p.X - 60 * scale, p.Y + 2 * scale, 120 * scale, 22 * scale), $"{distance:0} m", 16f * scale, Color.White, TextAlign.Top);
+            gui.Icon(new Rect(p.X - size / 2, p.Y - size, size, size), "marker", Color, layer: GuiLayer.World);
+            gui.Label(new Rect(p.X - 60 * scale, p.Y + 2 * scale, 120 * scale, 22 * scale), $"{distance:0} m", 16f * scale, Color.White, TextAlign.Top,
+                GuiLayer.World);
             return;
         }
         // Behind the camera the projection mirrors; flip it so the arrow still points the right way.
@@ -42,6 +43,6 @@ public sealed class TargetIndicator : Component
         Vector2 edge = center + dir * MathF.Min(tx, ty);
         float arrow = 36f * scale;
         float angle = MathF.Atan2(dir.Y, dir.X) * GameMath.Rad2Deg;
-        gui.Icon(new Rect(edge.X - arrow / 2, edge.Y - arrow / 2, arrow, arrow), "arrow-right", Color, angle);
+        gui.Icon(new Rect(edge.X - arrow / 2, edge.Y - arrow / 2, arrow, arrow), "arrow-right", Color, angle, GuiLayer.World);
     }
 }

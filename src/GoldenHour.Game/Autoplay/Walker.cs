@@ -66,7 +66,9 @@ internal sealed class Walker(AxisRegistry stick)
                 float margin = Girth;
                 if (i == 0) margin = MathF.Min(margin, box.Outside(from) - Slack);
                 if (j == 1) margin = MathF.Min(margin, box.Outside(goal) - Slack);
-                if (margin > 0f && box.Blocks(points[i], points[j], margin)) return false;
+                // Standing within the box, it shrinks to just inside where they stand: the way out stays open, the way
+                // through it does not (a margin of nothing let the walker push at the van it stood against for good).
+                if (margin > -MathF.Min(box.Half.X, box.Half.Y) && box.Blocks(points[i], points[j], margin)) return false;
             }
             return true;
         }

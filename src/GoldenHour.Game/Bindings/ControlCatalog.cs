@@ -27,10 +27,6 @@ public static class ControlCatalog
         Define("Siren", "Siren", Driving, Key.Q, Key.None, PadButton.West);
     public static readonly ControlDefinition Boost =
         Define("Boost", "Boost (hatchback, motorbike)", Driving, Key.LeftShift, Key.RightShift, PadButton.LeftShoulder);
-    public static readonly ControlDefinition GearUp =
-        Define("GearUp", "Gear up (hatchback)", Driving, Key.PageUp, Key.None, PadButton.DpadUp);
-    public static readonly ControlDefinition GearDown =
-        Define("GearDown", "Gear down (hatchback)", Driving, Key.PageDown, Key.None, PadButton.DpadDown);
     /// <summary>Works on foot too: the ambulance mends wherever it stands.</summary>
     public static readonly ControlDefinition Repair =
         Define("Repair", "Repair the ambulance", Playing, Key.R, Key.None, PadButton.RightStick);
@@ -119,7 +115,7 @@ public static class ControlCatalog
 
     public static readonly IReadOnlyList<ControlPage> Pages =
     [
-        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, Boost, GearUp, GearDown, GetOut, Repair],
+        new("Driving", [Accelerate, Reverse, Handbrake, Nitro, Left, Right, Camera, Siren, Boost, GetOut, Repair],
             [new("Put back on its wheels", Driving, "Enter", [Key.Enter])]),
         new("On foot & rescue", [WalkForward, WalkBack, WalkLeft, WalkRight, Jump, GetIn, FirstAid, LevelComplete],
             [new("Crouch", Walking, "C", [Key.C])]),

@@ -83,9 +83,10 @@ public sealed class GameSession : IDisposable
             sound = options.AudioOutPath is { } audioOut ? MixRecorder.Start(audioOut, log) : null;
             runtime.Audio.Capture = sound?.Mixer;
             var content = new ContentSource(folders.Content, options.ContentDirectory);
+            // A profile keeps a player's ghosts beside their preferences, so that a test run leaves the user's alone.
             GameInstaller.Install(runtime, content, options.Mode ?? DrivingControls.Buttons, options.Vehicle,
-                Path.Combine(folders.State, AnalyticsLog.FileName));
-            if (options.Quality is { } quality) runtime.Quality.Level = quality;
+                Path.Combine(folders.State, AnalyticsLog.FileName), options.ProfileDirectory ?? folders.Data);
+            if (options.Quality is { } quality) HoldQuality(runtime, quality);
             LoadFirstScene(runtime, options);
             log.Info($"started: scene {options.Scene}, level {StaticVariables.LevelNum}, seed {options.Seed}");
             return new GameSession(options, runtime, logFile, script, sound) { Content = content };
@@ -185,6 +186,13 @@ public sealed class GameSession : IDisposable
             Runtime.Log.Error($"cannot write the {what} {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The command line's level stands for this run, instead of the one the machine would be given.</summary>
+    private static void HoldQuality(Runtime runtime, int level)
+    {
+        AutoGraphicsStaticVariables.RunOnce = 1;
+        runtime.Scenes.Active.FindComponent<Profile.PlayerSettings>()!.HoldQuality(level);
     }
 
     private static void LoadFirstScene(Runtime runtime, LaunchOptions options)

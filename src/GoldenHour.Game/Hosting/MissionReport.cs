@@ -4,6 +4,7 @@ using System.Text.Json;
 using GoldenHour.Engine;
 using GoldenHour.Game.Ads;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Ghosts;
 using GoldenHour.Game.Levels;
 using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Drivetrain;
@@ -61,6 +62,7 @@ public static class MissionReport
             WriteDriven(w, traffic?.vehicleCamera is { Enabled: true } chase ? chase.CarScript : null);
             w.WriteNumber("vehicles", traffic?.currentVehicles ?? 0);
             w.WriteNumber("humans", traffic?.currentHumans ?? 0);
+            WriteGhost(w, scene.FindComponent<GhostCar>());
             // Tyre marks of every kind: those of the wheels that mark by the ground too.
             int marks = (scene.FindComponent<Skidmarks>()?.MarksAlive ?? 0)
                         + scene.FindComponents<Brisk.TireMarksRenderer>().Sum(m => m.MarksAlive);
@@ -130,6 +132,21 @@ public static class MissionReport
     private static IEnumerable<string> Loops(Runtime runtime) =>
         runtime.Audio.Playing.Where(s => s is { Loop: true, IsPlaying: true, Mute: false, Volume: > 0.01f, Clip: not null })
             .Select(s => s.Clip!.Name).Distinct().Order(StringComparer.Ordinal);
+
+    /// <summary>The ghost of the level's best run that this run shows, how far through it is and where; null when none.</summary>
+    private static void WriteGhost(Utf8JsonWriter w, GhostCar? ghost)
+    {
+        if (ghost is null)
+        {
+            w.WriteNull("ghost");
+            return;
+        }
+        w.WriteStartObject("ghost");
+        w.WriteNumber("progress", Round(ghost.Progress));
+        w.WriteNumber("seconds", Round(ghost.Track.Duration));
+        WritePosition(w, ghost.Transform.Position);
+        w.WriteEndObject();
+    }
 
     private static double Round(float v) => Math.Round(v, 3);
 

@@ -28,9 +28,13 @@ public sealed class GPSMinimap : Component
     protected override void FrameTick()
     {
         if (Target is null || Player is null) return;
-        // A failed query leaves no corners, and so no line, which is the honest picture.
-        Runtime.Navigation.Mesh.CalculatePath(Player.Transform.Position, Target.Transform.Position, mask, Path);
-        Corners = Path.Corners;
+        // A failed query leaves no corners, and so no line, which is the honest picture; so does a target switched off.
+        if (Target.ActiveInHierarchy)
+        {
+            Runtime.Navigation.Mesh.CalculatePath(Player.Transform.Position, Target.Transform.Position, mask, Path);
+            Corners = Path.Corners;
+        }
+        else Corners = [];
         var points = LineRenderer.Points;
         points.Clear();
         for (int i = 0; i < Corners.Length; i++) points.Add(Corners[i]);

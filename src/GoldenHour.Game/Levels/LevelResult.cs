@@ -3,6 +3,7 @@ using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Content;
+using GoldenHour.Game.Ghosts;
 using GoldenHour.Game.Profile;
 
 namespace GoldenHour.Game.Levels;
@@ -38,7 +39,10 @@ public sealed class LevelResult : Component
         earned = Entry.Stars.StarsFor(secondsLeft);
         bool careful = stats.HardestCrash <= CarefulCrash;
         var records = new LevelRecords(Runtime.Preferences);
+        bool firstTime = records.Of(level).Seconds is null;
         bool newBest = records.Add(level, new LevelRecord(earned, careful, stats.Seconds));
+        // The ghost is the run of the best time stored, the first as much as a better one.
+        if (firstTime || newBest) Scene.FindComponent<GhostRecorder>()?.Keep();
 
         int crash = (int)MathF.Round(stats.HardestCrash * 3.6f);
         Careful.Text = careful ? "Careful driving: no knock over 25 km/h" : $"Careful-driving star missed: a {crash} km/h crash";

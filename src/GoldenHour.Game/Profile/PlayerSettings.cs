@@ -25,12 +25,16 @@ public sealed class PlayerSettings : Component
 
     private float masterVolume = 1f, musicVolume = DefaultMusicVolume, effectsVolume = 1f, sirenVolume = 1f;
     private int? chosenLevel;
+    private QualityLevel? autoValues;
     private int? vsync;
     private bool frameCounter;
 
     private PreferencesStore Preferences => Runtime.Preferences;
 
-    /// <summary>The quality level the machine was given when the game started; Auto plays at it.</summary>
+    /// <summary>
+    /// The quality level the machine was given (by the automatic choice, and lowered since if the game was not smooth at
+    /// it); Auto plays at it.
+    /// </summary>
     public int AutoLevel { get; private set; }
     public bool AutoQuality => chosenLevel is null;
 
@@ -118,6 +122,21 @@ public sealed class PlayerSettings : Component
         ApplyQuality();
     }
 
+    /// <summary>Gives the machine <paramref name="level"/> with <paramref name="values"/>, in force at once while Auto is.</summary>
+    public void UseAutoQuality(int level, QualityLevel values)
+    {
+        AutoLevel = level;
+        autoValues = values;
+        ApplyQuality();
+    }
+
+    /// <summary>Plays at <paramref name="level"/> for this run only, without keeping it (the command line's choice).</summary>
+    public void HoldQuality(int level)
+    {
+        chosenLevel = Math.Clamp(level, 0, QualitySettings.LevelCount - 1);
+        ApplyQuality();
+    }
+
     /// <summary>Lets the game choose the level for the machine again.</summary>
     public void ChooseAutoQuality()
     {
@@ -156,6 +175,7 @@ public sealed class PlayerSettings : Component
     {
         var quality = Runtime.Quality;
         quality.Level = chosenLevel ?? AutoLevel;
+        if (chosenLevel is null && autoValues is not null) quality.Current = autoValues;
         if (vsync is { } count) quality.Current = quality.Current with { VSyncCount = count };
     }
 }

@@ -1,4 +1,5 @@
 using GoldenHour.Engine.Quality;
+using GoldenHour.Engine.Rendering;
 
 namespace GoldenHour.Engine.Tests.Quality;
 
@@ -15,7 +16,11 @@ public class QualitySettingsTests
             Assert.True(presets[i].ShadowDistance > presets[i - 1].ShadowDistance);
             Assert.True(presets[i].TextureLimit <= presets[i - 1].TextureLimit);
             Assert.True(presets[i].Shadows >= presets[i - 1].Shadows);
+            Assert.True(presets[i].TrafficDistance > presets[i - 1].TrafficDistance);
+            Assert.True(presets[i].PropDistance > presets[i - 1].PropDistance);
+            Assert.True(presets[i].ParticleShare >= presets[i - 1].ParticleShare);
         }
+        Assert.All(presets, p => Assert.True(p.PropDistance < p.TrafficDistance && p.TrafficDistance < p.DrawDistance));
         Assert.Equal(512, presets[0].ShadowMapSize);
         Assert.Equal(4096, presets[4].ShadowMapSize);
     }
@@ -47,14 +52,24 @@ public class QualitySettingsTests
         Assert.Same(QualityLevel.Presets[4], quality.Current);
     }
 
+    [Theory]
+    [InlineData(DrawGroup.World, 500f)]
+    [InlineData(DrawGroup.Traffic, 200f)]
+    [InlineData(DrawGroup.Props, 500f)]
+    public void A_groups_distance_never_reaches_past_the_draw_distance(DrawGroup group, float expected)
+    {
+        var level = QualityLevel.Presets[2] with { DrawDistance = 500f, TrafficDistance = 200f, PropDistance = 900f };
+        Assert.Equal(expected, level.DistanceFor(group));
+    }
+
     [Fact]
     public void Headless_runs_see_fixed_device_facts()
     {
         var device = TestRuntime.Create().Quality.Device;
         Assert.IsType<HeadlessDeviceInfo>(device);
         Assert.Equal(
-            (8192, 2048, 8192, 8192, 4, 2500, 4),
+            (8192, 2048, 8192, 8192, 4, 2500, 4, false),
             (device.SystemMemoryMB, device.GraphicsMemoryMB, device.MaxTextureSize, device.MaxCubeMapSize, device.ProcessorCount,
-             device.ProcessorFrequencyMHz, device.RenderTargetCount));
+             device.ProcessorFrequencyMHz, device.RenderTargetCount, device.SoftwareRenderer));
     }
 }

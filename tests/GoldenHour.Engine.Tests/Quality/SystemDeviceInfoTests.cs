@@ -17,7 +17,7 @@ public sealed class SystemDeviceInfoTests : IDisposable
         string mem = Path.Combine(folder, "meminfo"), cpu = Path.Combine(folder, "cpuinfo");
         if (memInfo is not null) File.WriteAllText(mem, memInfo);
         if (cpuInfo is not null) File.WriteAllText(cpu, cpuInfo);
-        return new SystemDeviceInfo(log, mem, cpu);
+        return new SystemDeviceInfo(log, mem, cpu, graphicsMemoryMB: 1024);
     }
 
     [Fact]
@@ -55,8 +55,19 @@ public sealed class SystemDeviceInfoTests : IDisposable
     [Fact]
     public void The_host_supplies_the_graphics_facts()
     {
-        var info = new SystemDeviceInfo(log) { MaxTextureSize = 16384, GraphicsMemoryMB = 6144 };
-        Assert.Equal((16384, 6144), (info.MaxTextureSize, info.GraphicsMemoryMB));
+        var info = new SystemDeviceInfo(log, 6144) { MaxTextureSize = 16384, SoftwareRenderer = true };
+        Assert.Equal((16384, 6144, true), (info.MaxTextureSize, info.GraphicsMemoryMB, info.SoftwareRenderer));
         Assert.True(info.SystemMemoryMB > 0 && info.ProcessorFrequencyMHz > 0);
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void A_driver_that_does_not_say_its_memory_is_given_a_quarter_of_the_systems_with_a_line()
+    {
+        string mem = Path.Combine(folder, "meminfo");
+        File.WriteAllText(mem, "MemTotal:        8388608 kB\n");
+        var info = new SystemDeviceInfo(log, mem, Path.Combine(folder, "cpuinfo"));
+        Assert.Equal(2048, info.GraphicsMemoryMB);
+        Assert.Contains(lines, l => l.Contains("assuming 2048 MB", StringComparison.Ordinal));
     }
 }

@@ -25,6 +25,23 @@ public class ParticleEmitterTests
         Assert.InRange(emitter.Particles.Length, 29, 30);
     }
 
+    [Theory]
+    [InlineData(1f, 40)]
+    [InlineData(0.5f, 20)]
+    [InlineData(0.25f, 10)]
+    public void The_qualitys_particle_share_decides_how_many_are_shown_while_every_one_lives_the_same(float share, int shown)
+    {
+        var (runtime, emitter) = Setup();
+        runtime.Quality.Current = runtime.Quality.Current with { ParticleShare = share };
+        emitter.Emit(40);
+        Assert.Equal(shown, emitter.Particles.ToArray().Count(p => p.Shown));
+
+        var (full, same) = Setup();
+        same.Emit(40);
+        Assert.Equal(same.Particles.ToArray().Select(p => p.Velocity), emitter.Particles.ToArray().Select(p => p.Velocity));
+        Assert.Equal(full.Random.Value, runtime.Random.Value);
+    }
+
     [Fact]
     public void Stop_ends_emission_and_the_live_particles_finish_their_life()
     {

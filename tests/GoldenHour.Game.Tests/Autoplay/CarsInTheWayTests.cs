@@ -1,6 +1,7 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Physics;
+using GoldenHour.Engine.Rendering;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Traffic;
 
@@ -20,11 +21,17 @@ public class CarsInTheWayTests
             car.AddComponent<AIVehicle>();
             return car.Transform;
         }
-        var van = Car(Vector3.Zero, new Vector3(0, 1.5f, -0.5f), new Vector3(2.2f, 2f, 6.1f));
+        // The van's collider is a convex hull, as the ambulance's is; a walker that left it out pushed against its side.
+        var van = scene.CreateObject("van");
+        var hull = new Mesh("hull");
+        Vector3[] corners = [new(-1.1f, 0.5f, -3.55f), new(1.1f, 2.5f, 2.55f), new(0f, 1.5f, 0f)];
+        hull.Set(corners, new Vector3[3], new Color[3], [0, 1, 2]);
+        van.AddComponent(new MeshCollider { Mesh = hull, Convex = true });
+        van.AddComponent<AIVehicle>();
         var near = Car(new Vector3(-2.5f, 0f, 8f), Vector3.Zero, new Vector3(1.8f, 1.5f, 4f));
         Car(new Vector3(60f, 0f, 0f), Vector3.Zero, new Vector3(1.8f, 1.5f, 4f));
 
         var boxes = CarsInTheWay.Around(scene, new Vector3(2f, 0f, -5f));
-        Assert.Equal([new GroundBox(van, new Vector2(0, -0.5f), new Vector2(1.1f, 3.05f)), new GroundBox(near, Vector2.Zero, new Vector2(0.9f, 2f))], boxes);
+        Assert.Equal([new GroundBox(van.Transform, new Vector2(0, -0.5f), new Vector2(1.1f, 3.05f)), new GroundBox(near, Vector2.Zero, new Vector2(0.9f, 2f))], boxes);
     }
 }

@@ -16,7 +16,7 @@ internal sealed class FreeDriveRun : IDisposable
 
     public FreeDriveRun(string root, string mode = "buttons")
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
         Session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless", "--mode", mode]), folders);
         Session.Frame(Dt);
         var scene = Session.Runtime.Scenes.Active;

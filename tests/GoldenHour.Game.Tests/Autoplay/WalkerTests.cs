@@ -45,6 +45,16 @@ public class WalkerTests
     }
 
     [Fact]
+    public void Pressed_against_the_van_the_way_out_is_open_and_the_way_through_it_is_not()
+    {
+        var goal = new Vector3(-1.6f, 0, 0);
+        var from = new Vector3(1.005f, 0, 0.1f);
+        var first = Next(from, goal);
+        Assert.Equal(new Vector3(2, 0, 4), first);
+        Assert.Equal(new Vector3(2, 0, 4), Next(new Vector3(1.005f, 0, 3.5f), new Vector3(2, 0, 4)));
+    }
+
+    [Fact]
     public void With_cars_queued_close_behind_the_van_it_finds_the_way_round_to_the_door_without_walking_into_them()
     {
         // The van stopped facing west at a site, its door on its south side; two cars queued behind it, the first a

@@ -37,7 +37,7 @@ public class ControlCatalogTests
         { ControlCatalog.CloseMap, new(Key.Escape, Key.D), BindingSlot.AltKey, "Walk right" },
         { ControlCatalog.WalkBack, new(Key.Plus), BindingSlot.Key, "Zoom in" },
         { ControlCatalog.Boost, new(Key.N), BindingSlot.Key, "Nitro" },
-        { ControlCatalog.GearUp, new(Key.PageUp, Key.Enter), BindingSlot.AltKey, "Put back on its wheels" },
+        { ControlCatalog.Boost, new(Key.LeftShift, Key.Enter), BindingSlot.AltKey, "Put back on its wheels" },
         { ControlCatalog.Camera, new(Key.C), BindingSlot.Key, null },
         // Never on screen together.
         { ControlCatalog.GetIn, new(Key.E), BindingSlot.Key, null },

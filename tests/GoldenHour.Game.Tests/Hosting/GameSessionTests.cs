@@ -15,7 +15,7 @@ public sealed class GameSessionTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("golden-hour-session-").FullName;
     private readonly List<GameSession> sessions = [];
 
-    private SessionFolders Folders => new(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"));
+    private SessionFolders Folders => new(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
 
     private string LogText => File.ReadAllText(Path.Combine(root, "state", GameSession.LogFileName));
 

@@ -38,7 +38,7 @@ public sealed class OwnContentTests : IDisposable
 
     private GameSession Start(params string[] args)
     {
-        var folders = new SessionFolders(Shipped, Path.Combine(root, "config"), Path.Combine(root, "state"));
+        var folders = new SessionFolders(Shipped, Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
         var session = GameSession.Start(LaunchOptions.Parse([.. args, "--headless"]), folders);
         sessions.Add(session);
         return session;

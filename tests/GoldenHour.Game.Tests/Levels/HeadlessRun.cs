@@ -62,7 +62,7 @@ internal sealed class HeadlessRun : IDisposable
     /// <summary>A headless session for the test to step frame by frame, and to dispose.</summary>
     public GameSession Start(params string[] args)
     {
-        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(Root, "state"));
+        var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(Root, "state"), Path.Combine(Root, "data"));
         return GameSession.Start(LaunchOptions.Parse([.. args, .. contentArgs, "--headless"]), folders);
     }
 

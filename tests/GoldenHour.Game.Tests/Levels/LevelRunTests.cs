@@ -91,6 +91,16 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
+    public void Skipping_the_intro_takes_the_skip_button_away_and_its_key_jumps_again()
+    {
+        var (session, report) = Run("4 key Space down\n4.1 key Space up\n", "--level", "0", "--seconds", "30");
+        Assert.False(LevelManager.Instance!.Skip.ActiveSelf);
+        Assert.False(LevelManager.Instance.StartingScene.IsPlaying);
+        Assert.Equal("to ambulance", report.GetProperty("phase").GetString());
+        Assert.NotNull(session.Runtime.Ui.FindControl("Jump"));
+    }
+
+    [Fact]
     public void Pressing_pause_stops_the_clock_and_resume_starts_it_again()
     {
         // Level 2 opens with a 6 s cutscene and a 1 s pause; the clock runs from about 7 s.

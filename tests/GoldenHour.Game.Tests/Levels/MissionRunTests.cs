@@ -90,6 +90,25 @@ public sealed class MissionRunTests
     }
 
     [Fact]
+    public void The_siren_is_the_ambulance_s_alone_the_parked_car_shows_no_button_for_it_and_its_key_does_nothing()
+    {
+        TakeParkedCar();
+        Assert.Null(runtime.Ui.FindControl("Siren"));
+        runtime.Input.SetScriptedKey(Key.Q, true);
+        runtime.Step(0.1);
+        runtime.Input.SetScriptedKey(Key.Q, false);
+        Assert.False(StaticVariables.Siren);
+
+        runtime.Input.SetScriptedKey(Key.F, true);
+        var drive = Gc.Player.RequireComponent<DriveVehicle>();
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.OutCar, 4));
+        runtime.Input.SetScriptedKey(Key.F, false);
+        Assert.True(runtime.StepUntil(() => drive.Status == PlayerCarStatus.Idle, 10));
+        Board();
+        Assert.NotNull(runtime.Ui.FindControl("Siren"));
+    }
+
+    [Fact]
     public void The_parked_car_drives_with_the_controls_as_bound_and_steers_with_the_pad_stick_in_tilt_as_the_ambulance_does()
     {
         runtime.Input.Bindings.Choose(ControlCatalog.Accelerate.Name, new(Key.I));
@@ -141,5 +160,36 @@ public sealed class MissionRunTests
         Assert.True(runtime.StepUntil(() => Gc.GameOverPanal.ActiveSelf, 5));
         Assert.Equal("time over", MissionPhase.Outcome(Gc));
         Assert.Equal("00:00", Gc.Timer.Text);
+    }
+    [Fact]
+    public void First_aid_stays_off_screen_through_the_cpr_and_the_loading_when_started_from_afar()
+    {
+        // As the first level starts it once the player is out of the ambulance: CPR then kneels the player by the patient.
+        Gc.FirstAid();
+        bool shown = false;
+        Assert.True(runtime.StepUntil(() =>
+        {
+            shown |= Gc.FirstAidButton.ActiveInHierarchy;
+            return Gc.isGameOn;
+        }, 60));
+        Assert.False(shown, "the first-aid button came back during the rescue");
+    }
+
+    [Fact]
+    public void The_complete_button_goes_as_it_is_pressed_and_stays_away_through_the_closing_shots()
+    {
+        Board();
+        var button = Gc.Car.GetComponentInChildren<CarTirggers>()!.LevelCompletePanalButton;
+        Gc.TaskH.SetActive(true);
+        Gc.Car.Transform.SetPositionAndRotation(Gc.TaskH.Transform.Position + Vector3.UnitY * 0.5f, Gc.TaskH.Transform.Rotation);
+        Assert.True(runtime.StepUntil(() => button.ActiveInHierarchy, 5));
+        runtime.Ui.Press(button);
+        bool shown = false;
+        Assert.True(runtime.StepUntil(() =>
+        {
+            shown |= button.ActiveInHierarchy;
+            return Gc.LevelCompletePanal.ActiveSelf;
+        }, 30));
+        Assert.False(shown, "the complete button stayed up after it was pressed");
     }
 }

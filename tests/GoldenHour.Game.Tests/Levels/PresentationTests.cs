@@ -128,6 +128,23 @@ public class PresentationTests
         }
     }
 
+    [Fact]
+    public void A_banner_shown_under_a_fade_keeps_its_seconds_for_after_the_fade()
+    {
+        var f = new LevelFixture(level: 2);
+        var fade = f.Gc.Fade;
+        var banner = f.Runtime.Scenes.Active.CreateObject("Banner");
+        banner.SetActive(false);
+        banner.AddComponent(new HideAfter { Seconds = 4f, Covers = [fade] });
+        fade.SetActive(true);
+        banner.SetActive(true);
+        Assert.True(f.Runtime.StepUntil(() => !fade.ActiveSelf, 5));
+        f.Runtime.Step(3.9);
+        Assert.True(banner.ActiveSelf, "the banner went with the fade");
+        f.Runtime.Step(0.2);
+        Assert.False(banner.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 2, 4, 4)]
     [InlineData(3, 7, 4, 7)]

@@ -7,10 +7,11 @@ namespace GoldenHour.Game.Tests.Levels;
 /// <summary>The real level scene in a runtime of its own, for a test to step.</summary>
 internal sealed class RealLevel
 {
-    public RealLevel(int level)
+    /// <param name="ghostFolder">Where the ghosts of best runs are kept; none are without one.</param>
+    public RealLevel(int level, string? ghostFolder = null)
     {
         StaticVariables.LevelNum = level;
-        GameInstaller.Install(Runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")));
+        GameInstaller.Install(Runtime, new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")), ghostFolder: ghostFolder);
         Runtime.Scenes.Load(GameInstaller.LevelScene);
     }
 

@@ -90,28 +90,32 @@ public sealed class LevelInterface
         Label(minimap, "North", "N", 14f, Top, new Vector2(0, 10), new Vector2(30, 18), bold: true);
         minimap.SetActive(false);
 
-        // Narrow enough to leave the corners to the driving controls.
-        var box = Panel(hud, "MissionTextBox", Bottom, new Vector2(0, -26), new Vector2(640, 150), UiPalette.Panel, 20f);
+        // Under the clock, over the sky and the roofs rather than the road ahead; narrow enough to leave the corners free.
+        var box = Panel(hud, "MissionTextBox", Top, new Vector2(0, 96), new Vector2(640, 150), UiPalette.Panel, 20f);
         Label(box, "Title", "DISPATCH", 15f, TopLeft, new Vector2(24, 16), new Vector2(300, 20), TextAlign.Left, true, UiPalette.Accent);
         var missionText = Label(box, "MissionText", "", 20f, TopLeft, new Vector2(24, 42), new Vector2(592, 100), TextAlign.TopLeft);
         box.SetActive(false);
 
         // The pedals, the camera and the siren serve every control mode; the steering group is the mode's own. The
         // get-out button sits beside them, so offering it can hide the rest.
+        // What a desktop player drives and walks with from the keys: it fades for them, leaving the key hints.
+        var fading = new List<CanvasGroup>();
         var carButtons = Group(hud, "CarButtons", active: false);
         carButtons.AddComponent<BannerKeepOut>();
         var carOther = Group(carButtons, "CarOtherButtons");
         var accelerate = Pedal(carOther, "Accelerate", "arrow-up", BottomRight, new Vector2(-30, -30), new Vector2(130, 170),
             ControlCatalog.Accelerate, () => Gc.VehicleAcclUP(), () => Gc.VehicleAcclStop());
-        Pedal(carOther, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120),
+        var reverse = Pedal(carOther, "Reverse", "arrow-down", BottomRight, new Vector2(-180, -30), new Vector2(120, 120),
             ControlCatalog.Reverse, () => Gc.VehicleAcclDown(), () => Gc.VehicleAcclStop());
         var handbrake = Pedal(carOther, "Handbrake", "", BottomRight, new Vector2(-180, -170), new Vector2(120, 70),
             ControlCatalog.Handbrake, () => Gc.VehicleBreak(), () => Gc.VehicleBreakOff());
         Label(handbrake, "Label", "BRAKE", 18f, Center, Vector2.Zero, new Vector2(110, 30), bold: true);
+        foreach (var pedal in (ReadOnlySpan<SceneObject>)[accelerate, reverse, handbrake]) fading.Add(pedal.AddComponent<CanvasGroup>());
         var camera = Button(carOther, "Camera", "", TopRight, new Vector2(-100, 18), new Vector2(64, 64), () => Gc.CameraSwitch(),
             ControlCatalog.Camera, icon: "camera", color: UiPalette.Panel).SceneObject;
         var siren = Button(carOther, "Siren", "Siren", BottomRight, new Vector2(-30, -210), new Vector2(130, 56), () => Gc.SirenLights(),
             ControlCatalog.Siren, color: UiPalette.Warning).SceneObject;
+        carOther.AddComponent(new AmbulanceOnlyControls { Controls = [siren] });
         var direction = Group(carOther, "DirectionButtons", active: false);
         var turnLeft = Pedal(direction, "Left", "arrow-left", BottomLeft, new Vector2(30, -30), new Vector2(120, 120),
             ControlCatalog.Left, () => Gc.VehicleTurnLeft(), () => Gc.VehicleTurnOff());
@@ -125,6 +129,7 @@ public sealed class LevelInterface
         var tiltSteering = TiltControls(tilt);
         var wheel = Group(carOther, "SWheel", active: false);
         WheelControls(wheel);
+        foreach (var steering in (ReadOnlySpan<SceneObject>)[direction, tilt, wheel]) fading.Add(steering.AddComponent<CanvasGroup>());
         var getOut = ActionButton(carButtons, "GetOut", "Get out", ControlCatalog.GetOut, () =>
         {
             Gc.GetOutVehicle();
@@ -140,11 +145,15 @@ public sealed class LevelInterface
         var knob = joystick.CreateChild("Knob");
         knob.AddComponent<RectTransform>().Anchor(Center, Vector2.Zero, new Vector2(84, 84));
         knob.AddComponent(new Image { Shape = ImageShape.Circle, Color = UiPalette.Secondary, RaycastTarget = false });
-        Button(playerButtons, "Jump", "Jump", BottomRight, new Vector2(-40, -40), new Vector2(130, 70), () => Gc.Jumping(),
-            ControlCatalog.Jump, color: UiPalette.Panel);
+        var jump = Button(playerButtons, "Jump", "Jump", BottomRight, new Vector2(-40, -40), new Vector2(130, 70), () => Gc.Jumping(),
+            ControlCatalog.Jump, color: UiPalette.Panel).SceneObject;
+        fading.Add(joystick.AddComponent<CanvasGroup>());
+        fading.Add(jump.AddComponent<CanvasGroup>());
+        KeyHintsFor(hud, settings, fading, tilt, carOther, direction, playerButtons);
         var swipe = Group(playerButtons, "SwipeArea");
-        var lookHint = Panel(playerButtons, "LookHint", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(300, 60), UiPalette.Panel, 20f);
-        Label(lookHint, "Text", "Look around: right mouse button", 18f, Center, Vector2.Zero, new Vector2(290, 40), bold: true);
+        // Beside the briefing, under the pause button: off the road ahead.
+        var lookHint = Panel(playerButtons, "LookHint", TopRight, new Vector2(-22, 100), new Vector2(280, 56), UiPalette.Panel, 20f);
+        Label(lookHint, "Text", "Look around: right mouse button", 16f, Center, Vector2.Zero, new Vector2(270, 40), bold: true);
         lookHint.SetActive(false);
         var getIn = ActionButton(hud, "GetIn", "Get in", ControlCatalog.GetIn, () =>
         {
@@ -155,11 +164,15 @@ public sealed class LevelInterface
         var popUp = Panel(hud, "PopUp", Top, new Vector2(0, 100), new Vector2(620, 64), UiPalette.PanelSolid, 20f);
         Label(popUp, "Text", "Patient on board! Race to the hospital.", 24f, Center, Vector2.Zero, new Vector2(600, 50), bold: true,
             color: UiPalette.Good);
-        popUp.AddComponent(new HideAfter { Seconds = 4f });
         popUp.SetActive(false);
 
-        var levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70),
-            () => Gc.LevelComp(), ControlCatalog.LevelComplete, color: UiPalette.Good).SceneObject;
+        SceneObject levelCompleteButton = null!;
+        levelCompleteButton = Button(hud, "LevelComplete", "Complete", Bottom, new Vector2(0, -200), new Vector2(260, 70), () =>
+        {
+            // Its part is done: completing is under way, through the fade and the closing shots.
+            levelCompleteButton.SetActive(false);
+            Gc.LevelComp();
+        }, ControlCatalog.LevelComplete, color: UiPalette.Good).SceneObject;
         levelCompleteButton.SetActive(false);
 
         var modes = ModalCard(root, "CarModeOptionsPanal", "Choose your controls", "Pick how you want to steer the ambulance.", 760, 330);
@@ -204,8 +217,13 @@ public sealed class LevelInterface
         CardButton(complete, "Restart", "Restart", 4, ControlCatalog.Restart, "restart", UiPalette.Secondary, () => panel.Restart());
         CardButton(complete, "Home", "Home", 5, ControlCatalog.Home, "home", UiPalette.Secondary, () => panel.Home());
 
-        var skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () => Lm.SkipButton(),
-            ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
+        SceneObject skip = null!;
+        skip = Button(root, "Skip", "Skip", BottomRight, new Vector2(-30, -110), new Vector2(150, 54), () =>
+        {
+            // Skipped, the intro is over: left up, the button (and Space) would skip into the level's start once more.
+            skip.SetActive(false);
+            Lm.SkipButton();
+        }, ControlCatalog.Skip, color: UiPalette.Panel).SceneObject;
         skip.SetActive(false);
 
         // Built after the pause card, so that it opens over it.
@@ -213,6 +231,8 @@ public sealed class LevelInterface
 
         var fade = FadeOverlay(root, "Fade");
         var startFade = FadeOverlay(root, "StartFade");
+        // The first level fades as the patient is loaded: the news waits for the picture.
+        popUp.AddComponent(new HideAfter { Seconds = 4f, Covers = [fade, startFade] });
 
         return new LevelInterface
         {
@@ -229,6 +249,35 @@ public sealed class LevelInterface
                 GetOutCarHand: Hand(getOut), FirstAidHand: Hand(firstAid), LeveCompHand: Hand(levelCompleteButton),
                 Carbuttons: [camera, siren]),
         };
+    }
+
+    /// <summary>
+    /// The key hints in the bottom left corner, where the steering and the walking stick are, and what fades them in as the
+    /// controls fade out.
+    /// </summary>
+    private static void KeyHintsFor(SceneObject hud, DrivingSettings settings, IReadOnlyList<CanvasGroup> fading, SceneObject tilt,
+        SceneObject driving, SceneObject nitro, SceneObject walking)
+    {
+        var hints = Group(hud, "KeyHints");
+        var group = hints.AddComponent(new CanvasGroup { Alpha = 0f });
+        var backing = Panel(hints, "Backing", BottomLeft, new Vector2(18, -18), new Vector2(230, 0), UiPalette.Panel, 14f);
+        backing.SetActive(false);
+        var text = Label(backing, "Text", "", 16f, BottomLeft, new Vector2(14, -8), new Vector2(300, 160), TextAlign.BottomLeft);
+        hints.AddComponent(new KeyHints
+        {
+            Backing = backing.RequireComponent<RectTransform>(), Label = text,
+            Lines =
+            [
+                new(driving, [ControlCatalog.Accelerate], "Accelerate"),
+                new(driving, [ControlCatalog.Reverse], "Brake / reverse"),
+                new(driving, [ControlCatalog.Left, ControlCatalog.Right], "Steer"),
+                new(driving, [ControlCatalog.Handbrake], "Handbrake"),
+                new(nitro, [ControlCatalog.Nitro], "Nitro"),
+                new(walking, [ControlCatalog.WalkForward, ControlCatalog.WalkLeft, ControlCatalog.WalkBack, ControlCatalog.WalkRight], "Walk"),
+                new(walking, [ControlCatalog.Jump], "Jump"),
+            ],
+        });
+        hud.AddComponent(new TouchControlFade { Settings = settings, Controls = fading, PointerSteering = tilt, Hints = group });
     }
 
     /// <summary>A dimmed backdrop with a centred card, a title and a line of text; hidden until shown.</summary>
@@ -298,7 +347,8 @@ public sealed class LevelInterface
         Panel(gauge, "Middle", Center, Vector2.Zero, new Vector2(4, 24), UiPalette.TextDim, 2f);
         var marker = Panel(gauge, "Marker", Center, Vector2.Zero, new Vector2(28, 28), UiPalette.Accent, 14f, ImageShape.Circle);
         gauge.AddComponent(new SteeringGauge { Marker = marker.RequireComponent<RectTransform>(), Reach = 90f });
-        var hint = Panel(group, "TiltHint", Top, new Vector2(0, 100), new Vector2(560, 56), UiPalette.Panel, 20f);
+        // Under the briefing, which may still be up, and above the road ahead.
+        var hint = Panel(group, "TiltHint", Top, new Vector2(0, 258), new Vector2(560, 56), UiPalette.Panel, 20f);
         Label(hint, "Text", "Steer by moving the mouse left and right", 22f, Center, Vector2.Zero, new Vector2(540, 40), bold: true);
         hint.AddComponent(new HideAfter { Seconds = 5f });
         return steering;

@@ -18,13 +18,22 @@ public static class MapInterface
 {
     public static readonly Color RouteColor = Color.FromHex("#ffd60a");
     public static readonly Color MarkerColor = Color.FromHex("#4cc9f0");
+    public static readonly Color AmbulanceColor = Color.FromHex("#f1faee");
+    public static readonly Color PatientColor = MissionSite.PatientZone;
+    public static readonly Color HospitalColor = Color.FromHex("#e63946");
+    public static readonly Color DestinationColor = Color.FromHex("#c77dff");
+    /// <summary>The maps' marks float this high over what they mark: above trees and lamp posts, under the map cameras.</summary>
+    public const float MarkLift = 30f;
     private static readonly Color MapGround = Color.FromHex("#2b3a2e");
     private const float ZoomStep = 40f;
     /// <summary>The big map's camera looks down from this high, over the tallest tower.</summary>
     private const float BigMapHeight = 250f;
 
-    /// <summary>Adds the map screen and the dashboard to the level's interface; <paramref name="city"/> is the ground the map shows.</summary>
-    public static GameUI Build(LevelInterface ui, PlanRect city)
+    /// <summary>
+    /// Adds the map screen and the dashboard to the level's interface; <paramref name="city"/> is the ground the map shows.
+    /// With a <paramref name="destination"/> (free drive), a click on the big map puts it there for the route to lead to.
+    /// </summary>
+    public static GameUI Build(LevelInterface ui, PlanRect city, SceneObject? destination = null)
     {
         var hud = ui.Minimap.Parent!;
         // The marker drawn into the map shows the heading too, so the fixed arrow over the minimap goes.
@@ -37,32 +46,91 @@ public static class MapInterface
         var (tachometer, vehicleUI) = Dashboard(hud);
         gameUI.speedometer = Speedometer(hud);
         gameUI.drivingSettings = ui.Settings;
-        var (bigMap, view, picture) = BigMap(ui.Root, city, gameUI);
-        gameUI.panels = new Panels { tachometer = tachometer, miniMap = ui.Minimap, bigMap = bigMap };
-        gameUI.mapUI = new MapUI { playerIcon = new Template("PlayerIcon", PlayerIcon), bigMapView = view, mapPlane = picture };
+        var (bigMap, view, picture) = BigMap(ui.Root, city, gameUI, destination);
+        gameUI.panels = new Panels
+        {
+            tachometer = tachometer, miniMap = ui.Minimap, bigMap = bigMap, vehicleControl = ui.CarButtons, playerControl = ui.PlayerButtons,
+        };
+        gameUI.mapUI = new MapUI
+        {
+            playerIcon = new Template("PlayerIcon", PlayerIcon), miniMapView = MiniMapCamera(ui), bigMapView = view, mapPlane = picture,
+        };
         gameUI.vehicleUI = vehicleUI;
         return gameUI;
     }
 
+    /// <summary>The minimap's camera, under the minimap so that it only draws while the minimap shows; the game screen moves it.</summary>
+    private static Camera MiniMapCamera(LevelInterface ui) =>
+        ui.Minimap.CreateChild("MapCamera").AddComponent(new Camera
+        {
+            Orthographic = true, OrthographicSize = 60f, Near = 1f, Far = 400f, Target = ui.MapTarget, ClearColor = MapGround,
+        });
+
     /// <summary>
     /// The GPS route from <paramref name="player"/> to wherever the mission leads next, as a bright line on the roads
-    /// that only the maps draw.
+    /// that only the maps draw. In free drive there is no mission: the route leads where the player points on the big
+    /// map, marked there, and nowhere until they do.
     /// </summary>
-    public static GPSMinimap Route(Scene scene, SceneObject player)
+    public static GPSMinimap Route(Scene scene, SceneObject player, bool freeDrive)
     {
         var target = scene.CreateObject("GPSTarget");
-        target.AddComponent<RouteDestination>();
+        if (freeDrive)
+        {
+            Mark(target, "DestinationMark", MapMarker.Diamond, 14f, DestinationColor);
+            target.SetActive(false);
+        }
+        else target.AddComponent<RouteDestination>();
         var route = scene.CreateObject("GPSRoute");
         var line = route.AddComponent(new LineRenderer { Width = 4f, Color = RouteColor, MapOnly = true });
         return route.AddComponent(new GPSMinimap { LineRenderer = line, mask = 1 << CityNavigation.Walkable, Player = player, Target = target });
+    }
+
+    /// <summary>
+    /// What the maps mark besides the player: the ambulance, the patient where they lie and the hospital's bay, each in
+    /// the colour the big map's legend gives it.
+    /// </summary>
+    public static void Marks(SceneObject ambulance, SceneObject? patient, Vector3 hospital)
+    {
+        Mark(ambulance, "AmbulanceMark", MapMarker.Square, 9f, AmbulanceColor);
+        if (patient is not null) Mark(patient, "PatientMark", MapMarker.Ring, 12f, PatientColor);
+        var bay = ambulance.Scene.CreateObject("HospitalMark");
+        bay.Transform.Position = hospital;
+        Mark(bay, "Cross", MapMarker.Cross, 16f, HospitalColor);
+    }
+
+    /// <summary>A map-only shape riding on <paramref name="on"/>.</summary>
+    public static SceneObject Mark(SceneObject on, string name, Vector3[] shape, float size, Color color)
+    {
+        var mark = on.CreateChild(name);
+        mark.AddComponent(new LineRenderer { Width = 3f, Color = color, MapOnly = true });
+        mark.AddComponent(new MapMarker { Outline = shape, Length = size, Lift = MarkLift });
+        return mark;
     }
 
     private static SceneObject PlayerIcon(Scene scene)
     {
         var icon = scene.CreateObject("PlayerIcon");
         icon.AddComponent(new LineRenderer { Width = 3f, Color = MarkerColor, MapOnly = true });
-        icon.AddComponent<MapArrow>();
+        icon.AddComponent(new MapMarker { Lift = MarkLift });
         return icon;
+    }
+
+    /// <summary>The big map's key: a swatch of each mark's colour with what it stands for, along the card's top.</summary>
+    private static void Legend(SceneObject card, bool freeDrive)
+    {
+        // Free drive has no patient, but a destination of the player's own.
+        List<(string Text, Color Color)> entries = freeDrive
+            ? [("You", MarkerColor), ("Ambulance", AmbulanceColor), ("Hospital", HospitalColor), ("Destination", DestinationColor), ("GPS route", RouteColor)]
+            : [("You", MarkerColor), ("Ambulance", AmbulanceColor), ("Patient", PatientColor), ("Hospital", HospitalColor), ("GPS route", RouteColor)];
+        var legend = card.CreateChild("Legend");
+        legend.AddComponent<RectTransform>().Anchor(TopLeft, new Vector2(250, 30), new Vector2(entries.Count * 112f, 30));
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (text, color) = entries[i];
+            Panel(legend, $"{text} Swatch", new Vector2(0, 0.5f), new Vector2(i * 112f, 0), new Vector2(16, 16), color, 4f);
+            Label(legend, $"{text} Key", text, 15f, new Vector2(0, 0.5f), new Vector2(i * 112f + 22f, 0), new Vector2(90, 22), TextAlign.Left,
+                color: UiPalette.TextDim);
+        }
     }
 
     /// <summary>
@@ -131,7 +199,7 @@ public static class MapInterface
          Label(dial, "SpeedUnit", "KM/H", 11f, Center, new Vector2(30, 72), new Vector2(90, 14), color: UiPalette.TextDim, bold: true));
 
     /// <summary>The full-screen city map: a picture from a camera high above, with its zoom and close buttons.</summary>
-    private static (SceneObject Overlay, Camera View, MoveMap Picture) BigMap(SceneObject root, PlanRect city, GameUI gameUI)
+    private static (SceneObject Overlay, Camera View, MoveMap Picture) BigMap(SceneObject root, PlanRect city, GameUI gameUI, SceneObject? destination)
     {
         var overlay = Overlay(root, "BigMap", UiPalette.Backdrop, modal: true);
         var card = Panel(overlay, "Card", Center, Vector2.Zero, new Vector2(1240, 690), UiPalette.PanelSolid, 26f);
@@ -147,9 +215,11 @@ public static class MapInterface
         var picture = card.CreateChild("Map");
         picture.AddComponent<RectTransform>().Anchor(Center, new Vector2(0, 8), new Vector2(1200, 560));
         picture.AddComponent(new RenderImage { Target = target });
-        var mover = picture.AddComponent(new MoveMap { bigMapView = view, area = city });
-        Label(card, "Hint", "Drag or use the arrow keys to move  ·  Wheel or + / - to zoom", 17f, Bottom, new Vector2(0, -16),
-            new Vector2(900, 24), color: UiPalette.TextDim);
+        var mover = picture.AddComponent(new MoveMap { bigMapView = view, area = city, Destination = destination });
+        string hint = "Drag or use the arrow keys to move  ·  Wheel or + / - to zoom";
+        if (destination is not null) hint += "  ·  Click to set a destination";
+        Label(card, "Hint", hint, 17f, Bottom, new Vector2(0, -16), new Vector2(1100, 24), color: UiPalette.TextDim);
+        Legend(card, destination is not null);
 
         Button(card, "ZoomOut", "-", TopRight, new Vector2(-250, 18), new Vector2(56, 48), () => gameUI.MapSize(ZoomStep), ControlCatalog.ZoomOut,
             color: UiPalette.Secondary);

@@ -37,6 +37,7 @@ public static class MenuInterface
         SettingsInterface.Build(root, menu, focusSound);
         menu.AreYouSurePanal = QuitPanel(root, menu, focusSound);
         LoadingPanel(root, menu, content);
+        QualityInterface.Build(scene);
         return menu;
     }
 

@@ -13,8 +13,9 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit, the camera shake and whether cars give way to the
-/// siren), the way to the controls, the choice of ads, and the privacy policy in the corner.
+/// sync and the frame counter), the driving under it (the speed unit, the camera shake, the ghost of the best run and
+/// whether cars give way to the siren),
+/// the way to the controls with when the on-screen ones show, the choice of ads, and the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
@@ -44,34 +45,43 @@ internal static class SettingsInterface
                 new Vector2(80, 18), color: UiPalette.TextDim);
         var inUse = Label(card, "QualityInUse", "", 15f, TopLeft, new Vector2(RightColumn, 192f), new Vector2(470, 20), TextAlign.Left,
             color: UiPalette.TextDim);
-        RowLabel(card, "Window", RightColumn, 228f);
-        var windowed = Choice(card, "Windowed", RightControls, 228f, 148f);
-        var fullscreen = Choice(card, "Fullscreen", RightControls + 160f, 228f, 148f);
-        RowLabel(card, "Vertical sync", RightColumn, 284f);
-        var vsyncOff = Choice(card, "Off", RightControls, 284f, 148f);
-        var vsyncOn = Choice(card, "On", RightControls + 160f, 284f, 148f);
-        RowLabel(card, "Frame counter", RightColumn, 336f);
-        var counterHidden = Choice(card, "Hide", RightControls, 336f, 148f);
-        var counterShown = Choice(card, "Show", RightControls + 160f, 336f, 148f);
+        RowLabel(card, "Window", RightColumn, 224f);
+        var windowed = Choice(card, "Windowed", RightControls, 224f, 148f);
+        var fullscreen = Choice(card, "Fullscreen", RightControls + 160f, 224f, 148f);
+        RowLabel(card, "Vertical sync", RightColumn, 272f);
+        var vsyncOff = Choice(card, "Off", RightControls, 272f, 148f);
+        var vsyncOn = Choice(card, "On", RightControls + 160f, 272f, 148f);
+        RowLabel(card, "Frame counter", RightColumn, 320f);
+        var counterHidden = Choice(card, "Hide", RightControls, 320f, 148f);
+        var counterShown = Choice(card, "Show", RightControls + 160f, 320f, 148f);
 
-        Heading(card, "DRIVING", RightColumn, 392f);
-        RowLabel(card, "Speed", RightColumn, 428f);
-        var kmh = Choice(card, "km/h", RightControls, 428f, 148f);
-        var mph = Choice(card, "mph", RightControls + 160f, 428f, 148f);
-        RowLabel(card, "Camera shake", RightColumn, 476f);
-        var shakeOn = Choice(card, "On", RightControls, 476f, 148f, "ShakeOn");
-        var shakeOff = Choice(card, "Off", RightControls + 160f, 476f, 148f, "ShakeOff");
-        RowLabel(card, "Cars give way", RightColumn, 524f);
-        var givingWayOn = Choice(card, "On", RightControls, 524f, 148f, "GiveWayOn");
-        var givingWayOff = Choice(card, "Off", RightControls + 160f, 524f, 148f, "GiveWayOff");
+        Heading(card, "DRIVING", RightColumn, 368f);
+        RowLabel(card, "Speed", RightColumn, 404f);
+        var kmh = Choice(card, "km/h", RightControls, 404f, 148f);
+        var mph = Choice(card, "mph", RightControls + 160f, 404f, 148f);
+        // The picture's rows and these a little closer than the sound's, so that four driving rows fit over the Back button.
+        RowLabel(card, "Camera shake", RightColumn, 448f);
+        var shakeOn = Choice(card, "On", RightControls, 448f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 448f, 148f, "ShakeOff");
+        RowLabel(card, "Best-run ghost", RightColumn, 492f);
+        var ghostOn = Choice(card, "Show", RightControls, 492f, 148f, "GhostOn");
+        var ghostOff = Choice(card, "Hide", RightControls + 160f, 492f, 148f, "GhostOff");
+        RowLabel(card, "Cars give way", RightColumn, 536f);
+        var givingWayOn = Choice(card, "On", RightControls, 536f, 148f, "GiveWayOn");
+        var givingWayOff = Choice(card, "Off", RightControls + 160f, 536f, 148f, "GiveWayOff");
 
-        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 392f);
-        RowLabel(card, "Keys and pad", LeftColumn, 428f);
-        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 428f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
+        Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 352f);
+        RowLabel(card, "Keys and pad", LeftColumn, 388f);
+        var controls = Button(card, "Controls", "Controls", TopLeft, new Vector2(224f, 388f), new Vector2(240f, RowHeight), menu.ButtonClickSound,
             ControlCatalog.Controls, "keyboard", UiPalette.Secondary);
-        RowLabel(card, "Ads", LeftColumn, 476f);
-        var personalised = Choice(card, "Personalised", 224f, 476f, 132f, "PersonalisedAds");
-        var general = Choice(card, "General", 364f, 476f, 100f, "GeneralAds");
+        RowLabel(card, "On screen", LeftColumn, 436f);
+        // Three to the width of the controls button above them.
+        var touchAuto = Choice(card, "Auto", 224f, 436f, 76f, "TouchAuto");
+        var touchAlways = Choice(card, "Always", 306f, 436f, 76f, "TouchAlways");
+        var touchNever = Choice(card, "Never", 388f, 436f, 76f, "TouchNever");
+        RowLabel(card, "Ads", LeftColumn, 484f);
+        var personalised = Choice(card, "Personalised", 224f, 484f, 132f, "PersonalisedAds");
+        var general = Choice(card, "General", 364f, 484f, 100f, "GeneralAds");
         MenuButton(card, "Back", Bottom, new Vector2(0, -28), new Vector2(240, 56), menu.SettingsBackButton, ControlCatalog.Back, UiPalette.Accent,
             "arrow-left");
         // In the corner beside Back: the policy is about the whole game, not one setting.
@@ -83,8 +93,9 @@ internal static class SettingsInterface
             Menu = menu, Master = master, Effects = effects, Siren = siren, MusicPercent = music.Percent,
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
-            GiveWayOn = givingWayOn, GiveWayOff = givingWayOff,
             FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
+            GhostOn = ghostOn, GhostOff = ghostOff, GiveWayOn = givingWayOn, GiveWayOff = givingWayOff,
+            TouchControls = [(touchAuto, TouchControlsShown.Auto), (touchAlways, TouchControlsShown.Always), (touchNever, TouchControlsShown.Never)],
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });
         Focus(panel, focusSound, master.Slider.SceneObject);

@@ -88,5 +88,6 @@ public sealed record MissionSite(SceneObject Root, SceneObject Patient, SceneObj
         var lamp = new MeshBuilder().Sphere(Vector3.Zero, 0.07f, 8, 6, Color.White);
         MeshObjects.Child(cone, "WarningLamp", new Vector3(0, 0.74f, 0), lamp, MeshObjects.Glowing("WarningLamp", WarningAmber), isStatic: false,
             castShadows: false).AddComponent<RandomFadeEffect>();
+        MeshObjects.DrawAs(cone, DrawGroup.Props);
     }
 }

@@ -31,6 +31,12 @@ internal static class MeshObjects
         return child;
     }
 
+    /// <summary>Puts every renderer of <paramref name="root"/> and below it in <paramref name="group"/>, for how far the quality draws them.</summary>
+    public static void DrawAs(SceneObject root, DrawGroup group)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Group = group;
+    }
+
     /// <summary>A material that takes its colours from the vertices.</summary>
     public static Material Painted(string name) => new(name, Color.White);
 

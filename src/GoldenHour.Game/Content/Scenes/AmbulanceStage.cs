@@ -36,7 +36,7 @@ internal static class AmbulanceStage
         AmbulanceAudio.Equip(car);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
         LevelScene.SetUpLayers(scene.Runtime.Physics);
-        var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 2.2f, 1.2f), 4f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
+        var views = new List<Transform> { FixedView(car, "Bonnet", new Vector3(0, 1.5f, 2.5f), 6f), FixedView(car, "High", new Vector3(0, 9f, -13f), 28f) };
         var body = AmbulanceBody.Equip(car, new CameraViewSetting(views, 10f, 2.6f, 8f), LevelScene.SensorLayer);
         var indicator = car.AddComponent(new TargetIndicator { Enabled = false, Color = Color.FromHex("#e63946") });
         var siren = car.AddComponent(new AudioSource

@@ -8,8 +8,8 @@ namespace GoldenHour.Game.Content;
 
 /// <summary>
 /// The level's cameras: the one that follows the player on foot, the one the cutscenes drive, the one that shows the
-/// ambulance at the hospital when the level is complete, the minimap's, and the chase camera while driving, which hard
-/// impacts of the car it follows shake.
+/// ambulance at the hospital when the level is complete, and the chase camera while driving, which hard impacts of the
+/// car it follows shake. The maps' cameras are the map screen's.
 /// </summary>
 internal static class CameraStage
 {
@@ -29,12 +29,6 @@ internal static class CameraStage
         cutscene.SceneObject.SetActive(false);
         LevelCompleteCamera(level);
 
-        var map = ui.Minimap.CreateChild("MapCamera");
-        map.AddComponent(new Camera
-        {
-            Orthographic = true, OrthographicSize = 60f, Near = 1f, Far = 400f, Target = ui.MapTarget, ClearColor = Color.FromHex("#2b3a2e"),
-        });
-        map.AddComponent(new MinimapFollow { Target = level.Player.Transform });
         return new Parts(follow, cutscene, ChaseCamera(level));
     }
 

@@ -41,7 +41,6 @@ internal static class FreeDriveStage
         level.Cutscenes.Hud.Hidden.Clear();
         ui.Clock.SetActive(false);
         ui.Minimap.SetActive(true);
-        ui.Minimap.GetComponentInChildren<MinimapFollow>(includeInactive: true)!.Target = driven.Transform;
         var controls = level.FreeDriveControls switch
         {
             DrivingControls.Tilt => ui.TiltButtons,

@@ -17,6 +17,7 @@ public static class FrontScenes
         Label(root, "Title", "GOLDEN HOUR", 84f, Center, new Vector2(0, -150), new Vector2(1000, 100), bold: true);
         Label(root, "Tagline", "Every second counts.", 28f, Center, new Vector2(0, -80), new Vector2(900, 40), color: UiPalette.Focus);
         ads.RequireComponent<AdsManager>().GDPRDialoge = ConsentInterface.Build(root);
+        QualityInterface.Build(scene);
     }
 
     public static void BuildMenu(Scene scene, GameContent content) => MenuInterface.Build(scene, content);

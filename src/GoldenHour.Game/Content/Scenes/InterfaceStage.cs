@@ -23,8 +23,9 @@ internal static class InterfaceStage
         {
             Text = ui.MissionText, TextBox = ui.MissionTextBox, TypingSound = typing, Speed = 0.03f,
         });
-        MapInterface.Build(ui, level.Layout.Extent);
-        MapInterface.Route(level.Scene, level.FreeDrive ? level.FreeDriven : level.Player);
+        var route = MapInterface.Route(level.Scene, level.FreeDrive ? level.FreeDriven : level.Player, level.FreeDrive);
+        MapInterface.Build(ui, level.Layout.Extent, level.FreeDrive ? route.Target : null);
+        MapInterface.Marks(level.Ambulance.Car, level.FreeDrive ? null : level.Mission.Site.Patient, level.Mission.TaskH.Transform.Position);
         if (!level.FreeDrive) OpeningPieces(level);
         return new Parts(click, briefing);
     }

@@ -48,11 +48,13 @@ public static class LevelScene
                 if (!level.FreeDrive) CompletionInterface.Build(level.Ui.LevelCompletePanal, level.Entry);
                 level.Cameras = CameraStage.Build(level);
                 level.Cutscenes = CutsceneStage.Build(level);
+                QualityInterface.Build(scene);
             },
             () =>
             {
                 level.Sounds = InterfaceStage.Build(level);
                 var control = ControllerStage.Build(level);
+                GhostStage.Build(level);
                 if (level.FreeDrive) FreeDriveStage.Start(level, control);
             },
         ];

@@ -41,6 +41,7 @@ public static class TrafficTemplates
         car.Tag = "Vehicle";
         TrafficCarPhysics.Equip(car, kind);
         foreach (var part in car.SelfAndDescendants()) part.Layer = LevelScene.VehicleLayer;
+        MeshObjects.DrawAs(car, DrawGroup.Traffic);
         car.AddComponent(new DestroyFarObject { myRoot = car, myBody = car.FindChild("Body")!.RequireComponent<MeshRenderer>(), vehicle = true });
         return car;
     }
@@ -57,6 +58,7 @@ public static class TrafficTemplates
         {
             Speed = StrollSpeed, Radius = PersonPhysics.Radius, AreaMask = AICharacterControl.WalkableAreaMask, UpdatePosition = false, UpdateRotation = false,
         });
+        MeshObjects.DrawAs(person, DrawGroup.Traffic);
         var torso = person.FindChild("Hips/Spine")!.RequireComponent<MeshRenderer>();
         person.AddComponent(new DestroyFarObject { myRoot = person, myBody = torso, human = true });
         return person;

@@ -9,9 +9,10 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and cars giving way to the siren), the
-/// way to the controls and the consent to personalised ads. Each change is applied and kept at once; the chosen option
-/// of each pair is lit.
+/// vertical sync, the frame counter, the driving (the speed unit, the camera shake, the best run's ghost and cars giving
+/// way to the siren), the way
+/// to the controls, when the on-screen ones show, and the consent to personalised ads. Each change is applied and kept
+/// at once; the chosen option of each row is lit.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -32,10 +33,14 @@ public sealed class SettingsPanel : Component
     public required Button MilesPerHour { get; init; }
     public required Button ShakeOn { get; init; }
     public required Button ShakeOff { get; init; }
-    public required Button GiveWayOn { get; init; }
-    public required Button GiveWayOff { get; init; }
     public required Button FrameCounterHidden { get; init; }
     public required Button FrameCounterShown { get; init; }
+    public required Button GhostOn { get; init; }
+    public required Button GhostOff { get; init; }
+    public required Button GiveWayOn { get; init; }
+    public required Button GiveWayOff { get; init; }
+    /// <summary>A button for each choice of when the on-screen controls show.</summary>
+    public required IReadOnlyList<(Button Button, TouchControlsShown Choice)> TouchControls { get; init; }
     /// <summary>The consent given in the splash, to change: ads chosen by the player's interests, or general ones.</summary>
     public required Button PersonalisedAds { get; init; }
     public required Button GeneralAds { get; init; }
@@ -59,10 +64,13 @@ public sealed class SettingsPanel : Component
         Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
         Choose(ShakeOn, () => Driving.CameraShake = true);
         Choose(ShakeOff, () => Driving.CameraShake = false);
-        Choose(GiveWayOn, () => Driving.TrafficGivesWay = true);
-        Choose(GiveWayOff, () => Driving.TrafficGivesWay = false);
         Choose(FrameCounterHidden, () => settings.FrameCounter = false);
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
+        Choose(GhostOn, () => Driving.Ghost = true);
+        Choose(GhostOff, () => Driving.Ghost = false);
+        Choose(GiveWayOn, () => Driving.TrafficGivesWay = true);
+        Choose(GiveWayOff, () => Driving.TrafficGivesWay = false);
+        foreach (var (button, choice) in TouchControls) Choose(button, () => Driving.TouchControls = choice);
         Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
         Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
     }
@@ -81,10 +89,13 @@ public sealed class SettingsPanel : Component
         Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
         Light(ShakeOn, Driving.CameraShake);
         Light(ShakeOff, !Driving.CameraShake);
-        Light(GiveWayOn, Driving.TrafficGivesWay);
-        Light(GiveWayOff, !Driving.TrafficGivesWay);
         Light(FrameCounterHidden, !settings.FrameCounter);
         Light(FrameCounterShown, settings.FrameCounter);
+        Light(GhostOn, Driving.Ghost);
+        Light(GhostOff, !Driving.Ghost);
+        Light(GiveWayOn, Driving.TrafficGivesWay);
+        Light(GiveWayOff, !Driving.TrafficGivesWay);
+        foreach (var (button, choice) in TouchControls) Light(button, Driving.TouchControls == choice);
         int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
         Light(PersonalisedAds, consent == 1);
         Light(GeneralAds, consent == 0);

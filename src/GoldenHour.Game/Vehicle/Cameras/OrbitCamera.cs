@@ -39,6 +39,7 @@ public abstract class OrbitCamera : Component
     private Vector3 targetPosVelocity;
     private Vector3 targetPos;
     private Quaternion rotation = Quaternion.Identity;
+    private readonly VehicleHull hull = new();
 
     /// <summary>Whether the level timer comes up a second after the camera does.</summary>
     protected abstract bool ShowsTimer { get; }
@@ -123,8 +124,15 @@ public abstract class OrbitCamera : Component
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 pivot = targetPos + target.Position;
         float d = AdjustLineOfSight(pivot, back);
+        // Seated in a vehicle, getting in or out, the player is inside its body: where the orbit would leave the camera
+        // in it too, the orbit starts where the view leaves the vehicle instead, so the camera never ends up in the roof.
+        float clear = Boarded() is { } vehicle ? hull.Exit(vehicle, pivot, back, rider: target.SceneObject) : 0f;
+        if (d < clear) d = clear + AdjustLineOfSight(pivot + back * clear, back);
         Transform.SetPositionAndRotation(pivot + Vector3.Transform(FinalOffset, rotation) + back * d, rotation);
     }
+
+    /// <summary>The vehicle the player rides in, the topmost of whatever they are seated on; none on foot.</summary>
+    private SceneObject? Boarded() => target.Parent is null ? null : VehicleHull.Root(target);
 
     private bool ReadLook(GameControl gc, out float h, out float v)
     {

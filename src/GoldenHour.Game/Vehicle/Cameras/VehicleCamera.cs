@@ -37,6 +37,7 @@ public sealed class VehicleCamera : Component
     private float yVelocity;
     private float shake;
     private float shakeTime;
+    private readonly VehicleHull hull = new();
 
     /// <summary>Whether hard impacts shake the picture.</summary>
     public bool ShakeOnImpacts { get; set; } = true;
@@ -109,7 +110,9 @@ public sealed class VehicleCamera : Component
         Transform.Rotation = GameMath.Euler(pitch, yaw, 0);
         Vector3 aim = target.Position + new Vector3(0, height, 0);
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
-        Transform.Position = aim + back * AdjustLineOfSight(aim, back);
+        // However long the vehicle and however short the chase, the camera stays out of its body.
+        float clear = hull.Exit(VehicleHull.Root(target), aim, back);
+        Transform.Position = aim + back * MathF.Max(AdjustLineOfSight(aim, back), clear);
     }
 
     /// <summary>

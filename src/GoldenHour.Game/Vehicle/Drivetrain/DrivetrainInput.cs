@@ -11,8 +11,9 @@ namespace GoldenHour.Game.Vehicle.Drivetrain;
 /// </summary>
 internal sealed class DrivetrainInput(AIVehicle driver, InputSystem input)
 {
-    public bool ShiftUpPressed => ControlCatalog.GearUp.Current(input).WentDown(input);
-    public bool ShiftDownPressed => ControlCatalog.GearDown.Current(input).WentDown(input);
+    // A manual gearbox's own keys. No car the player can take has one, so they are no control of the player's to list.
+    public bool ShiftUpPressed => input.GetKeyDown(Key.PageUp);
+    public bool ShiftDownPressed => input.GetKeyDown(Key.PageDown);
 
     /// <summary>
     /// Updates the controls from whoever drives the car now. A car switched off keeps them as they are, and so does

@@ -9,8 +9,9 @@ using GoldenHour.Game.Vehicle.Drivetrain;
 namespace GoldenHour.Game.Vehicle.Ui;
 
 /// <summary>
-/// The game screen's map and dashboard: keeps the player's marker on whoever the player controls, opens, zooms and
-/// closes the big map, while the player drives a car with a gearbox shows its engine speed, gear, speed and boost, and
+/// The game screen's map and dashboard: keeps the player's marker and the minimap over whoever the player controls,
+/// north up (the map's picture of the city is kept for one way up, and drawn again whenever its camera turns); opens, zooms and closes the big map, hiding the controls
+/// under it and bringing back the ones for driving or for walking when it closes; while the player drives a car with a gearbox shows its engine speed, gear, speed and boost, and
 /// while they drive the ambulance its speedometer. Speeds are in the unit the player chose.
 /// </summary>
 public sealed class GameUI : Component
@@ -19,8 +20,8 @@ public sealed class GameUI : Component
     public const float MinMapSize = 60f, MaxMapSize = 340f;
     /// <summary>How much one notch of the wheel zooms.</summary>
     private const float WheelZoom = 25f;
-    /// <summary>The marker floats this high over what it marks: above trees and lamp posts, under the map cameras.</summary>
-    private const float MarkerLift = 30f;
+    /// <summary>The minimap's camera looks down from this high.</summary>
+    private const float MiniMapHeight = 150f;
     /// <summary>The engine speed at the end of the tachometer's sweep.</summary>
     public const float TachometerTop = 5300f;
 
@@ -38,6 +39,7 @@ public sealed class GameUI : Component
     private AIVehicle AIVehicleComponent = null!;
     private Vector3 curPosBigMap;
     private float? timeScaleBeforeMap;
+    private bool controlsUnderMap;
 
     private static AIContoller Cameras => AIContoller.manager!;
 
@@ -102,15 +104,17 @@ public sealed class GameUI : Component
         vehicleUI.barShiftGUI.FillAmount = car.powerShift / 100f;
     }
 
-    /// <summary>Puts the player's marker over whoever the player controls, turned to their heading.</summary>
+    /// <summary>
+    /// Puts the player's marker on whoever the player controls, turned to their heading, and the minimap's camera high
+    /// over them, looking straight down with north up.
+    /// </summary>
     public void ShowMiniMapUI()
     {
         var chase = Cameras.vehicleCamera;
         var followed = chase.Enabled ? chase.target : player;
         var forward = followed.Forward;
-        float yaw = MathF.Atan2(forward.X, forward.Z) * GameMath.Rad2Deg;
-        // The marker is drawn flat, so it takes the heading alone.
-        instPlayerIcon!.Transform.SetPositionAndRotation(followed.Position + Vector3.UnitY * MarkerLift, GameMath.Euler(0, yaw, 0));
+        instPlayerIcon!.Transform.SetPositionAndRotation(followed.Position, GameMath.Euler(0, MathF.Atan2(forward.X, forward.Z) * GameMath.Rad2Deg, 0));
+        mapUI.miniMapView.Transform.SetPositionAndRotation(followed.Position + Vector3.UnitY * MiniMapHeight, GameMath.Euler(90, 0, 0));
     }
 
     /// <summary>
@@ -126,10 +130,16 @@ public sealed class GameUI : Component
         {
             timeScaleBeforeMap ??= Time.TimeScale;
             Time.TimeScale = 0f;
+            // The controls under the map do nothing while it is open.
+            controlsUnderMap |= panels.vehicleControl is { ActiveSelf: true } || panels.playerControl is { ActiveSelf: true };
+            panels.vehicleControl?.SetActive(false);
+            panels.playerControl?.SetActive(false);
             return;
         }
         panels.miniMap.SetActive(true);
         panels.tachometer.SetActive(true);
+        if (controlsUnderMap) (Cameras.vehicleCamera.Enabled ? panels.vehicleControl : panels.playerControl)?.SetActive(true);
+        controlsUnderMap = false;
         if (timeScaleBeforeMap is { } scale) Time.TimeScale = scale;
         timeScaleBeforeMap = null;
     }

@@ -43,10 +43,9 @@ public sealed class DrivetrainInputTests : IDisposable
     public void The_player_drives_with_the_controls_as_bound_and_not_with_the_walking_keys_or_a_stick_no_control_reads()
     {
         var runtime = new Runtime();
-        var hands = new ManualInput { Held = { Key.W, Key.D, Key.LeftShift, Key.PageUp, Key.G }, LeftStick = new(1f, -1f) };
+        var hands = new ManualInput { Held = { Key.W, Key.D, Key.LeftShift, Key.PageUp }, LeftStick = new(1f, -1f) };
         runtime.Input.Device = hands;
         runtime.Input.Bindings.Choose(ControlCatalog.Boost.Name, new(Key.B));
-        runtime.Input.Bindings.Choose(ControlCatalog.GearUp.Name, new(Key.G));
         runtime.Frame(1f / 60f);
         var input = new DrivetrainInput(new AIVehicle(), runtime.Input);
 

@@ -150,12 +150,14 @@ public sealed class DrivingInterfaceTests : IDisposable
     [Fact]
     public void A_stored_setting_that_is_no_choice_is_one_warning_and_the_default()
     {
-        runs.Prefer("{ \"SpeedUnit\": 7, \"CameraShake\": 0 }");
+        runs.Prefer("{ \"SpeedUnit\": 7, \"CameraShake\": 0, \"TouchControls\": 3 }");
         using (var session = FreeDrive())
         {
             Assert.Equal("KM/H", Speedometer(session).Unit.Text);
             Assert.False(session.Runtime.Scenes.Active.FindComponent<VehicleCamera>()!.ShakeOnImpacts);
+            Assert.Equal(TouchControlsShown.Auto, session.Runtime.Scenes.Active.FindComponent<TouchControlFade>()!.Settings.TouchControls);
         }
         Assert.Single(runs.Log.Split('\n'), line => line.Contains("preferences: \"SpeedUnit\" is not 0 or 1; it is left out"));
+        Assert.Single(runs.Log.Split('\n'), line => line.Contains("preferences: \"TouchControls\" is not 0 to 2; it is left out"));
     }
 }

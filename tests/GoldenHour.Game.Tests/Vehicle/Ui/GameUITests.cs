@@ -96,6 +96,49 @@ public class GameUITests
         Assert.Equal(home, rig.View.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_big_map_hides_the_controls_under_it_and_closing_it_brings_back_those_for_walking_or_driving(bool driving)
+    {
+        var rig = new MapRig(driving ? VehicleStatus.Player : VehicleStatus.EmptyOn);
+        var (car, foot) = (rig.Ui.panels.vehicleControl!, rig.Ui.panels.playerControl!);
+        AIContoller.manager!.vehicleCamera.Enabled = driving;
+        (driving ? car : foot).SetActive(true);
+        (driving ? foot : car).SetActive(false);
+
+        rig.Ui.ShowBigMap(true);
+        Assert.False(car.ActiveSelf || foot.ActiveSelf, "a control shows under the map");
+        rig.Ui.ShowBigMap(false);
+
+        Assert.Equal(driving, car.ActiveSelf);
+        Assert.Equal(!driving, foot.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_minimap_looks_straight_down_north_up_over_whoever_the_player_controls()
+    {
+        var rig = new MapRig();
+        var view = rig.Ui.mapUI.miniMapView.Transform;
+        rig.Frames();
+        Assert.Equal(rig.Player.Transform.Position.X, view.Position.X, 0.001f);
+        Assert.Equal(rig.Player.Transform.Position.Z, view.Position.Z, 0.001f);
+        Assert.True(view.Position.Y > rig.Player.Transform.Position.Y + 50f);
+        Assert.Equal(-Vector3.UnitY, view.Forward, new Vector3Comparer());
+        Assert.Equal(Vector3.UnitZ, view.Up, new Vector3Comparer());
+
+        AIContoller.manager!.vehicleCamera.Enabled = true;
+        rig.Frames();
+        Assert.Equal(rig.Car.Car.Transform.Position.X, view.Position.X, 0.001f);
+        Assert.Equal(rig.Car.Car.Transform.Position.Z, view.Position.Z, 0.001f);
+    }
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     [Fact]
     public void Zoom_stops_at_its_limits_from_the_buttons_and_the_keys()
     {
