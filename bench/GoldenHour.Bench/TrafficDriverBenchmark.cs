@@ -14,7 +14,8 @@ namespace GoldenHour.Bench;
 /// The cost of traffic on the shipped city: its buildings and colliders, its road network with the lights cycling
 /// round a reference position in the middle of town, its walkable mesh, and 0, 8, 32, 64 or 128 traffic cars placed on
 /// nodes spread over the network, each driven by its driver (six probes a frame) through its drivetrain, with the
-/// default 8 townspeople wandering the sidewalks round the middle of town beside any cars. Median microseconds per loop
+/// default 8 townspeople wandering the sidewalks round the middle of town beside any cars; and the busiest level's 40
+/// cars and 30 townspeople. Median microseconds per loop
 /// frame of exactly one physics step (every tick of every component and the step), median of a few fresh scenes; the
 /// cost per car is over the empty city; then the physics step on its own in the same scenes. A last row adds the
 /// paramedic's motorbike to the default traffic, ridden along the roads by a traffic driver of its own.
@@ -29,39 +30,38 @@ internal static class TrafficDriverBenchmark
     private const int WarmUpFrames = 150;
     private const int MeasuredFrames = 500;
     private const int Runs = 3;
-    private const int People = 8;
 
-    private static readonly int[] Counts = [0, 8, 32, 64, 128];
-    /// <summary>The traffic manager's own limit, which the levels keep.</summary>
-    private const int DefaultCars = 8;
+    private static readonly (int Cars, int People)[] Counts = [(0, 0), (8, 8), (32, 8), (40, 30), (64, 8), (128, 8)];
+    /// <summary>The traffic manager's own limits.</summary>
+    private const int DefaultCars = 8, DefaultPeople = 8;
 
     public static string Run()
     {
         var layout = CityLayout.Load(new ContentSource(Path.Combine(AppContext.BaseDirectory, "content")).Find(CityLayout.FileName));
-        Measure(layout, Counts[^1], motorbike: false);
+        Measure(layout, Counts[^1].Cars, Counts[^1].People, motorbike: false);
         var rows = new List<string>();
         double empty = 0;
-        foreach (int cars in Counts)
+        foreach (var (cars, people) in Counts)
         {
             var frames = new double[Runs];
             var steps = new double[Runs];
-            for (int run = 0; run < Runs; run++) (frames[run], steps[run]) = Measure(layout, cars, motorbike: false);
+            for (int run = 0; run < Runs; run++) (frames[run], steps[run]) = Measure(layout, cars, people, motorbike: false);
             double median = FrameTimes.Median(frames);
             if (cars == 0) empty = median;
             string perCar = cars == 0 ? "—" : ((median - empty) / cars).ToString("0.0", CultureInfo.InvariantCulture);
             rows.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {Name} | {cars} | {(cars == 0 ? 0 : People)} | {median:0} | {perCar} | {FrameTimes.Median(steps):0} |"));
+                $"| {Name} | {cars} | {people} | {median:0} | {perCar} | {FrameTimes.Median(steps):0} |"));
         }
         var withBike = new double[Runs];
         var bikeSteps = new double[Runs];
-        for (int run = 0; run < Runs; run++) (withBike[run], bikeSteps[run]) = Measure(layout, DefaultCars, motorbike: true);
+        for (int run = 0; run < Runs; run++) (withBike[run], bikeSteps[run]) = Measure(layout, DefaultCars, DefaultPeople, motorbike: true);
         rows.Add(string.Create(CultureInfo.InvariantCulture,
-            $"| {Name}, motorbike riding | {DefaultCars} | {People} | {FrameTimes.Median(withBike):0} | — | {FrameTimes.Median(bikeSteps):0} |"));
+            $"| {Name}, motorbike riding | {DefaultCars} | {DefaultPeople} | {FrameTimes.Median(withBike):0} | — | {FrameTimes.Median(bikeSteps):0} |"));
         return string.Join('\n', rows);
     }
 
     /// <summary>Median µs of a whole frame, then of the physics step alone (each timed step follows an untimed frame).</summary>
-    private static (double Frame, double PhysicsStep) Measure(CityLayout layout, int cars, bool motorbike)
+    private static (double Frame, double PhysicsStep) Measure(CityLayout layout, int cars, int people, bool motorbike)
     {
         var runtime = new Runtime();
         var scene = runtime.Scenes.Active;
@@ -75,7 +75,7 @@ internal static class TrafficDriverBenchmark
             Manager(scene, centre + new Vector3(0f, 50f, 0f));
             var nodes = network.GetComponentsInChildren<Node>().Where(n => !n.firistNode && !n.lastNode && !n.parentPath.Contains(" turn ")).ToList();
             for (int i = 0; i < cars; i++) Place(scene, nodes[i * nodes.Count / cars], (CarKind)(i % 4), i);
-            if (cars > 0) Pedestrians(scene, centre);
+            Pedestrians(scene, centre, people);
             if (motorbike) Ride(scene, nodes[(cars + 1) * nodes.Count / (2 * cars)]);
             return city;
         });
@@ -93,10 +93,10 @@ internal static class TrafficDriverBenchmark
     }
 
     /// <summary>The spawner's townspeople on walkable ground round the middle of town, a few metres apart.</summary>
-    private static void Pedestrians(Scene scene, Vector3 centre)
+    private static void Pedestrians(Scene scene, Vector3 centre, int people)
     {
         var looks = TrafficTemplates.Humans();
-        for (int i = 0; i < People; i++)
+        for (int i = 0; i < people; i++)
         {
             var near = centre + new Vector3(MathF.Cos(i * 0.8f), 0f, MathF.Sin(i * 0.8f)) * (20f + 6f * i);
             if (scene.Runtime.Navigation.Mesh.SamplePosition(near, out var hit, 60f, AICharacterControl.WalkableAreaMask))

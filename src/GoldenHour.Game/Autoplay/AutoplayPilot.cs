@@ -109,6 +109,8 @@ public sealed class AutoplayPilot
     private void Drive(GameControl gc, SceneObject car)
     {
         walker.Stop();
+        // Lights and siren, as a paramedic on a call drives; traffic pulls over for it.
+        if (!StaticVariables.Siren && runtime.Ui.FindControl(ControlCatalog.Siren.Name) is { } siren && Offered(siren)) Press(siren);
         var zone = gc.TaskH.ActiveSelf ? gc.TaskH : gc.Task;
         bool current = driver is not null && driverGoal == zone;
         if (!current) StopDriving();

@@ -37,6 +37,13 @@ public sealed class RouteDriver
     private const float HeldClose = 1.5f, HeldSeconds = 3f;
     /// <summary>Passing: how near a slower car has to be, how much slower, how far left to swing, how long a straight is needed.</summary>
     private const float PassWithin = 30f, PassMargin = 3f, PassShift = 4f, PassLength = 80f, CarLength = 6f;
+    /// <summary>
+    /// How far left to swing past a car that pulls over for the siren when the far lane is not clear: the van's flank
+    /// keeps clear of the car at the kerb and of the middle of the road, so no straight or empty far lane is needed.
+    /// </summary>
+    private const float SqueezeShift = 2f;
+    /// <summary>Nearer the stop than this, the vehicle keeps to its lane: the stop is in it.</summary>
+    private const float PassRoom = 40f;
     private const float LaneChangeSpeed = 1.5f, StraightSpeed = 15f;
     /// <summary>This far from the route for this long, the vehicle has left it (knocked off it, or past a turn) and is lost.</summary>
     private const float OffRoute = 8f, OffRouteSeconds = 1f;
@@ -55,6 +62,8 @@ public sealed class RouteDriver
     /// <summary>How far left of the route the vehicle drives, and the car it is passing.</summary>
     private float offset;
     private Traffic.AIVehicle? passing;
+    /// <summary>The car being passed is one that gives way to the siren, passed within the van's own side of the road.</summary>
+    private bool squeezing;
     private float? backingFor;
     private Vector3 backedFrom;
     private float offRouteFor;
@@ -124,7 +133,9 @@ public sealed class RouteDriver
         bool followed = false;
         float? inLane = lookedInLane ? road.FreeDistance(track, progress, speed, 0f, out blocker, out followed) : null;
         Overtake(progress, planned, inLane, followed ? blocker?.GetComponent<Traffic.AIVehicle>() : null, deltaTime);
-        var ahead = lookedInLane && offset == 0f ? inLane : road.FreeDistance(track, progress, speed, offset, out blocker, out _);
+        // Squeezing past, the road is looked at where the van is swinging to: the car it passes pulls away from it meanwhile.
+        float lookAt = passing is not null && squeezing ? MathF.Max(offset, SqueezeShift) : offset;
+        var ahead = lookedInLane && lookAt == 0f ? inLane : road.FreeDistance(track, progress, speed, lookAt, out blocker, out _);
         if (ahead is { } free)
         {
             planned = MathF.Min(planned, free <= 0f ? 0f : MathF.Sqrt(2f * Braking * free));
@@ -156,27 +167,33 @@ public sealed class RouteDriver
     /// <summary>
     /// A slower car ahead on a straight stretch, and the other lane empty well beyond it, with no oncoming car near
     /// enough to close the gap while passing: swing out, pass, and move back once it is behind. An oncoming car or a
-    /// bend ahead calls the pass off.
+    /// bend ahead calls the pass off. A car that pulls over for the siren is passed by a short swing at once.
     /// </summary>
     /// <param name="inLane">What the lane ahead leaves free, looked at while not passing; <paramref name="car"/> the car in it.</param>
     private void Overtake(float progress, float planned, float? inLane, Traffic.AIVehicle? car, float deltaTime)
     {
-        if (passing is null)
+        bool room = track.Length - progress > PassRoom;
+        if (!room) passing = null;
+        else if (passing is null)
         {
-            if (car is not null && inLane is { } gap && gap < PassWithin
+            squeezing = car is { IsGivingWay: true };
+            if (car is not null && inLane is { } gap && (squeezing || gap < PassWithin
                 && car.SceneObject.GetComponent<RigidBody>() is { } other && other.Velocity.Length() < planned - PassMargin
-                && Straight(progress, PassLength) && road.LaneClear(track, progress, planned, PassShift, PassLength))
+                && Straight(progress, PassLength) && road.LaneClear(track, progress, planned, PassShift, PassLength)))
                 passing = car;
         }
         else
         {
             float behind = track.Project(passing.Transform.Position with { Y = 0 }, progress) - progress;
             bool passed = behind < -CarLength;
-            if (passed || !road.LaneClear(track, progress, vehicle.speed, PassShift, PassLength / 2f) || !Straight(progress, PassLength / 2f)) passing = null;
+            bool goOn = squeezing ? passing.IsGivingWay
+                : road.LaneClear(track, progress, vehicle.speed, PassShift, PassLength / 2f) && Straight(progress, PassLength / 2f);
+            if (passed || !goOn) passing = null;
         }
-        float goal = passing is null ? 0f : PassShift;
-        // Back into the lane only once it is free beside us.
-        if (goal == 0f && offset > 0f && !road.LaneClear(track, progress, vehicle.speed, 0f, CarLength)) goal = offset;
+        float goal = passing is null ? 0f
+            : squeezing && !road.LaneClear(track, progress, vehicle.speed, PassShift, PassLength / 2f) ? SqueezeShift : PassShift;
+        // Back into the lane only once it is free beside us, unless the stop is near.
+        if (goal == 0f && offset > 0f && room && !road.LaneClear(track, progress, vehicle.speed, 0f, CarLength)) goal = offset;
         offset = Engine.GameMath.MoveTowards(offset, goal, LaneChangeSpeed * deltaTime);
     }
 

@@ -93,7 +93,12 @@ internal sealed class RouteTrack
         return Math.Clamp(i, 0, points.Length - 2);
     }
 
-    /// <summary>How sharply the route bends at a point: its change of direction over the stretches either side.</summary>
+    /// <summary>
+    /// How sharply the route bends at a point: its change of direction over the stretches either side, or where a short
+    /// stretch meets a long one (the end of an arc and a slant off it), over no more than <see cref="KinkReach"/>: the
+    /// vehicle makes such a kink within a few metres, and taken over half the long stretch it was planned too fast
+    /// for the van to follow, which ran it across the kerb.
+    /// </summary>
     private float Curvature(int i)
     {
         if (i == 0 || i == points.Length - 1) return 0f;
@@ -102,6 +107,8 @@ internal sealed class RouteTrack
         float lengths = before.Length() + after.Length();
         if (lengths < 1e-4f) return 0f;
         float cos = Math.Clamp(Vector3.Dot(before, after) / (before.Length() * after.Length()), -1f, 1f);
-        return MathF.Acos(cos) / (lengths / 2f);
+        return MathF.Acos(cos) / MathF.Min(lengths / 2f, MathF.Max(MathF.Min(before.Length(), after.Length()), KinkReach));
     }
+
+    private const float KinkReach = 3f;
 }

@@ -85,6 +85,9 @@ public sealed class AIVehicle : Component
     /// <summary>The width the current offset was drawn for; a different width draws a new offset.</summary>
     public float maxWidthDistance;
 
+    /// <summary>The indicator on the kerb side, blinking while the car gives way to the siren; hidden otherwise.</summary>
+    public SceneObject? KerbSideIndicator { get; init; }
+
     /// <summary>The car's speed as its drivetrain reports it every physics step: body speed × 2.7.</summary>
     public float vehicleSpeed;
     /// <summary>Played when the car gets blocked; the drivetrain hands over its own horn.</summary>
@@ -112,6 +115,7 @@ public sealed class AIVehicle : Component
     private float hittingTimer;
     private float stuckFor;
     private float freeingFor;
+    private GivingWay? givingWay;
 
     /// <summary>The car is blocked: waiting, then braking, then backing off.</summary>
     public bool IsBlocked => RearGear;
@@ -121,6 +125,8 @@ public sealed class AIVehicle : Component
     public float WaitingTime => waitingTime;
     /// <summary>The way index drawn at the last junction.</summary>
     public int RandomWays => randomWays;
+    /// <summary>The car is pulling over, or keeping to the kerb, for the ambulance's siren.</summary>
+    public bool IsGivingWay => givingWay?.Active == true;
 
     private Transform Mount => raycastPoint ?? Transform;
 
@@ -129,6 +135,7 @@ public sealed class AIVehicle : Component
         currentFwdSpeed = forwardSpeed;
         AIActive = vehicleStatus == VehicleStatus.AI;
         if (AIActive && currentNode?.SceneObject.GetComponent<Node>() is { mode: "OnWay" }) oneWay = true;
+        if (Scene.FindComponent<SirenCall>() is { } call) givingWay = new GivingWay(this, call);
     }
 
     protected override void FrameTick()
@@ -153,6 +160,8 @@ public sealed class AIVehicle : Component
         // Backing off, the wheels point the other way to swing the nose round the obstacle.
         AISteer = GameMath.SmoothStep(AISteer, targetAngle / (stopTimer == 0f ? 60f : -40f), steerSpeed / 3f);
         AIControl();
+        // A right-hand probe's hit is what stands on the kerb side ahead.
+        var kerb = givingWay?.Update(dt, nodeComponenet, nextNode, junction is not null, kerbClear: right == 0f);
         // The driver's brake holds the rear wheels only; a car that must stop also pulls the throttle back, which
         // brakes all four, until it is down to a crawl, where the gearbox would take a pulled-back throttle for reverse.
         if (AIBrake && stopTimer != ReverseAfter && vehicleSpeed > FootBrakeSpeed) AIAccel = -1f;
@@ -166,7 +175,12 @@ public sealed class AIVehicle : Component
             freeingFor = FreeingTime;
             Block(1f, 2f);
         }
-        if (nextNode is { } target)
+        if (kerb is { } aim)
+        {
+            var local = Transform.InverseTransformDirection(aim - Transform.Position);
+            targetAngle = GameMath.Clamp(MathF.Atan2(local.X, local.Z) * GameMath.Rad2Deg + raycastSteer, -MaxTargetAngle, MaxTargetAngle);
+        }
+        else if (nextNode is { } target)
         {
             var local = Transform.InverseTransformDirection(target.Position - Transform.Position);
             targetAngle = GameMath.Clamp(MathF.Atan2(local.X + widthDistance, local.Z) * GameMath.Rad2Deg + raycastSteer, -MaxTargetAngle, MaxTargetAngle);

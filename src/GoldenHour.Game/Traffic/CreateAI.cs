@@ -7,24 +7,44 @@ namespace GoldenHour.Game.Traffic;
 
 /// <summary>
 /// The traffic and pedestrian spawner. Around its own position it puts a car on a free waypoint node 100 to 150 m
-/// away that the main camera cannot see, and a pedestrian on the walkable ground within 200 m clear of people and
-/// vehicles, each kind at most once per <see cref="InstantiateTime"/> and only below the traffic manager's limits.
+/// away that the main camera cannot see, and a pedestrian on unseen walkable ground within 150 m a few metres clear of
+/// people and vehicles, each kind at most once per <see cref="InstantiateTime"/> and only below the traffic manager's
+/// limits.
+/// With <see cref="FillsAtStart"/> its first frame fills the streets round it at once, so that the player meets traffic
+/// at the nearest junctions rather than empty streets that fill from 100 m out.
 /// </summary>
 public sealed class CreateAI : Component
 {
     /// <summary>Cars appear beyond this distance, so that none ever pops up in front of the player.</summary>
     public const float NearestNode = 100f;
     public const float FarthestNode = 150f;
-    /// <summary>Pedestrians appear within this distance.</summary>
-    public const float HumanRange = 200f;
-    /// <summary>A pedestrian appears no closer than this to anyone or any vehicle.</summary>
-    public const float HumanClearance = 25f;
+    /// <summary>Pedestrians appear within this distance: farther off, the despawner would clear them away at once.</summary>
+    public const float HumanRange = FarthestNode;
+    /// <summary>
+    /// A pedestrian appears no closer than this to anyone or any vehicle. Crowds stand closer than cars: with the
+    /// wider berth of a car's, a busy level's streets left no room for its people.
+    /// </summary>
+    public const float HumanClearance = 6f;
+    /// <summary>Places tried for a pedestrian at each attempt.</summary>
+    private const int HumanTries = 3;
 
     public int nodeMask = PhysicsWorld.AllLayers;
     public float InstantiateTime = 2f;
     public bool createVehicles = true;
     public bool createHumans = true;
     public float offsetDistance = 25f;
+
+    /// <summary>The first frame fills the streets round the spawner up to the limits (see <see cref="Fill"/>).</summary>
+    public bool FillsAtStart { get; init; }
+
+    /// <summary>
+    /// The start's cars stand on nodes from this far out, nearest first, this far apart at least: close enough to
+    /// queue at a light, never on top of the player.
+    /// </summary>
+    public const float NearestStartNode = 20f, StartSpacing = 12f;
+    /// <summary>The start's pedestrians are set down within this of the spawner, this far from anyone and any vehicle, in this many tries each.</summary>
+    public const float StartHumanRange = 90f, StartClearance = 4f;
+    private const int StartTries = 6;
 
     private float vehicleTimer;
     private float humanTimer;
@@ -34,19 +54,22 @@ public sealed class CreateAI : Component
     private int randomWay;
     // Query results reused every frame; the spawner asks for them each time its timer runs out.
     private readonly List<Collider> nodes = [], nearby = [];
+    private bool started;
 
     // At the first frame rather than on creation, so that it does not matter whether the manager was built first.
     protected override void OnStart() => AICScript = AIContoller.manager!;
 
     protected override void FrameTick()
     {
+        if (!started && FillsAtStart) Fill();
+        started = true;
         float dt = Time.DeltaTime;
         var humans = AICScript.humanTemplates;
         if (createHumans && humans.Length > 0)
         {
             if (humanTimer == 0f)
             {
-                CeateAIHuman(humans[Runtime.Random.Range(0, humans.Length)]);
+                CeateAIHuman(RandomHuman());
                 humanTimer = InstantiateTime;
             }
             else humanTimer = GameMath.MoveTowards(humanTimer, 0f, dt);
@@ -71,11 +94,39 @@ public sealed class CreateAI : Component
         }
     }
 
+    /// <summary>
+    /// The streets round the spawner at once, up to the limits: a car on every free node from
+    /// <see cref="NearestStartNode"/> out, nearest first, seen or not (the level's opening hides the moment), and the
+    /// townspeople near by.
+    /// </summary>
+    public void Fill()
+    {
+        if (createVehicles && AICScript.vehicleTemplates.Length > 0)
+        {
+            var here = Transform.Position;
+            Runtime.Physics.OverlapSphere(here, FarthestNode, nodes, nodeMask);
+            var near = nodes.Select(c => c.GetComponent<Node>()).OfType<Node>()
+                .Select(n => (Node: n, Distance: Vector3.Distance(n.Transform.Position, here)))
+                .Where(n => n.Distance > NearestStartNode && n.Distance < FarthestNode).OrderBy(n => n.Distance).Select(n => n.Node).ToList();
+            foreach (var node in near)
+            {
+                if (AICScript.currentVehicles >= AICScript.maxVehicles) break;
+                InstantiateVehicle(node, StartSpacing);
+            }
+        }
+        if (!createHumans || AICScript.humanTemplates.Length == 0) return;
+        for (int i = AICScript.currentHumans; i < AICScript.maxHumans; i++)
+            for (int attempt = 0; attempt < StartTries && AICScript.currentHumans == i; attempt++)
+                CreateHuman(RandomHuman(), StartHumanRange, StartClearance);
+    }
+
     /// <summary>Puts a car of a random template on the ground under <paramref name="node"/>, unless a vehicle is near it or the limit is reached.</summary>
-    public void InstantiateVehicle(Node node)
+    public void InstantiateVehicle(Node node) => InstantiateVehicle(node, offsetDistance);
+
+    private void InstantiateVehicle(Node node, float clearance)
     {
         var at = node.Transform.Position;
-        Runtime.Physics.OverlapSphere(at, offsetDistance, nearby, PhysicsWorld.AllLayers);
+        Runtime.Physics.OverlapSphere(at, clearance, nearby, PhysicsWorld.AllLayers);
         bool free = !nearby.Exists(c => c.SceneObject.CompareTag("Vehicle"));
         var templates = AICScript.vehicleTemplates;
         AIVehicle = templates.Length > 0 ? templates[Runtime.Random.Range(0, templates.Length)] : null;
@@ -114,17 +165,34 @@ public sealed class CreateAI : Component
     }
 
     /// <summary>Puts a pedestrian from <paramref name="template"/> on the walkable ground near a random point, unless someone is near it or the limit is reached.</summary>
+    /// <summary>Puts a pedestrian from <paramref name="template"/> on unseen walkable ground near a random point, unless someone is near it or the limit is reached.</summary>
     public void CeateAIHuman(Template template)
     {
-        var point = Transform.Position + InsideUnitSphere() * HumanRange;
+        var camera = Camera.Main(Scene);
+        for (int i = 0; i < HumanTries; i++)
+            if (CreateHuman(template, HumanRange, HumanClearance, camera)) return;
+    }
+
+    /// <summary>Whether a pedestrian was put down; never where <paramref name="camera"/> sees them appear.</summary>
+    private bool CreateHuman(Template template, float range, float clearance, Camera? camera = null)
+    {
+        var point = Transform.Position + InsideUnitCircle() * range;
         // Walkable ground only: the city's mesh also covers the roadways, for the route finder.
-        if (!Runtime.Navigation.Mesh.SamplePosition(point, out var hit, HumanRange, AICharacterControl.WalkableAreaMask)) return;
-        Runtime.Physics.OverlapSphere(hit.Position, HumanClearance, nearby, PhysicsWorld.AllLayers);
+        if (!Runtime.Navigation.Mesh.SamplePosition(point, out var hit, range, AICharacterControl.WalkableAreaMask)) return false;
+        if (camera is not null && camera.Sees(new Bounds(hit.Position - new Vector3(0.5f, 0f, 0.5f), hit.Position + new Vector3(0.5f, 2f, 0.5f)))) return false;
+        Runtime.Physics.OverlapSphere(hit.Position, clearance, nearby, PhysicsWorld.AllLayers);
         foreach (var collider in nearby)
-            if (collider.SceneObject.CompareTag("Human") || collider.SceneObject.CompareTag("Vehicle")) return;
-        if (AICScript.currentHumans >= AICScript.maxHumans) return;
+            if (collider.SceneObject.CompareTag("Human") || collider.SceneObject.CompareTag("Vehicle")) return false;
+        if (AICScript.currentHumans >= AICScript.maxHumans) return false;
         AICScript.currentHumans++;
         Scene.Instantiate(template, hit.Position, Quaternion.Identity);
+        return true;
+    }
+
+    private Template RandomHuman()
+    {
+        var humans = AICScript.humanTemplates;
+        return humans[Runtime.Random.Range(0, humans.Length)];
     }
 
     /// <summary>Turns the car about the vertical towards <paramref name="target"/>, staying level.</summary>
@@ -133,13 +201,13 @@ public sealed class CreateAI : Component
         if (target is not null) car.LookAt(target.Position with { Y = car.Position.Y });
     }
 
-    /// <summary>A point drawn evenly from the unit ball.</summary>
-    private Vector3 InsideUnitSphere()
+    /// <summary>A point drawn evenly from the unit disc on the ground plane.</summary>
+    private Vector3 InsideUnitCircle()
     {
         var random = Runtime.Random;
         while (true)
         {
-            var p = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+            var p = new Vector3(random.Range(-1f, 1f), 0f, random.Range(-1f, 1f));
             if (p.LengthSquared() <= 1f) return p;
         }
     }

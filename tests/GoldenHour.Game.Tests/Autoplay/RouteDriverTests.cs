@@ -1,12 +1,9 @@
 using System.Numerics;
-using Brisk;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Navigation;
 using GoldenHour.Engine.Physics;
-using GoldenHour.Engine.Ui;
 using GoldenHour.Game.Autoplay;
 using GoldenHour.Game.Content;
-using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Traffic;
 using Xunit.Abstractions;
 
@@ -16,7 +13,6 @@ namespace GoldenHour.Game.Tests.Autoplay;
 [Collection(GameStatics.Name)]
 public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
 {
-    private const float Dt = 1f / 60f;
     private static readonly string[] Controls = ["Accelerate", "Reverse", "Handbrake", "Left", "Right"];
     private readonly string root = Directory.CreateTempSubdirectory("golden-hour-autoplay-").FullName;
 
@@ -36,7 +32,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [InlineData("site-9", "tilt")]
     public void From_free_drive_it_drives_to_a_site_and_stops_there_without_touching_anything(string siteId, string mode = "buttons")
     {
-        using var run = new FreeDrive(root, mode);
+        using var run = new FreeDriveRun(root, mode);
         var site = run.City.Site(siteId);
         var driver = run.Driver(site);
         var touched = new List<string>();
@@ -64,7 +60,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Pushing_against_a_wall_it_backs_off_and_tries_again()
     {
-        using var run = new FreeDrive(root);
+        using var run = new FreeDriveRun(root);
         var driver = run.Driver(run.City.Site("site-2"));
         var wall = run.Car.Scene.CreateObject("Wall");
         wall.Transform.Position = new Vector3(140, 1.5f, 0);
@@ -87,7 +83,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_walker_stepping_onto_a_crossing_just_ahead_is_stopped_for_and_not_hit()
     {
-        using var run = new FreeDrive(root);
+        using var run = new FreeDriveRun(root);
         // The crossing over the avenue at the first junction west of the start, far enough off to be at speed there.
         var avenue = run.City.Street("Meridian Avenue");
         var side = run.City.Junctions.Where(j => j.EastWest == avenue && j.Center.X < run.Car.Transform.Position.X - 40f).MaxBy(j => j.Center.X)!.NorthSouth;
@@ -125,7 +121,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Knocked_onto_its_side_it_puts_the_van_back_on_its_wheels_and_drives_on()
     {
-        using var run = new FreeDrive(root);
+        using var run = new FreeDriveRun(root);
         var driver = run.Driver(run.City.Site("site-2"));
         var car = run.Car.Transform;
         car.SetPositionAndRotation(car.Position + Vector3.UnitY, car.Rotation * GameMath.Euler(0, 0, 90));
@@ -140,7 +136,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Put_down_on_another_street_it_says_it_is_lost()
     {
-        using var run = new FreeDrive(root);
+        using var run = new FreeDriveRun(root);
         var driver = run.Driver(run.City.Site("site-2"));
         run.DriveUntil(driver, 2f, () => { });
         Assert.False(driver.Lost);
@@ -160,7 +156,7 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
     [InlineData("tilt")]
     public void Stopped_mid_drive_it_lets_go_of_every_control(string mode)
     {
-        using var run = new FreeDrive(root, mode);
+        using var run = new FreeDriveRun(root, mode);
         var driver = run.Driver(run.City.Site(CitySite.HospitalDropOff));
         run.DriveUntil(driver, 3f, () => { });
         Assert.True(run.Button("Accelerate").IsPressed);
@@ -172,65 +168,5 @@ public sealed class RouteDriverTests(ITestOutputHelper output) : IDisposable
         Assert.False(run.Session.Runtime.Input.GetMouseButton(0));
         Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Vertical"));
         Assert.Equal(0f, run.Session.Runtime.Input.VirtualAxes.Get("Horizontal"));
-    }
-
-    /// <summary>Whatever the ambulance's body touches.</summary>
-    private sealed class ContactLog : Component
-    {
-        public required List<string> Touched { get; init; }
-
-        protected override void OnContactStart(Contact contact) => Touched.Add(contact.Collider.SceneObject.Name);
-    }
-
-    /// <summary>The free-drive scene with the ambulance on the avenue, stepped by hand.</summary>
-    private sealed class FreeDrive : IDisposable
-    {
-        public FreeDrive(string root, string mode = "buttons")
-        {
-            var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "data"));
-            Session = GameSession.Start(LaunchOptions.Parse(["--free-drive", "--headless", "--mode", mode]), folders);
-            Session.Frame(Dt);
-            var scene = Session.Runtime.Scenes.Active;
-            City = scene.FindComponent<City>()!.Layout;
-            Car = scene.Find("Ambulance")!;
-            Vehicle = Car.RequireComponent<VehicleController>();
-        }
-
-        public GameSession Session { get; }
-        public CityLayout City { get; }
-        public SceneObject Car { get; }
-        public VehicleController Vehicle { get; }
-
-        public RouteDriver Driver(CitySite site) => Driver(site.Position);
-
-        public RouteDriver Driver(Vector3 stop)
-        {
-            var route = new StreetGraph(City).Route(Car.Transform.Position, stop, Car.Transform.Forward);
-            Assert.NotNull(route);
-            return new RouteDriver(Session.Runtime.Ui, Vehicle, route);
-        }
-
-        /// <summary>Drives until arrival or the time limit, calling <paramref name="watch"/> after every frame; returns the seconds driven.</summary>
-        public float DriveUntil(RouteDriver driver, float limit, Action watch)
-        {
-            float seconds = 0f;
-            while (!driver.Arrived && seconds < limit)
-            {
-                driver.Update(Dt);
-                Session.Frame(Dt);
-                seconds += Dt;
-                watch();
-            }
-            return seconds;
-        }
-
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++) Session.Frame(Dt);
-        }
-
-        public Button Button(string name) => Session.Runtime.Scenes.Active.Find(name)!.RequireComponent<Button>();
-
-        public void Dispose() => Session.Dispose();
     }
 }

@@ -40,6 +40,19 @@ public class LevelTableTests
         Assert.Equal("site-1", table[0].Site);
         Assert.Equal(new System.Numerics.Vector3(4, 5, 6), table[0].Cutscene.To);
         Assert.Equal(new StarTimes(20, 50), table[0].Stars);
+        // Said nothing of, the streets keep the traffic manager's own limits.
+        Assert.Equal(TrafficLimits.Default, table[0].Traffic);
+        Assert.Equal(TrafficLimits.Default, table.FreeDriveTraffic);
+    }
+
+    [Fact]
+    public void Each_level_and_free_drive_take_their_own_traffic()
+    {
+        var busy = Level(1).Replace("\"cutscene\"", "\"traffic\": { \"cars\": 40, \"people\": 0 }, \"cutscene\"");
+        var table = LevelTable.Parse(Table(busy).Replace("\"levels\"", "\"freeDrive\": { \"traffic\": { \"cars\": 3, \"people\": 5 } },\n  \"levels\""), Sites);
+        Assert.Equal(new TrafficLimits(40, 0), table[0].Traffic);
+        Assert.Equal(TrafficLimits.Default, table[1].Traffic);
+        Assert.Equal(new TrafficLimits(3, 5), table.FreeDriveTraffic);
     }
 
     [Theory]
@@ -60,6 +73,10 @@ public class LevelTableTests
     [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": { \"duration\": 6, \"from\": [1, 2], \"to\": [4, 5, 6], " +
         "\"lookAt\": [0, 1, 0], \"caption\": \"Shift\" } }", 4, "\"from\" (levels[0].cutscene)", "must hold exactly 3 numbers")]
     [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4, "\"stars\"", "missing")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + ", \"traffic\": { \"cars\": 61, \"people\": 8 } }", 4,
+        "\"cars\" (levels[0].traffic)", "must be a whole number from 0 to 60")]
+    [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 50], \"briefing\": \"x\", \"cutscene\": " + Shot + ", \"traffic\": { \"cars\": 8 } }", 4,
+        "\"people\" (levels[0].traffic)", "missing")]
     [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [20, 90], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4,
         "\"stars[1]\" (levels[0])", "must be a number from 20 to 60")]
     [InlineData("{ \"site\": \"site-1\", \"time\": 60, \"stars\": [30, 10], \"briefing\": \"x\", \"cutscene\": " + Shot + " }", 4,

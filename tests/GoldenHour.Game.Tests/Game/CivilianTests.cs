@@ -85,4 +85,24 @@ public class CivilianTests
         Assert.False(f.Gc.GameOverPanal2.ActiveSelf);
         Assert.False(bones.SceneObject.RequireComponent<RigidBody>().IsKinematic); // still knocked down
     }
+
+    [Fact]
+    public void Walking_into_a_vehicle_that_stands_in_their_way_they_soon_set_off_somewhere_else()
+    {
+        f.Runtime.Navigation.Mesh = Traffic.SpawnRig.Walkable(-100, -100, 100, 100);
+        // The walkable ground knows nothing of vehicles: the way runs straight through the van.
+        var van = f.Runtime.Scenes.Active.CreateObject("Parked van");
+        van.Tag = "Vehicle";
+        van.Transform.Position = new Vector3(20, 0, 33);
+        van.AddComponent(new BoxCollider { Center = new Vector3(0, 1.2f, 0), Size = new Vector3(12, 2.4f, 2) });
+        var walker = f.Runtime.Scenes.Active.Instantiate(TrafficTemplates.Humans()[0], new Vector3(20, 0, 28), Quaternion.Identity);
+        f.Runtime.Step(frames: 1);
+        var agent = walker.RequireComponent<GoldenHour.Engine.Navigation.NavMeshAgent>();
+        var blocked = new Vector3(20, 0, 60);
+        agent.SetDestination(blocked);
+
+        f.Runtime.Step(seconds: 8);
+        Assert.False(walker.IsRemoved);
+        Assert.True(Vector3.Distance(agent.Destination with { Y = 0 }, blocked) > 1f, $"still heading for {agent.Destination} from {walker.Transform.Position}");
+    }
 }

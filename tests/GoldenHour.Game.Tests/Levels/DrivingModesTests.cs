@@ -11,7 +11,7 @@ public sealed class DrivingModesTests : IDisposable
 {
     private const float Dt = 1f / 60f;
     private const string Accelerate = "0.1 hold Accelerate 6\n";
-    private readonly HeadlessRun runs = new();
+    private readonly HeadlessRun runs = new(emptyFreeDrive: true);
 
     public void Dispose() => runs.Dispose();
 

@@ -8,7 +8,7 @@ namespace GoldenHour.Game.Tests.Levels;
 [Collection(GameStatics.Name)]
 public sealed class FreeDriveSoundTests : IDisposable
 {
-    private readonly HeadlessRun runs = new();
+    private readonly HeadlessRun runs = new(emptyFreeDrive: true);
 
     public void Dispose() => runs.Dispose();
 

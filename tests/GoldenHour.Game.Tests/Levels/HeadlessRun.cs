@@ -1,5 +1,7 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using GoldenHour.Engine.Hosting;
+using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
 
 namespace GoldenHour.Game.Tests.Levels;
@@ -10,6 +12,19 @@ namespace GoldenHour.Game.Tests.Levels;
 /// </summary>
 internal sealed class HeadlessRun : IDisposable
 {
+    /// <param name="emptyFreeDrive">Free drive without its traffic, for runs that time the ambulance on an open avenue.</param>
+    public HeadlessRun(bool emptyFreeDrive = false)
+    {
+        if (!emptyFreeDrive) return;
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", LevelTable.FileName));
+        string content = Directory.CreateDirectory(Path.Combine(Root, "content")).FullName;
+        File.WriteAllText(Path.Combine(content, LevelTable.FileName),
+            Regex.Replace(shipped, @"""freeDrive"": \{.*\},", @"""freeDrive"": { ""traffic"": { ""cars"": 0, ""people"": 0 } },"));
+        contentArgs = ["--content", content];
+    }
+
+    private readonly string[] contentArgs = [];
+
     public string Root { get; } = Directory.CreateTempSubdirectory("golden-hour-run-").FullName;
     public string Config => Path.Combine(Root, "config");
     public string PreferencesFile => Path.Combine(Config, "preferences.json");
@@ -48,7 +63,7 @@ internal sealed class HeadlessRun : IDisposable
     public GameSession Start(params string[] args)
     {
         var folders = new SessionFolders(Path.Combine(AppContext.BaseDirectory, "content"), Config, Path.Combine(Root, "state"), Path.Combine(Root, "data"));
-        return GameSession.Start(LaunchOptions.Parse([.. args, "--headless"]), folders);
+        return GameSession.Start(LaunchOptions.Parse([.. args, .. contentArgs, "--headless"]), folders);
     }
 
     /// <summary>The panels on screen when the run ended.</summary>

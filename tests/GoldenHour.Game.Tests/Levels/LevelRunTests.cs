@@ -15,7 +15,7 @@ namespace GoldenHour.Game.Tests.Levels;
 public sealed class LevelRunTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly HeadlessRun runs = new();
+    private readonly HeadlessRun runs = new(emptyFreeDrive: true);
 
     public void Dispose() => runs.Dispose();
 

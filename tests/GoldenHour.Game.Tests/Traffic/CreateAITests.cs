@@ -70,6 +70,33 @@ public class CreateAITests
     }
 
     [Fact]
+    public void Filling_at_the_start_takes_the_nearest_free_nodes_seen_or_not_and_sets_people_down_near_by()
+    {
+        // Too near at 10 m; in view 30 m ahead; behind at 50 m, and 8 m past it, too close to that car; 72 m off.
+        Vector3[] nodes = [new(0, 0.5f, 10), new(0, 0.5f, 30), new(0, 0.5f, -50), new(0, 0.5f, -58), new(40, 0.5f, 60)];
+        var rig = new SpawnRig(humans: true, fillsAtStart: true, build: scene =>
+        {
+            foreach (var p in nodes) SpawnRig.Node(scene, p);
+        });
+        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(-140, -140, 140, 140);
+        (rig.Manager.maxVehicles, rig.Manager.maxHumans) = (3, 5);
+        rig.Frames(1);
+
+        var at = rig.Cars.Select(c => c.Transform.Position.Z).Order().ToList();
+        Assert.Equal(3, at.Count);
+        Assert.InRange(at[0], -53f, -47f);
+        Assert.InRange(at[1], 27f, 33f);
+        Assert.InRange(at[2], 57f, 63f);
+        Assert.Equal(5, rig.Walkers.Count);
+        Assert.All(rig.Walkers, w => Assert.InRange(w.Transform.Position.Length(), 0f, CreateAI.StartHumanRange));
+
+        // Only the first frame: afterwards the ring rules hold again.
+        rig.Manager.maxVehicles = 4;
+        rig.Frames(1);
+        Assert.Equal(3, rig.Cars.Count);
+    }
+
+    [Fact]
     public void On_a_two_way_node_a_car_faces_either_neighbour_as_often_and_keeps_its_width_to_its_own_right()
     {
         Node node = null!;
@@ -131,27 +158,31 @@ public class CreateAITests
     }
 
     [Fact]
-    public void A_pedestrian_appears_on_the_walkable_ground_and_never_within_25_metres_of_another()
+    public void A_pedestrian_appears_on_unseen_walkable_ground_and_never_within_6_metres_of_another()
     {
         var rig = new SpawnRig(vehicles: false, humans: true);
-        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(40, 40, 50, 50);
+        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(-44, -44, -40, -40);
         rig.Frames(40);
 
         var walker = Assert.Single(rig.Walkers);
         Assert.Equal(1, rig.Manager.currentHumans);
         var at = walker.Transform.Position;
-        Assert.InRange(at.X, 40f, 50f);
-        Assert.InRange(at.Z, 40f, 50f);
+        Assert.InRange(at.X, -44f, -40f);
+        Assert.InRange(at.Z, -44f, -40f);
     }
 
     [Theory]
-    [InlineData("Human")]
-    [InlineData("Vehicle")]
-    public void No_pedestrian_appears_within_25_metres_of_someone_or_a_vehicle(string tag)
+    [InlineData("Human", 0f, -42f)]
+    [InlineData("Vehicle", 0f, -42f)]
+    [InlineData(null, 0f, 42f)] // in front of the camera
+    public void No_pedestrian_appears_within_6_metres_of_someone_or_a_vehicle_nor_in_view(string? tag, float x, float z)
     {
-        var rig = new SpawnRig(vehicles: false, humans: true, build: scene => SpawnRig.Tagged(scene, tag, new Vector3(45, 0, 45)));
-        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(40, 40, 50, 50);
-        rig.Frames(40);
+        var rig = new SpawnRig(vehicles: false, humans: true, build: scene =>
+        {
+            if (tag is not null) SpawnRig.Tagged(scene, tag, new Vector3(x, 0, z));
+        });
+        rig.Runtime.Navigation.Mesh = SpawnRig.Walkable(x - 2, z - 2, x + 2, z + 2);
+        rig.Frames(200);
 
         Assert.Empty(rig.Walkers);
         Assert.Equal(0, rig.Manager.currentHumans);

@@ -18,14 +18,14 @@ internal sealed class SpawnRig
     public AIContoller Manager => Rig.Manager;
     public Camera Camera => Manager.playerCamera.SceneObject.RequireComponent<Camera>();
 
-    public SpawnRig(bool vehicles = true, bool humans = false, Action<Scene>? build = null)
+    public SpawnRig(bool vehicles = true, bool humans = false, Action<Scene>? build = null, bool fillsAtStart = false)
     {
         Rig = new TrafficRig(Vector3.Zero, scene =>
         {
             var ground = scene.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent(new BoxCollider { Size = new Vector3(1000, 1, 1000) });
-            Spawner = scene.CreateObject("Spawner").AddComponent(new CreateAI { createVehicles = vehicles, createHumans = humans });
+            Spawner = scene.CreateObject("Spawner").AddComponent(new CreateAI { createVehicles = vehicles, createHumans = humans, FillsAtStart = fillsAtStart });
             build?.Invoke(scene);
         });
         // Read from the scene's first frame on, which is the test's.

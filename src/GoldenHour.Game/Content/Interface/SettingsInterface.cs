@@ -13,12 +13,13 @@ namespace GoldenHour.Game.Content;
 /// <summary>
 /// The settings panel over the main panel: the sound on the left (master, music — the menu's sound bar — effects and the
 /// siren), the picture on the right (the quality bar of three steps with Auto beside it, the window mode, vertical
-/// sync and the frame counter), the driving under it (the speed unit, the camera shake and the ghost of the best run),
+/// sync and the frame counter), the driving under it (the speed unit, the camera shake, the ghost of the best run and
+/// whether cars give way to the siren),
 /// the way to the controls with when the on-screen ones show, the choice of ads, and the privacy policy in the corner.
 /// </summary>
 internal static class SettingsInterface
 {
-    private const float Width = 1100f, Height = 644f, RowHeight = 40f;
+    private const float Width = 1100f, Height = 668f, RowHeight = 40f;
     private const float LeftColumn = 48f, RightColumn = 584f, RightControls = 744f, RightWidth = 308f;
 
     public static void Build(SceneObject root, MainMenu menu, AudioSource focusSound)
@@ -44,27 +45,30 @@ internal static class SettingsInterface
                 new Vector2(80, 18), color: UiPalette.TextDim);
         var inUse = Label(card, "QualityInUse", "", 15f, TopLeft, new Vector2(RightColumn, 192f), new Vector2(470, 20), TextAlign.Left,
             color: UiPalette.TextDim);
-        RowLabel(card, "Window", RightColumn, 228f);
-        var windowed = Choice(card, "Windowed", RightControls, 228f, 148f);
-        var fullscreen = Choice(card, "Fullscreen", RightControls + 160f, 228f, 148f);
-        RowLabel(card, "Vertical sync", RightColumn, 284f);
-        var vsyncOff = Choice(card, "Off", RightControls, 284f, 148f);
-        var vsyncOn = Choice(card, "On", RightControls + 160f, 284f, 148f);
-        RowLabel(card, "Frame counter", RightColumn, 336f);
-        var counterHidden = Choice(card, "Hide", RightControls, 336f, 148f);
-        var counterShown = Choice(card, "Show", RightControls + 160f, 336f, 148f);
+        RowLabel(card, "Window", RightColumn, 224f);
+        var windowed = Choice(card, "Windowed", RightControls, 224f, 148f);
+        var fullscreen = Choice(card, "Fullscreen", RightControls + 160f, 224f, 148f);
+        RowLabel(card, "Vertical sync", RightColumn, 272f);
+        var vsyncOff = Choice(card, "Off", RightControls, 272f, 148f);
+        var vsyncOn = Choice(card, "On", RightControls + 160f, 272f, 148f);
+        RowLabel(card, "Frame counter", RightColumn, 320f);
+        var counterHidden = Choice(card, "Hide", RightControls, 320f, 148f);
+        var counterShown = Choice(card, "Show", RightControls + 160f, 320f, 148f);
 
-        Heading(card, "DRIVING", RightColumn, 392f);
-        RowLabel(card, "Speed", RightColumn, 428f);
-        var kmh = Choice(card, "km/h", RightControls, 428f, 148f);
-        var mph = Choice(card, "mph", RightControls + 160f, 428f, 148f);
-        // A little closer than the rows above, so that the ghost's row fits over the Back button.
-        RowLabel(card, "Camera shake", RightColumn, 472f);
-        var shakeOn = Choice(card, "On", RightControls, 472f, 148f, "ShakeOn");
-        var shakeOff = Choice(card, "Off", RightControls + 160f, 472f, 148f, "ShakeOff");
-        RowLabel(card, "Best-run ghost", RightColumn, 516f);
-        var ghostOn = Choice(card, "Show", RightControls, 516f, 148f, "GhostOn");
-        var ghostOff = Choice(card, "Hide", RightControls + 160f, 516f, 148f, "GhostOff");
+        Heading(card, "DRIVING", RightColumn, 368f);
+        RowLabel(card, "Speed", RightColumn, 404f);
+        var kmh = Choice(card, "km/h", RightControls, 404f, 148f);
+        var mph = Choice(card, "mph", RightControls + 160f, 404f, 148f);
+        // The picture's rows and these a little closer than the sound's, so that four driving rows fit over the Back button.
+        RowLabel(card, "Camera shake", RightColumn, 448f);
+        var shakeOn = Choice(card, "On", RightControls, 448f, 148f, "ShakeOn");
+        var shakeOff = Choice(card, "Off", RightControls + 160f, 448f, 148f, "ShakeOff");
+        RowLabel(card, "Best-run ghost", RightColumn, 492f);
+        var ghostOn = Choice(card, "Show", RightControls, 492f, 148f, "GhostOn");
+        var ghostOff = Choice(card, "Hide", RightControls + 160f, 492f, 148f, "GhostOff");
+        RowLabel(card, "Cars give way", RightColumn, 536f);
+        var givingWayOn = Choice(card, "On", RightControls, 536f, 148f, "GiveWayOn");
+        var givingWayOff = Choice(card, "Off", RightControls + 160f, 536f, 148f, "GiveWayOff");
 
         Heading(card, "CONTROLS AND PRIVACY", LeftColumn, 352f);
         RowLabel(card, "Keys and pad", LeftColumn, 388f);
@@ -90,7 +94,7 @@ internal static class SettingsInterface
             AutoQuality = auto, QualityInUse = inUse, Windowed = windowed, Fullscreen = fullscreen, VSyncOff = vsyncOff, VSyncOn = vsyncOn,
             Driving = panel.AddComponent<DrivingSettings>(), KilometresPerHour = kmh, MilesPerHour = mph, ShakeOn = shakeOn, ShakeOff = shakeOff,
             FrameCounterHidden = counterHidden, FrameCounterShown = counterShown, PersonalisedAds = personalised, GeneralAds = general,
-            GhostOn = ghostOn, GhostOff = ghostOff,
+            GhostOn = ghostOn, GhostOff = ghostOff, GiveWayOn = givingWayOn, GiveWayOff = givingWayOff,
             TouchControls = [(touchAuto, TouchControlsShown.Auto), (touchAlways, TouchControlsShown.Always), (touchNever, TouchControlsShown.Never)],
             ChoiceColors = (UiPalette.Accent, UiPalette.Secondary),
         });

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace GoldenHour.Game.Content;
 
-/// <summary>One row of the level table: where the patient is, the time allowed, the stars' times, the briefing and the opening shot.</summary>
-public sealed record LevelEntry(int Index, string Site, float TimeLimit, StarTimes Stars, string Briefing, CutsceneShot Cutscene);
+/// <summary>
+/// One row of the level table: where the patient is, the time allowed, the stars' times, the briefing, the opening shot
+/// and how busy the streets are.
+/// </summary>
+public sealed record LevelEntry(int Index, string Site, float TimeLimit, StarTimes Stars, string Briefing, CutsceneShot Cutscene, TrafficLimits Traffic);
 
 /// <summary>
 /// An opening camera move around a site: from one offset to another (in the site's frame: +Z along its

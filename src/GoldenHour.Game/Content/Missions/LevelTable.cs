@@ -16,15 +16,18 @@ public sealed class LevelTable
     /// <summary>With the longest site name in it, a briefing still fits the four lines of its panel and a caption two lines.</summary>
     public const int MaxBriefingLength = 200, MaxCaptionLength = 80;
 
-    private LevelTable(IReadOnlyList<LevelEntry> levels, CutsceneShot intro)
+    private LevelTable(IReadOnlyList<LevelEntry> levels, CutsceneShot intro, TrafficLimits freeDrive)
     {
         Levels = levels;
         Intro = intro;
+        FreeDriveTraffic = freeDrive;
     }
 
     public IReadOnlyList<LevelEntry> Levels { get; }
     /// <summary>The first level's opening cinematic over the city.</summary>
     public CutsceneShot Intro { get; }
+    /// <summary>The traffic of free drive, which has no level of its own.</summary>
+    public TrafficLimits FreeDriveTraffic { get; }
 
     public LevelEntry this[int index] => Levels[index];
 
@@ -43,20 +46,21 @@ public sealed class LevelTable
     /// <summary>Reads and checks the table; every problem names the file, the line and the field.</summary>
     private static LevelTable Read(ContentNode root, IReadOnlyCollection<string> siteNames)
     {
-        root.AllowOnly("intro", "levels");
+        root.AllowOnly("intro", "levels", "freeDrive");
         var intro = Shot(root.Required("intro"));
         var levels = root.Required("levels").Items(LevelCount, LevelCount, "levels").Select((level, i) =>
         {
-            level.AllowOnly("site", "time", "stars", "briefing", "cutscene");
+            level.AllowOnly("site", "time", "stars", "briefing", "cutscene", "traffic");
             var siteNode = level.Required("site");
             string site = siteNode.Text(CityLayoutReader.MaxNameLength);
             if (!siteNames.Contains(site)) throw siteNode.Error($"names {MessageText.Quote(site)}, which is not a site of the city");
             float seconds = level.Required("time").Number(MinTimeLimit, MaxTimeLimit);
             var stars = Stars(level.Required("stars"), seconds);
             string briefing = level.Required("briefing").Text(MaxBriefingLength, lineBreaks: true);
-            return new LevelEntry(i, site, seconds, stars, briefing, Shot(level.Required("cutscene")));
+            return new LevelEntry(i, site, seconds, stars, briefing, Shot(level.Required("cutscene")), TrafficLimits.Read(level.Optional("traffic")));
         }).ToList();
-        return new LevelTable(levels, intro);
+        var freeDrive = root.Optional("freeDrive")?.AllowOnly("traffic").Optional("traffic");
+        return new LevelTable(levels, intro, TrafficLimits.Read(freeDrive));
     }
 
     /// <summary>Seconds left for two stars and for three: three asks for at least as many as two, neither for more than the time allowed.</summary>

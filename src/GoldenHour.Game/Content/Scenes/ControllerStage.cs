@@ -18,13 +18,19 @@ internal static class ControllerStage
     public static GameControl Build(LevelBuild level)
     {
         var (scene, body, cameras) = (level.Scene, level.Ambulance.Body, level.Cameras);
+        var traffic = level.FreeDrive ? level.Content.Levels.FreeDriveTraffic : level.Entry.Traffic;
         // The counters are a developer's aid; players see a clean screen.
         scene.CreateObject("AIContoller").AddComponent(new AIContoller
         {
             showStatus = false, vehicleCamera = cameras.Chase, playerCamera = cameras.Follow, CarCam = body.CameraAnchor,
             vehicleTemplates = TrafficTemplates.Vehicles(), humanTemplates = TrafficTemplates.Humans(),
+            maxVehicles = traffic.Cars, maxHumans = traffic.People,
         });
-        var createAI = level.Ambulance.Car.AddComponent(new CreateAI { Enabled = false });
+        // A mission's traffic starts with the mission; free drive has no mission to wait for.
+        var createAI = level.Ambulance.Car.AddComponent(new CreateAI { Enabled = level.FreeDrive, FillsAtStart = true });
+        var settings = level.Ui.Settings;
+        var call = level.Ambulance.Car.AddComponent(new SirenCall { GivesWay = settings.TrafficGivesWay });
+        settings.Changed += () => call.GivesWay = settings.TrafficGivesWay;
         var manager = scene.CreateObject("GameManager");
         manager.AddComponent<StaticVariables>();
         var control = manager.AddComponent(GameControlFor(level));

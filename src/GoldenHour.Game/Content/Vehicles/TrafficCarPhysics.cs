@@ -31,6 +31,19 @@ public static class TrafficCarPhysics
     /// <summary>The probes run level at bumper height, above the kerbs.</summary>
     private const float ProbeHeight = 0.7f;
 
+    private static readonly Material IndicatorLamp = MeshObjects.Glowing("Indicator", new Color(1f, 0.55f, 0.05f));
+
+    /// <summary>Amber lamps at the right-hand corners, front and back, hidden until the driver signals.</summary>
+    private static SceneObject KerbSideIndicator(SceneObject car, CarShape shape)
+    {
+        var lamps = new MeshBuilder();
+        var size = new Vector3(0.08f, 0.1f, 0.16f);
+        foreach (float z in (ReadOnlySpan<float>)[shape.Front - 0.12f, shape.Back + 0.12f]) lamps.Box(new Vector3(shape.Width / 2f, 0f, z), size, Color.White);
+        var indicator = MeshObjects.Child(car, "KerbSideIndicator", new Vector3(0f, shape.Waist - 0.12f, 0f), lamps, IndicatorLamp, isStatic: false, castShadows: false);
+        indicator.SetActive(false);
+        return indicator;
+    }
+
     public static VehicleControl Equip(SceneObject car, CarKind kind)
     {
         var shape = CarShape.Of(kind);
@@ -48,6 +61,7 @@ public static class TrafficCarPhysics
             raycastPoint = car.CreateChild("RaycastPoint", new Vector3(0f, ProbeHeight, shape.Front + 0.1f)).Transform,
             raycastBackPoint = car.CreateChild("RaycastBackPoint", new Vector3(0f, ProbeHeight, shape.Back - 0.1f)).Transform,
             layerMask = ProbeLayers,
+            KerbSideIndicator = KerbSideIndicator(car, shape),
         });
         var brakeLights = car.FindChild("BrakeLights")!;
         return car.AddComponent(new VehicleControl

@@ -24,6 +24,11 @@ public class AICharacterControl : Component
     private const float RestlessSpeed = 0.1f;
     /// <summary>Move request per metre off the walkable ground: a quarter metre off walks back at a stroll.</summary>
     private const float StrayPull = 2f;
+    /// <summary>
+    /// Walking on without getting this far for this long, the civilian is pressing against something the walkable
+    /// ground does not know of (a vehicle standing across their way) and heads elsewhere; they would lean on it for good.
+    /// </summary>
+    private const float StallDistance = 0.5f, StallSeconds = 3f;
 
     public NavMeshAgent? agent;
     public ThirdPersonCharacter? character;
@@ -32,6 +37,8 @@ public class AICharacterControl : Component
 
     private Vector3 minBoundsPoint, maxBoundsPoint;
     private float boundsSize = float.NegativeInfinity;
+    private Vector3 lastPlace;
+    private float stalledFor;
 
     protected override void OnStart()
     {
@@ -56,7 +63,15 @@ public class AICharacterControl : Component
     /// <summary>The wandering rule: arrived or stuck, head for a new random point.</summary>
     protected virtual void MuckAbout()
     {
-        if (agent!.DesiredVelocity.Length() < RestlessSpeed) agent.SetDestination(RandomTargetPoint());
+        if (Vector3.DistanceSquared(Transform.Position, lastPlace) > StallDistance * StallDistance)
+        {
+            lastPlace = Transform.Position;
+            stalledFor = 0f;
+        }
+        else stalledFor += Time.DeltaTime;
+        if (agent!.DesiredVelocity.Length() >= RestlessSpeed && stalledFor < StallSeconds) return;
+        stalledFor = 0f;
+        agent.SetDestination(RandomTargetPoint());
     }
 
     protected override void OnContactStart(Contact contact)

@@ -9,7 +9,8 @@ namespace GoldenHour.Game.Levels;
 
 /// <summary>
 /// The settings beyond the menu's own two bars: the master, effects and siren volumes, Auto quality, the window mode,
-/// vertical sync, the frame counter, the driving (the speed unit, the camera shake and the best run's ghost), the way
+/// vertical sync, the frame counter, the driving (the speed unit, the camera shake, the best run's ghost and cars giving
+/// way to the siren), the way
 /// to the controls, when the on-screen ones show, and the consent to personalised ads. Each change is applied and kept
 /// at once; the chosen option of each row is lit.
 /// </summary>
@@ -36,6 +37,8 @@ public sealed class SettingsPanel : Component
     public required Button FrameCounterShown { get; init; }
     public required Button GhostOn { get; init; }
     public required Button GhostOff { get; init; }
+    public required Button GiveWayOn { get; init; }
+    public required Button GiveWayOff { get; init; }
     /// <summary>A button for each choice of when the on-screen controls show.</summary>
     public required IReadOnlyList<(Button Button, TouchControlsShown Choice)> TouchControls { get; init; }
     /// <summary>The consent given in the splash, to change: ads chosen by the player's interests, or general ones.</summary>
@@ -65,6 +68,8 @@ public sealed class SettingsPanel : Component
         Choose(FrameCounterShown, () => settings.FrameCounter = true);
         Choose(GhostOn, () => Driving.Ghost = true);
         Choose(GhostOff, () => Driving.Ghost = false);
+        Choose(GiveWayOn, () => Driving.TrafficGivesWay = true);
+        Choose(GiveWayOff, () => Driving.TrafficGivesWay = false);
         foreach (var (button, choice) in TouchControls) Choose(button, () => Driving.TouchControls = choice);
         Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
         Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
@@ -88,6 +93,8 @@ public sealed class SettingsPanel : Component
         Light(FrameCounterShown, settings.FrameCounter);
         Light(GhostOn, Driving.Ghost);
         Light(GhostOff, !Driving.Ghost);
+        Light(GiveWayOn, Driving.TrafficGivesWay);
+        Light(GiveWayOff, !Driving.TrafficGivesWay);
         foreach (var (button, choice) in TouchControls) Light(button, Driving.TouchControls == choice);
         int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
         Light(PersonalisedAds, consent == 1);

@@ -6,16 +6,18 @@ namespace GoldenHour.Game.Vehicle.Ui;
 /// <summary>
 /// The player's driving settings, kept in the preferences under keys of the game's own: the unit speeds are shown in,
 /// whether hard impacts shake the camera (players prone to motion sickness turn that off), whether a level shows the
-/// ghost of its best run, and when the on-screen controls show. A stored value that is not one of the choices is left out
+/// ghost of its best run, when the on-screen controls show, and whether traffic gives way to the siren. A stored value that is not one of the choices is left out
 /// with one warning line.
 /// </summary>
 public sealed class DrivingSettings : Component
 {
-    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", GhostKey = "Ghost", TouchControlsKey = "TouchControls";
+    public const string SpeedUnitKey = "SpeedUnit", CameraShakeKey = "CameraShake", GhostKey = "Ghost", TouchControlsKey = "TouchControls",
+        TrafficGivesWayKey = "TrafficGivesWay";
 
     private SpeedUnit speedUnit = SpeedUnit.KilometresPerHour;
     private bool cameraShake = true;
     private bool ghost = true;
+    private bool trafficGivesWay = true;
     private TouchControlsShown touchControls = TouchControlsShown.Auto;
 
     /// <summary>Raised after any setting changed, and once the stored settings have been read.</summary>
@@ -31,6 +33,13 @@ public sealed class DrivingSettings : Component
     {
         get => cameraShake;
         set => Keep(ref cameraShake, value, CameraShakeKey, value ? 1 : 0);
+    }
+
+    /// <summary>Cars ahead of the ambulance pull over while its siren sounds.</summary>
+    public bool TrafficGivesWay
+    {
+        get => trafficGivesWay;
+        set => Keep(ref trafficGivesWay, value, TrafficGivesWayKey, value ? 1 : 0);
     }
 
     public bool Ghost
@@ -60,6 +69,7 @@ public sealed class DrivingSettings : Component
         if (Choice(SpeedUnitKey, 1) is { } unit) speedUnit = unit == 1 ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour;
         if (Choice(CameraShakeKey, 1) is { } shake) cameraShake = shake == 1;
         if (Choice(GhostKey, 1) is { } shown) ghost = shown == 1;
+        if (Choice(TrafficGivesWayKey, 1) is { } givesWay) trafficGivesWay = givesWay == 1;
         if (Choice(TouchControlsKey, (int)TouchControlsShown.Never) is { } controls) touchControls = (TouchControlsShown)controls;
         Changed?.Invoke();
     }

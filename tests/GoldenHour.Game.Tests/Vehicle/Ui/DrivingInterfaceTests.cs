@@ -4,6 +4,7 @@ using GoldenHour.Engine.Physics;
 using GoldenHour.Game.Content;
 using GoldenHour.Game.Hosting;
 using GoldenHour.Game.Tests.Levels;
+using GoldenHour.Game.Traffic;
 using GoldenHour.Game.Vehicle.Cameras;
 using GoldenHour.Game.Vehicle.Ui;
 
@@ -120,17 +121,30 @@ public sealed class DrivingInterfaceTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_s_settings_choose_the_speed_unit_and_the_shake_that_the_next_drive_keeps()
+    public void The_menu_s_settings_choose_the_speed_unit_the_shake_and_the_giving_way_that_the_next_drive_keeps()
     {
+        using (var first = FreeDrive()) Assert.True(first.Runtime.Scenes.Active.FindComponent<SirenCall>()!.GivesWay);
         using (var menu = Start("--scene", "menu"))
         {
             Press(menu, "Settings");
             Press(menu, "mph");
             Press(menu, "ShakeOff");
+            Press(menu, "GiveWayOff");
         }
         using var drive = FreeDrive();
         Assert.Equal("MPH", Speedometer(drive).Unit.Text);
         Assert.False(drive.Runtime.Scenes.Active.FindComponent<VehicleCamera>()!.ShakeOnImpacts);
+        Assert.False(drive.Runtime.Scenes.Active.FindComponent<SirenCall>()!.GivesWay);
+    }
+
+    [Fact]
+    public void Free_drive_starts_among_its_own_traffic_and_townspeople()
+    {
+        using var session = FreeDrive();
+        var manager = AIContoller.manager!;
+        Assert.Equal((24, 20), (manager.maxVehicles, manager.maxHumans));
+        Assert.InRange(manager.currentVehicles, manager.maxVehicles / 2, manager.maxVehicles);
+        Assert.InRange(manager.currentHumans, manager.maxHumans / 2, manager.maxHumans);
     }
 
     [Fact]
