@@ -1,6 +1,8 @@
 using System.Numerics;
 using GoldenHour.Engine;
 using GoldenHour.Engine.Quality;
+using Bounds = GoldenHour.Engine.Rendering.Bounds;
+using Frustum = GoldenHour.Engine.Rendering.Frustum;
 using Raylib_cs;
 
 namespace GoldenHour.Desktop.Rendering;
@@ -27,6 +29,10 @@ internal sealed unsafe class LitMaterial(Log log) : IDisposable
     private bool map;
     private ShadowMode shadowMode;
     private ShadowMap? shadows;
+    // What the shadow map covers: anything wholly outside it is in the sun, and is drawn without the shadow's lookups.
+    private Frustum shadowed;
+    // The shader reads the map a few centimetres out along the normal; a box grown by this catches it.
+    private const float ShadowReadOffset = 0.1f;
 
     public Material Material => material;
 
@@ -41,16 +47,22 @@ internal sealed unsafe class LitMaterial(Log log) : IDisposable
         map = mapView;
         shadows = mapView ? null : shadowMap;
         shadowMode = shadows is null ? ShadowMode.Off : mode;
+        if (shadows is not null) shadowed = Frustum.FromViewProjection(shadows.View * shadows.Projection);
         ready.Clear();
         active = null;
         Use(largeTriangles: false);
         SetColor(Engine.Color.White);
     }
 
-    /// <summary>Picks the variant for the next draws: large triangles (the ground) need their fog per pixel.</summary>
-    public void Use(bool largeTriangles)
+    /// <summary>
+    /// Picks the variant for the next draws: large triangles (the ground) need their fog per pixel, and what lies
+    /// within <paramref name="bounds"/> (null: anywhere) outside the shadow map needs no shadow.
+    /// </summary>
+    public void Use(bool largeTriangles, Bounds? bounds = null)
     {
-        var variant = map ? LitVariant.Map : new LitVariant(shadowMode, largeTriangles ? LitFog.PerPixel : LitFog.PerVertex);
+        var mode = bounds is { } b && !shadowed.Intersects(new Bounds(b.Min - new Vector3(ShadowReadOffset), b.Max + new Vector3(ShadowReadOffset)))
+            ? ShadowMode.Off : shadowMode;
+        var variant = map ? LitVariant.Map : new LitVariant(mode, largeTriangles ? LitFog.PerPixel : LitFog.PerVertex);
         if (variant == active) return;
         active = variant;
         if (!variants.TryGetValue(variant, out current)) variants.Add(variant, current = LitShader.Compile(variant, log));

@@ -67,7 +67,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         opaque.Sort(NearFirst);
         foreach (var (chunk, _) in opaque)
         {
-            lit.Use(chunk.Kind.Large);
+            lit.Use(chunk.Kind.Large, chunk.Bounds);
             Draw(chunk, Matrix4x4.Identity, Color.White, 0f);
         }
         opaque.Clear();
@@ -122,7 +122,7 @@ internal sealed class SceneDrawer(LitMaterial lit, DepthMaterial depth, StaticGe
         Rlgl.DisableDepthMask();
         foreach (var t in translucent)
         {
-            lit.Use(t.Part.Kind.Large);
+            lit.Use(t.Part.Kind.Large, t.Part.Bounds.Transformed(t.World));
             Draw(t.Part, t.World, t.Color, t.Emission);
         }
         Rlgl.EnableDepthMask();
