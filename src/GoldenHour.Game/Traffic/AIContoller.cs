@@ -28,9 +28,13 @@ public sealed class AIContoller : Component
     private float dt;
     private float fps;
     private readonly float updateRate = 10f;
+    private int rotaSlots;
 
     /// <summary>Frames per second as last measured.</summary>
     public float Fps => fps;
+
+    /// <summary>The next townsperson's own frame in the rota of looking whether they are watched (see <see cref="FarRota"/>).</summary>
+    public int TakeRotaSlot() => rotaSlots++;
 
     protected override void OnCreate()
     {

@@ -38,6 +38,22 @@ public class CivilianTests
     }
 
     [Fact]
+    public void Far_behind_every_camera_their_walk_cycle_stops_and_it_starts_again_once_they_are_near()
+    {
+        var animator = civilian.RequireComponent<Animator>();
+        var reference = AIContoller.manager!.player;
+        void PutAndStep(Vector3 at)
+        {
+            civilian.Transform.Position = at;
+            f.Runtime.Step(frames: FarRota.Interval);
+        }
+        PutAndStep(reference.Position - reference.Forward * 400f);
+        Assert.False(animator.Enabled);
+        PutAndStep(reference.Position + reference.Forward * 10f);
+        Assert.True(animator.Enabled);
+    }
+
+    [Fact]
     public void A_vehicle_at_exactly_ten_metres_a_second_only_bumps_into_them()
     {
         DriveAt(AICharacterControl.RunOverSpeed);

@@ -39,6 +39,8 @@ public class AICharacterControl : Component
     private float boundsSize = float.NegativeInfinity;
     private Vector3 lastPlace;
     private float stalledFor;
+    private Animator? animator;
+    private FarRota rota = new(0);
 
     protected override void OnStart()
     {
@@ -46,10 +48,14 @@ public class AICharacterControl : Component
         character ??= GetComponent<ThirdPersonCharacter>();
         // The mover turns the body towards where it walks.
         if (agent is not null) agent.UpdateRotation = false;
+        animator = SceneObject.GetComponentInChildren<Animator>();
+        if (AIContoller.manager is { } manager) rota = new FarRota(manager.TakeRotaSlot());
     }
 
     protected override void FrameTick()
     {
+        // Far out of sight nobody sees the walk cycle: it stands still until the walker is watched again.
+        if (animator is not null && rota.Refresh(Scene, Transform.Position, Time.FrameCount)) animator.Enabled = rota.Watched;
         if (agent is not { Enabled: true }) return;
         if (!agent.PathPending) MuckAbout();
         var move = agent.RemainingDistance > agent.StoppingDistance ? agent.DesiredVelocity / 2f : Vector3.Zero;
