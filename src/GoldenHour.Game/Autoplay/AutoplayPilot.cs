@@ -138,6 +138,7 @@ public sealed class AutoplayPilot
         var route = graph!.Route(car.Transform.Position, zone.Transform.Position - along * RunUp, car.Transform.Forward);
         if (route is null) return null;
         if (Vector3.Dot(route[^1] - route[^2], along) < 0f && TurnRound(city.Layout, zone.Transform, car) is { } turned) route = turned;
+        else route = ZoneApproach.SlantInto(route, zone.Transform);
         return [.. route, into];
     }
 

@@ -75,15 +75,26 @@ internal sealed class RouteTrack
         return points[i] + (points[i + 1] - points[i]) * MathF.Max(t, 0f);
     }
 
-    /// <summary>The fastest speed at <paramref name="s"/> that the corner under the vehicle and everything ahead allow.</summary>
+    /// <summary>
+    /// The fastest speed at <paramref name="s"/> that the corner just behind and everything ahead allow: out of a
+    /// corner onto a long stretch the vehicle may pick up speed along it once it is through, not hold the corner's
+    /// speed to the stretch's end.
+    /// </summary>
     public float SpeedAt(float s)
     {
         if (s >= Length) return 0f;
         int i = Segment(s);
-        return MathF.Min(cornerSpeed[i], Reachable(plannedSpeed[i + 1], distance[i + 1] - s));
+        float outOfCorner = s - distance[i] - ThroughCorner;
+        return MathF.Min(Reachable(cornerSpeed[i], outOfCorner), Reachable(plannedSpeed[i + 1], distance[i + 1] - s));
     }
 
-    /// <summary>The speed from which braking brings the vehicle down to <paramref name="speed"/> over <paramref name="metres"/>.</summary>
+    /// <summary>How far past a corner's point the vehicle is still turning: its length, and its steering's look ahead.</summary>
+    private const float ThroughCorner = 10f;
+
+    /// <summary>
+    /// The speed from which braking brings the vehicle down to <paramref name="speed"/> over <paramref name="metres"/>,
+    /// and so the one it may reach from it speeding up as hard.
+    /// </summary>
     private float Reachable(float speed, float metres) => MathF.Sqrt(speed * speed + 2f * braking * MathF.Max(metres, 0f));
 
     private int Segment(float s)

@@ -27,6 +27,16 @@ public class RouteTrackTests
         Assert.InRange(track.SpeedAt(19.99f), slowest, fastest);
     }
 
+    [Theory]
+    // Through the corner it is still slow; well down the straight it has had room to speed up.
+    [InlineData(29f, 0f, 6f)]
+    [InlineData(70f, 15f, 18f)]
+    public void Out_of_a_corner_onto_one_long_stretch_it_speeds_up_along_it(float at, float slowest, float fastest)
+    {
+        var track = Kinked(28f, 200f, step: 200f);
+        Assert.InRange(track.SpeedAt(at), slowest, fastest);
+    }
+
     [Fact]
     public void An_arc_of_metre_steps_is_taken_at_the_speed_of_its_radius()
     {
