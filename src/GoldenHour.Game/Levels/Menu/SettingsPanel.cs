@@ -47,6 +47,8 @@ public sealed class SettingsPanel : Component
     public required (Color On, Color Off) ChoiceColors { get; init; }
 
     private PlayerSettings settings = null!;
+    /// <summary>Every choice button and whether its choice is the one in effect, looked at each frame to light it.</summary>
+    private readonly List<(Button Button, Func<bool> Chosen)> options = [];
     private (int Level, bool Auto) shownQuality = (-1, false);
 
     protected override void OnCreate()
@@ -55,24 +57,19 @@ public sealed class SettingsPanel : Component
         Wire(Master, settings.MasterVolume, v => settings.MasterVolume = v);
         Wire(Effects, settings.EffectsVolume, v => settings.EffectsVolume = v);
         Wire(Siren, settings.SirenVolume, v => settings.SirenVolume = v);
-        Choose(AutoQuality, settings.ChooseAutoQuality);
-        Choose(Windowed, () => settings.Fullscreen = false);
-        Choose(Fullscreen, () => settings.Fullscreen = true);
-        Choose(VSyncOff, () => settings.VSync = false);
-        Choose(VSyncOn, () => settings.VSync = true);
-        Choose(KilometresPerHour, () => Driving.SpeedUnit = SpeedUnit.KilometresPerHour);
-        Choose(MilesPerHour, () => Driving.SpeedUnit = SpeedUnit.MilesPerHour);
-        Choose(ShakeOn, () => Driving.CameraShake = true);
-        Choose(ShakeOff, () => Driving.CameraShake = false);
-        Choose(FrameCounterHidden, () => settings.FrameCounter = false);
-        Choose(FrameCounterShown, () => settings.FrameCounter = true);
-        Choose(GhostOn, () => Driving.Ghost = true);
-        Choose(GhostOff, () => Driving.Ghost = false);
-        Choose(GiveWayOn, () => Driving.TrafficGivesWay = true);
-        Choose(GiveWayOff, () => Driving.TrafficGivesWay = false);
-        foreach (var (button, choice) in TouchControls) Choose(button, () => Driving.TouchControls = choice);
-        Choose(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true));
-        Choose(GeneralAds, () => AdsManager.instance.ChangeConsent(false));
+        Option(AutoQuality, settings.ChooseAutoQuality, () => settings.AutoQuality);
+        Pair(Windowed, Fullscreen, on => settings.Fullscreen = on, () => settings.Fullscreen);
+        Pair(VSyncOff, VSyncOn, on => settings.VSync = on, () => settings.VSync);
+        Pair(KilometresPerHour, MilesPerHour, on => Driving.SpeedUnit = on ? SpeedUnit.MilesPerHour : SpeedUnit.KilometresPerHour,
+            () => Driving.SpeedUnit == SpeedUnit.MilesPerHour);
+        Pair(ShakeOff, ShakeOn, on => Driving.CameraShake = on, () => Driving.CameraShake);
+        Pair(FrameCounterHidden, FrameCounterShown, on => settings.FrameCounter = on, () => settings.FrameCounter);
+        Pair(GhostOff, GhostOn, on => Driving.Ghost = on, () => Driving.Ghost);
+        Pair(GiveWayOff, GiveWayOn, on => Driving.TrafficGivesWay = on, () => Driving.TrafficGivesWay);
+        foreach (var (button, choice) in TouchControls) Option(button, () => Driving.TouchControls = choice, () => Driving.TouchControls == choice);
+        // Neither is lit while no choice has been stored.
+        Option(PersonalisedAds, () => AdsManager.instance.ChangeConsent(true), () => Runtime.Preferences.GetInt(AdsManager.GdprKey, -1) == 1);
+        Option(GeneralAds, () => AdsManager.instance.ChangeConsent(false), () => Runtime.Preferences.GetInt(AdsManager.GdprKey, -1) == 0);
     }
 
     /// <summary>Looked at every frame: F11, F3 or the menu's quality bar may change what is lit.</summary>
@@ -80,25 +77,7 @@ public sealed class SettingsPanel : Component
     {
         foreach (var volume in (ReadOnlySpan<VolumeControl>)[Master, Effects, Siren]) Show(volume.Percent, volume.Slider.Value);
         Show(MusicPercent, Menu.SoundSlider.Value);
-        Light(AutoQuality, settings.AutoQuality);
-        Light(Windowed, !settings.Fullscreen);
-        Light(Fullscreen, settings.Fullscreen);
-        Light(VSyncOff, !settings.VSync);
-        Light(VSyncOn, settings.VSync);
-        Light(KilometresPerHour, Driving.SpeedUnit == SpeedUnit.KilometresPerHour);
-        Light(MilesPerHour, Driving.SpeedUnit == SpeedUnit.MilesPerHour);
-        Light(ShakeOn, Driving.CameraShake);
-        Light(ShakeOff, !Driving.CameraShake);
-        Light(FrameCounterHidden, !settings.FrameCounter);
-        Light(FrameCounterShown, settings.FrameCounter);
-        Light(GhostOn, Driving.Ghost);
-        Light(GhostOff, !Driving.Ghost);
-        Light(GiveWayOn, Driving.TrafficGivesWay);
-        Light(GiveWayOff, !Driving.TrafficGivesWay);
-        foreach (var (button, choice) in TouchControls) Light(button, Driving.TouchControls == choice);
-        int consent = Runtime.Preferences.GetInt(AdsManager.GdprKey, -1);
-        Light(PersonalisedAds, consent == 1);
-        Light(GeneralAds, consent == 0);
+        foreach (var (button, chosen) in options) Light(button, chosen());
         if ((Runtime.Quality.Level, settings.AutoQuality) == shownQuality) return;
         shownQuality = (Runtime.Quality.Level, settings.AutoQuality);
         string level = QualityLevel.Presets[Runtime.Quality.Level].Name;
@@ -127,6 +106,19 @@ public sealed class SettingsPanel : Component
         Menu.ButtonClickSound();
         choose();
     };
+
+    private void Option(Button button, Action choose, Func<bool> chosen)
+    {
+        Choose(button, choose);
+        options.Add((button, chosen));
+    }
+
+    /// <summary>The two buttons of a setting that is on or off.</summary>
+    private void Pair(Button off, Button on, Action<bool> set, Func<bool> isOn)
+    {
+        Option(off, () => set(false), () => !isOn());
+        Option(on, () => set(true), isOn);
+    }
 
     private void Light(Button button, bool on) => button.SceneObject.RequireComponent<Image>().Color = on ? ChoiceColors.On : ChoiceColors.Off;
 }
